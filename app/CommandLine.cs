@@ -1,0 +1,62 @@
+using System.Globalization;
+
+namespace Kestrin.Desktop;
+
+/// <summary>The executable's flags.</summary>
+public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir)
+{
+    public const string Usage = """
+        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]
+          --headless         run without a window (time advances 1/60 s per frame)
+          --frames N         stop after N frames
+          --screenshot FILE  save the screen as PNG after the last frame (needs --frames)
+          --data-dir DIR     keep player data in DIR instead of the user's data folder
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        bool headless = false;
+        int? frames = null;
+        string? screenshot = null, dataDir = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    headless = true;
+                    break;
+                case "--frames":
+                    string n = Value(args, ref i, arg);
+                    if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
+                    {
+                        throw new ArgumentException($"--frames needs a positive whole number, not \"{n}\".");
+                    }
+                    frames = f;
+                    break;
+                case "--screenshot":
+                    screenshot = Value(args, ref i, arg);
+                    break;
+                case "--data-dir":
+                    dataDir = Value(args, ref i, arg);
+                    break;
+                default:
+                    throw new ArgumentException($"Unknown option \"{arg}\".");
+            }
+        }
+        if (screenshot is not null && frames is null)
+        {
+            throw new ArgumentException("--screenshot needs --frames to say when to take it.");
+        }
+        return new CommandLine(headless, frames, screenshot, dataDir);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string flag)
+    {
+        if (i + 1 >= args.Count)
+        {
+            throw new ArgumentException($"{flag} needs a value.");
+        }
+        return args[++i];
+    }
+}

@@ -1,0 +1,21 @@
+namespace Engine;
+
+/// <summary>
+/// The window, drawing device, input and clock the engine runs on. The Raylib backend opens a window;
+/// the headless backend draws nothing and advances a fixed time per frame.
+/// </summary>
+public abstract class PlatformBackend : IDisposable
+{
+    public abstract GraphicsDevice Graphics { get; }
+
+    public abstract IInputSource Input { get; }
+
+    public abstract bool CloseRequested { get; }
+
+    public abstract bool Focused { get; }
+
+    /// <summary>Paces to the target frame rate and returns the real seconds since the previous frame.</summary>
+    public abstract double NextFrame(int targetFrameRate);
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+}

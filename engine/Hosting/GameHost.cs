@@ -1,0 +1,54 @@
+namespace Engine;
+
+/// <summary>Drives a world on a backend: paces frames, forwards focus changes and stops on close.</summary>
+public sealed class GameHost : IDisposable
+{
+    private bool _focused = true;
+
+    public GameHost(PlatformBackend backend, EngineServices? services = null)
+    {
+        Backend = backend;
+        World = new World(backend.Graphics, backend.Input, services);
+    }
+
+    public PlatformBackend Backend { get; }
+
+    public World World { get; }
+
+    public int FramesRun { get; private set; }
+
+    /// <summary>Runs one frame; returns false once the window asked to close.</summary>
+    public bool Step()
+    {
+        if (Backend.CloseRequested || World.IsShutDown)
+        {
+            return false;
+        }
+        double delta = Backend.NextFrame(World.Time.TargetFrameRate);
+        bool focused = Backend.Focused;
+        if (focused != _focused)
+        {
+            _focused = focused;
+            World.SetFocus(focused);
+            World.SetPaused(!focused);
+        }
+        World.RunFrame(delta);
+        FramesRun++;
+        return true;
+    }
+
+    /// <summary>Runs frames until the window closes or <paramref name="maxFrames"/> frames have run.</summary>
+    public void Run(int? maxFrames = null, Action<GameHost>? afterFrame = null)
+    {
+        while ((maxFrames is null || FramesRun < maxFrames) && Step())
+        {
+            afterFrame?.Invoke(this);
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Shutdown();
+        Backend.Dispose();
+    }
+}

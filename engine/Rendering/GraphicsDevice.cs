@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Integer rectangle in framebuffer pixels, origin at the lower left.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// What the engine draws through. Vertices arrive in world (or canvas) space and are transformed by the
+/// view-projection set last. Implementations live in the backends; the headless one draws nothing.
+/// </summary>
+public abstract class GraphicsDevice
+{
+    /// <summary>Size of the current render target in pixels.</summary>
+    public abstract int Width { get; }
+
+    public abstract int Height { get; }
+
+    public abstract void BeginFrame(Color clear);
+
+    public abstract void EndFrame();
+
+    public abstract void Clear(Color color, bool depth);
+
+    /// <summary>Row-vector matrices: clip = position * view * projection.</summary>
+    public abstract void SetViewProjection(Matrix4x4 view, Matrix4x4 projection);
+
+    /// <summary>Limits drawing to a pixel rectangle of the target.</summary>
+    public abstract void SetViewport(PixelRect viewport);
+
+    public abstract void SetDepthTest(bool enabled);
+
+    /// <summary>Triangles as index triples into <paramref name="vertices"/>.</summary>
+    public abstract void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, Material? material);
+
+    /// <summary>Clips later draws to a pixel rectangle; scissors nest by intersection.</summary>
+    public abstract void PushScissor(PixelRect rect);
+
+    public abstract void PopScissor();
+
+    /// <summary>Draws into a texture until <see cref="EndRenderTarget"/>.</summary>
+    public abstract void BeginRenderTarget(RenderTexture target);
+
+    public abstract void EndRenderTarget();
+
+    /// <summary>Reads the last drawn frame as RGBA rows from the top; null when nothing was drawn.</summary>
+    public abstract Texture2D? ReadScreen();
+
+    /// <summary>Releases what the backend holds for a texture that is no longer used.</summary>
+    public abstract void Release(Texture2D texture);
+}
