@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>Picture decoding and encoding through Raylib's CPU image functions (no window needed).</summary>
+internal static unsafe class RaylibImageCodec
+{
+    public static (int Width, int Height, byte[] Rgba)? Decode(ReadOnlySpan<byte> bytes, string fileType)
+    {
+        var type = Marshal.StringToHGlobalAnsi(fileType);
+        try
+        {
+            Image image;
+            fixed (byte* data = bytes)
+            {
+                image = Raylib.LoadImageFromMemory((sbyte*)type, data, bytes.Length);
+            }
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0)
+            {
+                return null;
+            }
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var rgba = new byte[image.Width * image.Height * 4];
+                Marshal.Copy((IntPtr)image.Data, rgba, 0, rgba.Length);
+                return (image.Width, image.Height, rgba);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(type);
+        }
+    }
+
+    public static byte[] EncodePng(int width, int height, byte[] rgba)
+    {
+        var type = Marshal.StringToHGlobalAnsi(".png");
+        try
+        {
+            fixed (byte* pixels = rgba)
+            {
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                int size = 0;
+                byte* png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                if (png == null || size <= 0)
+                {
+                    throw new InvalidOperationException("PNG encoding failed.");
+                }
+                try
+                {
+                    return new ReadOnlySpan<byte>(png, size).ToArray();
+                }
+                finally
+                {
+                    Raylib.MemFree(png);
+                }
+            }
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(type);
+        }
+    }
+}

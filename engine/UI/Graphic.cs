@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Something a canvas draws: fills a mesh in its rectangle's local space. Changes mark the mesh dirty so
+/// the canvas rebuilds it only when needed.
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    private readonly UIMesh _mesh = new();
+    private Color _color = Color.White;
+    private Material? _material;
+
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                SetVerticesDirty();
+            }
+        }
+    }
+
+    /// <summary>Whether the raycaster may hit this graphic.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Null means the default look.</summary>
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            SetMaterialDirty();
+        }
+    }
+
+    public RectTransform RectTransform => GameObject.RectTransform
+        ?? throw new InvalidOperationException($"{Name} needs a rectangle transform.");
+
+    /// <summary>The texture the mesh samples; null draws plain colour.</summary>
+    public virtual Texture2D? MainTexture => null;
+
+    /// <summary>Bumped whenever the mesh must be rebuilt.</summary>
+    public int VerticesVersion { get; private set; }
+
+    public int MaterialVersion { get; private set; }
+
+    public void SetVerticesDirty() => VerticesVersion++;
+
+    public void SetMaterialDirty() => MaterialVersion++;
+
+    public void SetAllDirty()
+    {
+        SetVerticesDirty();
+        SetMaterialDirty();
+    }
+
+    /// <summary>Fills the mesh in local space (pivot at the origin).</summary>
+    protected abstract void PopulateMesh(UIMesh mesh);
+
+    private int _builtVersion = -1;
+    private Vector2 _builtSize;
+
+    /// <summary>The mesh after modifiers, rebuilt when the graphic or its size changed.</summary>
+    public UIMesh GetMesh()
+    {
+        var size = RectTransform.Size;
+        if (_builtVersion != VerticesVersion || _builtSize != size)
+        {
+            _mesh.Clear();
+            PopulateMesh(_mesh);
+            foreach (var modifier in GameObject.GetComponents<IMeshModifier>())
+            {
+                if (modifier is not Behaviour { Enabled: false })
+                {
+                    modifier.ModifyMesh(_mesh);
+                }
+            }
+            _builtVersion = VerticesVersion;
+            _builtSize = size;
+        }
+        return _mesh;
+    }
+
+    /// <summary>Asks every enabled raycast filter on this object whether the point may hit.</summary>
+    public virtual bool PassesRaycastFilters(Vector2 screenPoint, Camera? eventCamera)
+    {
+        foreach (var filter in GameObject.GetComponents<ICanvasRaycastFilter>())
+        {
+            if (filter is Behaviour { Enabled: false })
+            {
+                continue;
+            }
+            if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    protected internal override void OnEnable() => SetAllDirty();
+}
