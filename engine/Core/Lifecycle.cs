@@ -207,7 +207,7 @@ internal sealed class Lifecycle
 
     public void Broadcast(Action<Behaviour> call)
     {
-        foreach (var b in _all.ToArray())
+        foreach (var b in _all.Concat(_pendingAdd).ToArray())
         {
             if (!b.IsDestroyed && b.Awoken)
             {
