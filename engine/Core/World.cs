@@ -59,6 +59,19 @@ public sealed class World
 
     public bool IsShutDown { get; private set; }
 
+    /// <summary>Set when the game asked to close; the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set when the game asked to start over; the host rebuilds its scene.</summary>
+    public bool RestartRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void RequestRestart() => RestartRequested = true;
+
+    /// <summary>Called by the host once it has rebuilt the scene after a restart request.</summary>
+    public void ClearRestartRequest() => RestartRequested = false;
+
     public GameObject CreateObject(string name, Transform? parent = null, bool rectTransform = false) =>
         new(this, name, parent, rectTransform);
 

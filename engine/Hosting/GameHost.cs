@@ -20,7 +20,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame; returns false once the window asked to close.</summary>
     public bool Step()
     {
-        if (Backend.CloseRequested || World.IsShutDown)
+        if (Backend.CloseRequested || World.IsShutDown || World.QuitRequested)
         {
             return false;
         }
