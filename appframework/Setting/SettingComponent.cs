@@ -1,0 +1,69 @@
+using Engine;
+
+namespace AppFramework;
+
+/// <summary>
+/// The settings store: typed values by name kept in memory, loaded when the component starts and written
+/// to the medium on <see cref="Save"/> and at framework shutdown.
+/// </summary>
+public sealed class SettingComponent : FrameworkComponent
+{
+    private SettingHelperBase? _helper;
+
+    public override int Priority => 50;
+
+    /// <summary>The medium; defaults to a settings file in the data folder given by <see cref="DataFolder"/>.</summary>
+    public SettingHelperBase Helper
+    {
+        get => _helper ??= new FileSettingHelper(Path.Combine(DataFolder, "settings.json"), m => World.Log.Warning(m));
+        set => _helper = value;
+    }
+
+    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "kestrin");
+
+    public bool IsLoaded { get; private set; }
+
+    protected override void Start() => Load();
+
+    public bool Load()
+    {
+        IsLoaded = Helper.Load();
+        return IsLoaded;
+    }
+
+    public bool Save() => Helper.Save();
+
+    public int Count => Helper.Count;
+
+    public string[] GetAllSettingNames() => Helper.GetAllSettingNames();
+
+    public bool HasSetting(string name) => Helper.HasSetting(name);
+
+    public bool RemoveSetting(string name) => Helper.RemoveSetting(name);
+
+    public void RemoveAllSettings() => Helper.RemoveAllSettings();
+
+    public bool GetBool(string name, bool defaultValue = false) => Helper.GetBool(name, defaultValue);
+
+    public void SetBool(string name, bool value) => Helper.SetBool(name, value);
+
+    public int GetInt(string name, int defaultValue = 0) => Helper.GetInt(name, defaultValue);
+
+    public void SetInt(string name, int value) => Helper.SetInt(name, value);
+
+    public float GetFloat(string name, float defaultValue = 0f) => Helper.GetFloat(name, defaultValue);
+
+    public void SetFloat(string name, float value) => Helper.SetFloat(name, value);
+
+    public string? GetString(string name, string? defaultValue = null) => Helper.GetString(name, defaultValue);
+
+    public void SetString(string name, string? value) => Helper.SetString(name, value);
+
+    public T? GetObject<T>(string name, T? defaultValue = default) => (T?)Helper.GetObject(typeof(T), name, defaultValue);
+
+    public object? GetObject(Type type, string name, object? defaultValue = null) => Helper.GetObject(type, name, defaultValue);
+
+    public void SetObject(string name, object? value) => Helper.SetObject(name, value);
+
+    protected override void OnFrameworkShutdown() => Save();
+}
