@@ -1,0 +1,115 @@
+using System.Text;
+
+namespace AppFramework;
+
+/// <summary>A table of rows of one type, looked up by id.</summary>
+public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
+{
+    private readonly SortedDictionary<int, T> _rows = new();
+
+    internal DataTable(string name) => Name = name;
+
+    public string Name { get; }
+
+    public Type RowType => typeof(T);
+
+    public int Count => _rows.Count;
+
+    public T? GetDataRow(int id) => _rows.TryGetValue(id, out var row) ? row : null;
+
+    public bool HasDataRow(int id) => _rows.ContainsKey(id);
+
+    public T[] GetAllDataRows() => _rows.Values.ToArray();
+
+    public T[] GetDataRows(Func<T, bool> predicate) => _rows.Values.Where(predicate).ToArray();
+
+    public T? GetDataRow(Func<T, bool> predicate) => _rows.Values.FirstOrDefault(predicate);
+
+    /// <summary>Rows are text lines; empty lines and lines starting with "#" (comments, headers) are skipped.</summary>
+    public void ParseText(string text, object? userData = null)
+    {
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            if (line.Length == 0 || line.StartsWith('#') || line.Trim().Length == 0)
+            {
+                continue;
+            }
+            int lineNumber = i + 1;
+            AddRow(row => row.ParseDataRow(line, userData), $"line {lineNumber}");
+        }
+    }
+
+    /// <summary>A binary table: each row prefixed by its 7-bit encoded length.</summary>
+    public void ParseBytes(byte[] bytes, object? userData = null)
+    {
+        using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+        int index = 0;
+        while (reader.BaseStream.Position < reader.BaseStream.Length)
+        {
+            index++;
+            int length;
+            try
+            {
+                length = reader.Read7BitEncodedInt();
+            }
+            catch (Exception e) when (e is EndOfStreamException or FormatException)
+            {
+                throw new DataTableException(Name, $"row {index}", "the row length is damaged", e);
+            }
+            int start = (int)reader.BaseStream.Position;
+            if (length < 0 || start + (long)length > bytes.Length)
+            {
+                throw new DataTableException(Name, $"row {index}", "the row runs past the end of the file");
+            }
+            reader.BaseStream.Position = start + length;
+            AddRow(row => row.ParseDataRow(bytes, start, length, userData), $"row {index}");
+        }
+    }
+
+    private void AddRow(Func<T, bool> parse, string where)
+    {
+        var row = new T();
+        bool ok;
+        try
+        {
+            ok = parse(row);
+        }
+        catch (Exception e) when (e is not DataTableException)
+        {
+            throw new DataTableException(Name, where, e.Message, e);
+        }
+        if (!ok)
+        {
+            throw new DataTableException(Name, where, "the row was refused");
+        }
+        if (!_rows.TryAdd(row.Id, row))
+        {
+            throw new DataTableException(Name, where, $"id {row.Id} appears twice");
+        }
+    }
+
+    public void RemoveAllDataRows() => _rows.Clear();
+}
+
+/// <summary>What the data-table component keeps of any table.</summary>
+public interface IDataTable
+{
+    string Name { get; }
+
+    Type RowType { get; }
+
+    int Count { get; }
+
+    void ParseText(string text, object? userData = null);
+
+    void ParseBytes(byte[] bytes, object? userData = null);
+}
+
+/// <summary>A table that did not load, naming the table, where in the file and why.</summary>
+public sealed class DataTableException(string table, string where, string reason, Exception? inner = null)
+    : Exception($"Data table '{table}', {where}: {reason}", inner)
+{
+    public string Table { get; } = table;
+}
