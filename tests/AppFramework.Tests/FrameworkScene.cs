@@ -49,3 +49,21 @@ public sealed class FrameworkScene : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+public static class FrameworkSceneExtensions
+{
+    /// <summary>Steps frames until the condition holds, failing after a wall-clock limit.</summary>
+    public static void StepUntil(this FrameworkScene scene, Func<bool> condition, int timeoutMs = 10000)
+    {
+        var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("The condition did not hold in time.");
+            }
+            scene.Step();
+            Thread.Sleep(1);
+        }
+    }
+}
