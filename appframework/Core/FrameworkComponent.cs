@@ -24,6 +24,19 @@ public abstract class FrameworkComponent : Behaviour
     /// <summary>Called once when the framework shuts down.</summary>
     protected virtual void OnFrameworkShutdown() { }
 
+    /// <summary>Queues a framework notification on the event component; without one it just goes back to the pool.</summary>
+    protected void Notify(GameEventArgs e)
+    {
+        if (Registry.Get<EventComponent>() is { } events)
+        {
+            events.Fire(this, e);
+        }
+        else
+        {
+            ReferencePool.Release(e);
+        }
+    }
+
     internal void RunFrameworkUpdate(float elapsed, float realElapsed) => OnFrameworkUpdate(elapsed, realElapsed);
 
     internal void RunFrameworkShutdown() => OnFrameworkShutdown();

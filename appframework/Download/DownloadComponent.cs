@@ -58,7 +58,7 @@ public sealed class DownloadComponent : FrameworkComponent
             var task = _waiting.Dequeue();
             _running.Add(task);
             task.Start(new FileDownloader(s_client));
-            Notify<DownloadStartEventArgs>(task, 0);
+            Report<DownloadStartEventArgs>(task, 0);
         }
         foreach (var task in _running.ToArray())
         {
@@ -67,7 +67,7 @@ public sealed class DownloadComponent : FrameworkComponent
             {
                 task.ReportedLength = length;
                 task.Idle = 0f;
-                Notify<DownloadUpdateEventArgs>(task, length);
+                Report<DownloadUpdateEventArgs>(task, length);
             }
             else
             {
@@ -78,7 +78,7 @@ public sealed class DownloadComponent : FrameworkComponent
                 _running.Remove(task);
                 if (task.Work.IsCompletedSuccessfully)
                 {
-                    Notify<DownloadSuccessEventArgs>(task, task.Work.Result);
+                    Report<DownloadSuccessEventArgs>(task, task.Work.Result);
                 }
                 else
                 {
@@ -99,21 +99,14 @@ public sealed class DownloadComponent : FrameworkComponent
         var e = DownloadFailureEventArgs.Acquire();
         Fill(e, task, Interlocked.Read(ref task.Length));
         e.ErrorMessage = error;
-        Registry.Get<EventComponent>()?.Fire(this, e);
+        Notify(e);
     }
 
-    private void Notify<T>(DownloadTask task, long length) where T : DownloadEventArgs<T>, new()
+    private void Report<T>(DownloadTask task, long length) where T : DownloadEventArgs<T>, new()
     {
         var e = DownloadEventArgs<T>.Acquire();
         Fill(e, task, length);
-        if (Registry.Get<EventComponent>() is { } events)
-        {
-            events.Fire(this, e);
-        }
-        else
-        {
-            ReferencePool.Release(e);
-        }
+        Notify(e);
     }
 
     private static void Fill<T>(DownloadEventArgs<T> e, DownloadTask task, long length) where T : DownloadEventArgs<T>, new()

@@ -18,7 +18,7 @@ public sealed class UIComponent : FrameworkComponent
 
     public override int Priority => 500;
 
-    public IUIFormInstanceSource? InstanceSource { get; set; }
+    public IAssetInstanceSource? InstanceSource { get; set; }
 
     /// <summary>Makes the helper that applies a group's depth (the framework puts a canvas on it).</summary>
     public Func<UIComponent, string, UIGroupHelperBase>? GroupHelperFactory { get; set; }
@@ -251,18 +251,6 @@ public sealed class UIComponent : FrameworkComponent
         {
             kept.Instance.GetComponent<UIFormLogic>()?.Recycle();
             InstanceSource?.ReleaseInstance(kept.AssetName, kept.Instance);
-        }
-    }
-
-    private void Notify(GameEventArgs e)
-    {
-        if (Registry.Get<EventComponent>() is { } events)
-        {
-            events.Fire(this, e);
-        }
-        else
-        {
-            ReferencePool.Release(e);
         }
     }
 

@@ -145,17 +145,6 @@ public sealed class WebRequestComponent : FrameworkComponent
         Notify(e);
     }
 
-    private void Notify(GameEventArgs e)
-    {
-        var events = Registry.Get<EventComponent>();
-        if (events is null)
-        {
-            ReferencePool.Release(e);
-            return;
-        }
-        events.Fire(this, e);
-    }
-
     protected override void OnFrameworkShutdown()
     {
         RemoveAllWebRequests();

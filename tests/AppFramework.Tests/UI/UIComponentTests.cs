@@ -19,7 +19,7 @@ public sealed class RecordingForm : UIFormLogic
 }
 
 /// <summary>Makes form instances on a later frame, as an asset load would.</summary>
-public sealed class FakeFormSource(World world) : IUIFormInstanceSource
+public sealed class FakeFormSource(World world) : IAssetInstanceSource
 {
     private readonly List<Action> _pending = new();
     public int Created { get; private set; }

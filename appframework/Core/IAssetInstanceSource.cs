@@ -2,8 +2,8 @@ using Engine;
 
 namespace AppFramework;
 
-/// <summary>Makes a new instance of a form template by asset name, asynchronously.</summary>
-public interface IUIFormInstanceSource
+/// <summary>Makes new instances of templates (forms, entities) by asset name, asynchronously.</summary>
+public interface IAssetInstanceSource
 {
     void CreateInstance(string assetName, int priority, Action<GameObject> onSuccess, Action<string> onFailure);
 
