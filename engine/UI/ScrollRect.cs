@@ -10,7 +10,7 @@ namespace Engine;
 public sealed class ScrollRect : Behaviour,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    // speeds below this many units per second stop; elastic motion this close to the edge snaps onto it
+    // a flick slower than this many units per second stops; a spring-back this close to the edge snaps onto it
     private const float RestSpeed = 1f;
     private const float SnapDistance = 0.01f;
 
@@ -201,7 +201,7 @@ public sealed class ScrollRect : Behaviour,
                     position[axis] = target;
                     speed = 0f;
                 }
-                velocity[axis] = MathF.Abs(speed) < RestSpeed ? 0f : speed;
+                velocity[axis] = speed;
             }
             else if (Inertia)
             {

@@ -109,7 +109,6 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float size = RectTransform.Size[axis];
         float position = Padding.Start(axis);
         float flexibleShare = 0f;
-        float minToPreferred = 0f;
         float surplus = size - TotalPreferred(axis);
         if (surplus > 0f)
         {
@@ -122,10 +121,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 flexibleShare = surplus / TotalFlexible(axis);
             }
         }
-        else if (TotalMin(axis) != TotalPreferred(axis))
-        {
-            minToPreferred = Math.Clamp((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)), 0f, 1f);
-        }
+        // short of room, every child gets the same fraction of the way from its minimum to its preferred size
+        float minToPreferred = TotalMin(axis) == TotalPreferred(axis)
+            ? 1f
+            : Math.Clamp((size - TotalMin(axis)) / (TotalPreferred(axis) - TotalMin(axis)), 0f, 1f);
 
         float alignment = AlignmentOnAxis(axis);
         int count = Children.Count;
