@@ -130,6 +130,7 @@ public sealed class ScrollRect : Behaviour,
     /// <summary>The wheel scrolls vertically, or horizontally in a view that only scrolls sideways.</summary>
     public void OnScroll(PointerEventData eventData)
     {
+        // the event is sent in the frame of the wheel turn, so the world's input holds its amount
         float wheel = World.Input.Wheel;
         if (!CanScroll || wheel == 0f)
         {
@@ -205,7 +206,7 @@ public sealed class ScrollRect : Behaviour,
             }
             else if (Inertia)
             {
-                velocity[axis] *= MathF.Pow(DecelerationRate, dt);
+                velocity[axis] *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
                 if (MathF.Abs(velocity[axis]) < RestSpeed)
                 {
                     velocity[axis] = 0f;

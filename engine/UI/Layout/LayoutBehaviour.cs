@@ -9,7 +9,15 @@ public abstract class LayoutBehaviour : Behaviour
     public RectTransform RectTransform => GameObject.RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on {Name} needs a rectangle transform.");
 
-    protected internal override void OnEnable() => SetLayoutDirty();
+    protected internal override void OnEnable()
+    {
+        if (GameObject.RectTransform is null)
+        {
+            World.Log.Error($"{GetType().Name} needs a rectangle transform; it does nothing on {Name}.", this);
+            return;
+        }
+        SetLayoutDirty();
+    }
 
     protected internal override void OnDisable() => SetLayoutDirty();
 

@@ -12,13 +12,19 @@ public abstract class LayoutController : LayoutBehaviour
 
     protected internal override void OnEnable()
     {
-        RectTransform.Changed += OnRectChanged;
+        if (GameObject.RectTransform is { } rect)
+        {
+            rect.Changed += OnRectChanged;
+        }
         base.OnEnable();
     }
 
     protected internal override void OnDisable()
     {
-        RectTransform.Changed -= OnRectChanged;
+        if (GameObject.RectTransform is { } rect)
+        {
+            rect.Changed -= OnRectChanged;
+        }
         _laidOutSize = new Vector2(float.NaN);
         base.OnDisable();
     }

@@ -16,7 +16,10 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
     private Vector2 _totalMin = Vector2.Zero;
     private Vector2 _totalPreferred = Vector2.Zero;
     private Vector2 _totalFlexible = Vector2.Zero;
+    private readonly Action<RectTransform> _onChildChanged;
     private bool _arranging;
+
+    protected LayoutGroup() => _onChildChanged = OnChildChanged;
 
     public LayoutPadding Padding { get => _padding; set => SetProperty(ref _padding, value); }
 
@@ -148,7 +151,7 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
         foreach (var child in _children)
         {
             _watchedSizes[child] = child.Size;
-            child.Changed += OnChildChanged;
+            child.Changed += _onChildChanged;
         }
     }
 
@@ -156,7 +159,7 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
     {
         foreach (var child in _watchedSizes.Keys)
         {
-            child.Changed -= OnChildChanged;
+            child.Changed -= _onChildChanged;
         }
         _watchedSizes.Clear();
     }

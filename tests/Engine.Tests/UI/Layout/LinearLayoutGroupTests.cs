@@ -93,33 +93,38 @@ public class LinearLayoutGroupTests
     }
 
     [Fact]
-    public void Inactive_and_ignoring_children_are_skipped_and_rejoin_when_changed()
+    public void Group_follows_children_deactivated_ignored_removed_and_reordered()
     {
         using var t = new TestWorld();
         var group = t.World.CreateRoot(new Vector2(100, 500));
         var layout = group.Add<VerticalLayoutGroup>();
+        layout.ChildControlHeight = false;
         layout.ChildForceExpandHeight = false;
-        var rows = Enumerable.Range(0, 4).Select(i =>
-        {
-            var row = t.World.CreateRect($"Row{i}", group, Vector2.Zero);
-            row.Prefer(100, 30);
-            return row;
-        }).ToArray();
+        var rows = Enumerable.Range(0, 4).Select(i => t.World.CreateRect($"Row{i}", group, new Vector2(100, 30))).ToArray();
         rows[1].GameObject.SetActive(false);
-        var floating = rows[2].GetComponent<LayoutElement>()!;
+        var floating = rows[2].Add<LayoutElement>();
         floating.IgnoreLayout = true;
         rows[2].AnchoredPosition = new Vector2(7, 7);
         t.Step();
 
-        Assert.Equal(0, rows[0].FromTopLeft().Y);
-        Assert.Equal(30, rows[3].FromTopLeft().Y);
+        Assert.Equal(new[] { 0f, 30f }, new[] { rows[0], rows[3] }.Select(r => r.FromTopLeft().Y));
         Assert.Equal(new Vector2(7, 7), rows[2].AnchoredPosition);
 
         rows[1].GameObject.SetActive(true);
+        t.Step();
+        Assert.Equal(new[] { 0f, 30f, 60f }, new[] { rows[0], rows[1], rows[3] }.Select(r => r.FromTopLeft().Y));
+
         floating.IgnoreLayout = false;
         t.Step();
-
         Assert.Equal(new[] { 0f, 30f, 60f, 90f }, rows.Select(r => r.FromTopLeft().Y));
+
+        rows[0].SetParent(null);
+        t.Step();
+        Assert.Equal(new[] { 0f, 30f, 60f }, rows.Skip(1).Select(r => r.FromTopLeft().Y));
+
+        rows[3].SetAsFirstSibling();
+        t.Step();
+        Assert.Equal(new[] { 0f, 30f, 60f }, new[] { rows[3], rows[1], rows[2] }.Select(r => r.FromTopLeft().Y));
     }
 
     [Fact]
