@@ -43,6 +43,7 @@ public sealed class GameObject : EngineObject
         }
         _activeSelf = value;
         World.Lifecycle.RefreshTree(this);
+        Transform.Parent?.NotifyChildrenChanged();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), () => new T());

@@ -16,6 +16,9 @@ public class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>Raised when a child joins or leaves, moves among its siblings, or is activated or deactivated.</summary>
+    public event Action<Transform>? ChildrenChanged;
+
     public int ChildCount => _children.Count;
 
     public Transform GetChild(int index) => _children[index];
@@ -127,6 +130,7 @@ public class Transform : Component
             var list = Parent is null ? World.RootList : Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            Parent?.NotifyChildrenChanged();
         }
     }
 
@@ -151,6 +155,7 @@ public class Transform : Component
         Vector3 worldPos = Position;
         Quaternion worldRot = WorldRotation;
         Vector3 worldScale = LossyScale;
+        var oldParent = Parent;
 
         if (Parent is null)
         {
@@ -179,6 +184,8 @@ public class Transform : Component
         }
         OnParentChanged();
         World.Lifecycle.RefreshTree(GameObject);
+        oldParent?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -266,5 +273,13 @@ public class Transform : Component
         MarkSubtreeDirty();
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child)
+    {
+        if (_children.Remove(child))
+        {
+            NotifyChildrenChanged();
+        }
+    }
+
+    internal void NotifyChildrenChanged() => ChildrenChanged?.Invoke(this);
 }
