@@ -17,5 +17,8 @@ public abstract class PlatformBackend : IDisposable
     /// <summary>Paces to the target frame rate and returns the real seconds since the previous frame.</summary>
     public abstract double NextFrame(int targetFrameRate);
 
+    /// <summary>The sound output of this platform; silent unless the backend has an audio device.</summary>
+    public virtual AudioOutput CreateAudioOutput() => new SilentAudioOutput();
+
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }
