@@ -5,5 +5,11 @@ public sealed partial class ResourceComponent : FrameworkComponent
 {
     public override int Priority => 700;
 
-    protected override void OnFrameworkUpdate(float elapsed, float realElapsed) => _updater?.Update();
+    protected override void OnFrameworkUpdate(float elapsed, float realElapsed)
+    {
+        _updater?.Update();
+        UpdateAssets(realElapsed);
+    }
+
+    protected override void OnFrameworkShutdown() => ShutdownAssets();
 }
