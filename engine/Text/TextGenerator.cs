@@ -160,6 +160,7 @@ public sealed class TextGenerator
         float left = -settings.Pivot.X * extents.X;
         float blockTop = (1 - settings.Pivot.Y) * extents.Y - (extents.Y - BlockHeight(shown, settings.LineSpacing)) * alignY;
         var texel = new Vector2(1f / atlas.Width, 1f / atlas.Height);
+        float pixelsPerUnit = TextLayout.PixelsPerUnit(settings);
         float offset = 0;
         for (int k = 0; k < lines.Count; k++)
         {
@@ -174,18 +175,21 @@ public sealed class TextGenerator
             {
                 float top = blockTop - offset;
                 _lines.Add(new LineInfo(line.Start, line.Height, top));
-                float baseline = top - line.Ascent;
+                float baseline = Snap(top - line.Ascent, pixelsPerUnit);
                 for (int i = line.Start; i < line.End; i++)
                 {
                     if (slots[i].Kind == SlotKind.Glyph && slots[i].Glyph.HasImage)
                     {
-                        AddGlyph(slots[i], lineX + slots[i].X, baseline, texel);
+                        AddGlyph(slots[i], Snap(lineX + slots[i].X, pixelsPerUnit), baseline, texel);
                     }
                 }
             }
             offset += line.Height * settings.LineSpacing;
         }
     }
+
+    // Glyph images are rasterised on whole pixels; drawing them between pixels would blur them.
+    private static float Snap(float value, float pixelsPerUnit) => MathF.Round(value * pixelsPerUnit) / pixelsPerUnit;
 
     private void AddGlyph(in CharSlot slot, float penX, float baseline, Vector2 texel)
     {

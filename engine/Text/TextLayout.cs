@@ -91,13 +91,13 @@ internal sealed class TextLayout
             styles.Fill(baseStyle);
             markup.Clear();
         }
-        float scale = settings.ScaleFactor > 0 && float.IsFinite(settings.ScaleFactor) ? settings.ScaleFactor : 1f;
+        float scale = PixelsPerUnit(settings);
         _keys.Clear();
         for (int i = 0; i < Length; i++)
         {
             ref var slot = ref _slots[i];
             slot = new CharSlot { Style = styles[i], CodePoint = CodePointAt(text, i) };
-            slot.Kind = Kind(text, i, slot.CodePoint, markup[i]);
+            slot.Kind = slot.Style.Size > 0 ? Kind(text, i, slot.CodePoint, markup[i]) : SlotKind.Hidden;
             if (slot.Kind is SlotKind.Space or SlotKind.Glyph)
             {
                 slot.Key = new GlyphKey(slot.CodePoint, Font.PixelSizeFor(slot.Style.Size * scale), slot.Style.Bold);
@@ -106,6 +106,10 @@ internal sealed class TextLayout
         }
         settings.Font.EnsureGlyphs(_keys);
     }
+
+    /// <summary>Screen pixels per canvas unit the glyphs are rasterised for.</summary>
+    public static float PixelsPerUnit(in TextSettings settings) =>
+        settings.ScaleFactor > 0 && float.IsFinite(settings.ScaleFactor) ? settings.ScaleFactor : 1f;
 
     private static int CodePointAt(string text, int i) =>
         char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])

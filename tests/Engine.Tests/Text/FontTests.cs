@@ -112,6 +112,27 @@ public class FontTests
     }
 
     [Fact]
+    public void A_full_page_is_rebuilt_and_texts_still_get_their_glyphs()
+    {
+        var warnings = new List<string>();
+        var font = TextFixtures.LoadFont(warnings);
+        var fresh = TextFixtures.LoadFont();
+        var generator = new TextGenerator();
+        var expected = new TextGenerator();
+        expected.Populate("A", TextFixtures.Unbounded(fresh, 40));
+        int rebuilt = 0;
+        font.AtlasRebuilt += _ => rebuilt++;
+
+        // Ideographs at the largest size: far more than the largest page holds.
+        font.RequestCharacters(string.Concat(Enumerable.Range(0x4E00, 320).Select(c => (char)c)), Font.MaxPixelSize);
+        generator.Populate("A", TextFixtures.Unbounded(font, 40));
+
+        Assert.Contains(warnings, w => w.Contains("full", StringComparison.Ordinal));
+        Assert.True(rebuilt >= 1);
+        Assert.Equal(Texels(fresh, expected.Vertices), Texels(font, generator.Vertices));
+    }
+
+    [Fact]
     public void Synthetic_bold_is_wider_and_heavier_than_regular()
     {
         var font = TextFixtures.LoadFont();

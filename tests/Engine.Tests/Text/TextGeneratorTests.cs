@@ -275,6 +275,22 @@ public class TextGeneratorTests
         Assert.Equal(lineHeight * 1.5f, g.Lines[1].TopY - g.Lines[2].TopY, 3);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    [InlineData(2f)]
+    public void Glyph_corners_land_on_whole_screen_pixels(float scale)
+    {
+        var settings = TextFixtures.Box(_font, 333, 101) with { Alignment = TextAnchor.MiddleCenter, ScaleFactor = scale };
+        var g = Layout("Centred text, 中文", settings);
+
+        Assert.All(g.Vertices, v =>
+        {
+            Assert.Equal(MathF.Round(v.Position.X * scale), v.Position.X * scale, 3);
+            Assert.Equal(MathF.Round(v.Position.Y * scale), v.Position.Y * scale, 3);
+        });
+    }
+
     [Fact]
     public void A_larger_scale_factor_rasterises_finer_glyphs_at_the_same_canvas_size()
     {
