@@ -130,13 +130,16 @@ internal static class LeafFormat
     private static FormatException Expected(string what, JsonElement json) =>
         new($"expected {what}, found {Describe(json)}");
 
-    private static string Describe(JsonElement json) => json.ValueKind switch
+    private static string Describe(JsonElement json)
     {
-        JsonValueKind.String => $"\"{json.GetString()}\"",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        _ => json.GetRawText(),
-    };
+        var text = json.GetRawText();
+        return text.Length <= 40 ? text : json.ValueKind switch
+        {
+            JsonValueKind.Object => "an object",
+            JsonValueKind.Array => "an array",
+            _ => text[..37] + "...",
+        };
+    }
 
     private static bool IsInteger(Type t) =>
         t == typeof(byte) || t == typeof(sbyte) || t == typeof(short) || t == typeof(ushort)
