@@ -99,14 +99,16 @@ internal static class LeafFormat
         _ => Convert.ToString(key, CultureInfo.InvariantCulture)!,
     };
 
+    /// <summary>A short number array on one line, so vectors and colours stay readable in indented files.</summary>
     public static void WriteFloats(Utf8JsonWriter w, params ReadOnlySpan<float> values)
     {
-        w.WriteStartArray();
-        foreach (var f in values)
+        var parts = new string[values.Length];
+        for (int i = 0; i < values.Length; i++)
         {
-            WriteFloat(w, f);
+            float f = values[i];
+            parts[i] = float.IsFinite(f) ? f.ToString("R", CultureInfo.InvariantCulture) : $"\"{NonFiniteName(f)}\"";
         }
-        w.WriteEndArray();
+        w.WriteRawValue($"[{string.Join(", ", parts)}]", skipInputValidation: true);
     }
 
     public static float[] ReadFloats(JsonElement json, int count, string shape)
@@ -201,8 +203,9 @@ internal static class LeafFormat
         }
     }
 
-    private static void WriteNonFinite(Utf8JsonWriter w, double value) =>
-        w.WriteStringValue(double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity");
+    private static void WriteNonFinite(Utf8JsonWriter w, double value) => w.WriteStringValue(NonFiniteName(value));
+
+    private static string NonFiniteName(double value) => double.IsNaN(value) ? "NaN" : value > 0 ? "Infinity" : "-Infinity";
 
     private static char ReadChar(JsonElement json)
     {

@@ -54,10 +54,6 @@ internal static class TemplateReader
     {
         var keys = JsonKeys.Check(file, json, path, s_nodeKeys);
         var name = keys.TryGetValue("name", out var n) ? JsonKeys.Text(file, n, Join(path, "name")) : "GameObject";
-        if (name.Contains('/'))
-        {
-            throw new TemplateException(file, Join(path, "name"), $"'{name}': a name cannot hold '/', which separates reference paths");
-        }
         var node = new TemplateNode(name, parent, path);
         if (keys.TryGetValue("active", out var active))
         {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Numerics;
 using System.Text.Json;
@@ -34,10 +35,6 @@ internal sealed class TemplateTreeWriter(Utf8JsonWriter w, GameObject root, Asse
 
     private void WriteNode(GameObject obj, string path)
     {
-        if (obj.Name.Contains('/'))
-        {
-            throw Error(Join(path, "name"), $"'{obj.Name}': a name cannot hold '/', which separates reference paths");
-        }
         w.WriteStartObject();
         w.WriteString("name", obj.Name);
         w.WriteBoolean("active", obj.ActiveSelf);
@@ -225,21 +222,22 @@ internal sealed class TemplateTreeWriter(Utf8JsonWriter w, GameObject root, Asse
         {
             if (root.Transform.Find(objectPath) != obj.Transform)
             {
-                throw Error(path, $"'{objectPath}' cannot be referred to: an earlier sibling has the same name");
+                throw Error(path, $"'{objectPath}' cannot be referred to: the path leads elsewhere (an earlier sibling has the same name, or a name holds '/')");
             }
-            w.WriteStartObject();
-            w.WriteString("ref", objectPath);
-            if (value is Component component)
+            WriteInline(inline =>
             {
-                var type = component.GetType();
-                w.WriteString("component", type.FullName);
-                int index = obj.Components.Where(c => c is not Transform && type.IsInstanceOfType(c)).ToList().IndexOf(component);
-                if (index > 0)
+                inline.WriteString("ref", objectPath);
+                if (value is Component component)
                 {
-                    w.WriteNumber("index", index);
+                    var type = component.GetType();
+                    inline.WriteString("component", type.FullName);
+                    int index = obj.Components.Where(c => c is not Transform && type.IsInstanceOfType(c)).ToList().IndexOf(component);
+                    if (index > 0)
+                    {
+                        inline.WriteNumber("index", index);
+                    }
                 }
-            }
-            w.WriteEndObject();
+            });
             return;
         }
         WriteAsset(value, path);
@@ -251,12 +249,26 @@ internal sealed class TemplateTreeWriter(Utf8JsonWriter w, GameObject root, Asse
         {
             throw Error(path, $"refers to {value}, which is neither in the saved tree nor a loaded asset");
         }
-        w.WriteStartObject();
-        w.WriteString("asset", reference.Name);
-        if (reference.Sprite is not null)
+        WriteInline(inline =>
         {
-            w.WriteString("sprite", reference.Sprite);
+            inline.WriteString("asset", reference.Name);
+            if (reference.Sprite is not null)
+            {
+                inline.WriteString("sprite", reference.Sprite);
+            }
+        });
+    }
+
+    /// <summary>A small object on one line, so references read as one value in an indented file.</summary>
+    private void WriteInline(Action<Utf8JsonWriter> writeProperties)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var inline = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = w.Options.Encoder }))
+        {
+            inline.WriteStartObject();
+            writeProperties(inline);
+            inline.WriteEndObject();
         }
-        w.WriteEndObject();
+        w.WriteRawValue(buffer.WrittenSpan, skipInputValidation: true);
     }
 }

@@ -94,7 +94,6 @@ public class TemplateReadTests
         { """{ "name": "R", "components": [ { "fields": {} } ] }""", "components[0]", "needs a 'type'" },
         { """{ "name": "R", "components": [ { "type": "Engine.Tests.Templates.Marker", "enabled": false } ] }""", "components[0].enabled", "no enabled flag" },
         { """{ "name": "R", "childs": [] }""", "childs", "unknown key 'childs'" },
-        { """{ "name": "R", "children": [ { "name": "A/B" } ] }""", "children[0].name", "cannot hold '/'" },
         { "{ \"name\": \"R\",\n  \"children\": [ }", "", "malformed JSON at line 2" },
         { Base.Replace("FIELDS", """ "Nope": 1 """), $"{FieldPath}.Nope", "unknown field 'Nope' on Engine.Tests.Templates.Holder" },
         { Base.Replace("FIELDS", """ "Hues": [ "Red", "Purple" ] """), $"{FieldPath}.Hues[1]", "'Purple' is not a name of Hue (Red, Green, Blue)" },
