@@ -27,11 +27,11 @@ internal static class LeafFormat
             _ when type == typeof(double) => ReadDouble(json),
             _ when type == typeof(decimal) => Expect(json, JsonValueKind.Number, "a number").GetDecimal(),
             _ when type == typeof(Color) => ReadColor(json),
-            _ when type == typeof(Vector2) => ReadFloats(json, 2, "[x, y]") is var v2 ? new Vector2(v2[0], v2[1]) : default,
-            _ when type == typeof(Vector3) => ReadFloats(json, 3, "[x, y, z]") is var v3 ? new Vector3(v3[0], v3[1], v3[2]) : default,
-            _ when type == typeof(Vector4) => ReadFloats(json, 4, "[x, y, z, w]") is var v4 ? new Vector4(v4[0], v4[1], v4[2], v4[3]) : default,
+            _ when type == typeof(Vector2) => new Vector2(ReadFloats(json, 2, "[x, y]")),
+            _ when type == typeof(Vector3) => new Vector3(ReadFloats(json, 3, "[x, y, z]")),
+            _ when type == typeof(Vector4) => new Vector4(ReadFloats(json, 4, "[x, y, z, w]")),
             _ when type == typeof(Quaternion) => ReadQuaternion(json),
-            _ when type == typeof(Rect) => ReadFloats(json, 4, "[x, y, width, height]") is var r ? new Rect(r[0], r[1], r[2], r[3]) : default,
+            _ when type == typeof(Rect) => ToRect(ReadFloats(json, 4, "[x, y, width, height]")),
             _ => ReadInteger(json, type),
         };
     }
@@ -150,15 +150,21 @@ internal static class LeafFormat
     private static object ReadInteger(JsonElement json, Type type)
     {
         Expect(json, JsonValueKind.Number, "a whole number");
+        if (type == typeof(ulong))
+        {
+            return json.TryGetUInt64(out var u) ? u : throw Expected("a whole number of at least 0", json);
+        }
+        if (!json.TryGetInt64(out var l))
+        {
+            throw Expected("a whole number", json);
+        }
         try
         {
-            return type == typeof(ulong)
-                ? json.TryGetUInt64(out var u) ? u : throw Expected("a whole number", json)
-                : json.TryGetInt64(out var l) ? Convert.ChangeType(l, type, CultureInfo.InvariantCulture) : throw Expected("a whole number", json);
+            return Convert.ChangeType(l, type, CultureInfo.InvariantCulture);
         }
         catch (OverflowException)
         {
-            throw new FormatException($"{json.GetRawText()} does not fit in {type.Name}");
+            throw new FormatException($"{l} does not fit in {type.Name}");
         }
     }
 
@@ -260,6 +266,8 @@ internal static class LeafFormat
             WriteFloats(w, c.R, c.G, c.B, c.A);
         }
     }
+
+    private static Rect ToRect(float[] r) => new(r[0], r[1], r[2], r[3]);
 
     private static Quaternion ReadQuaternion(JsonElement json)
     {

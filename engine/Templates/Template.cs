@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -31,7 +33,17 @@ public sealed class Template
     /// Builds the tree under <paramref name="parent"/> (root pose relative to it) with the lifecycle suspended,
     /// sets every field, then wakes the tree so Awake and OnEnable run in hierarchy order with the fields set.
     /// </summary>
-    public GameObject Instantiate(World world, Transform? parent = null)
+    public GameObject Instantiate(World world, Transform? parent = null) => Build(world, parent, null);
+
+    /// <summary>Builds the tree with its root at a world position and rotation, placed before anything wakes.</summary>
+    public GameObject Instantiate(World world, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Build(world, parent, root =>
+        {
+            root.Transform.WorldRotation = rotation;
+            root.Transform.Position = position;
+        });
+
+    private GameObject Build(World world, Transform? parent, Action<GameObject>? placeRoot)
     {
         var build = new TemplateBuild();
         using (world.SuspendLifecycle())
@@ -43,6 +55,7 @@ public sealed class Template
                 {
                     SetFields(node, obj, build);
                 }
+                placeRoot?.Invoke(build.Objects[_root]);
                 foreach (var (node, obj) in build.Objects)
                 {
                     obj.SetActive(node.Active);

@@ -61,11 +61,12 @@ public class TemplateReadTests
 
         var first = template.Instantiate(t.World);
         Assert.Equal(["board:Awake(Cell_A)", "board:OnEnable", "a:Awake(-)", "a:OnEnable"], journal.Lines);
-        var second = template.Instantiate(t.World, first.Transform);
+        var second = template.Instantiate(t.World, new Vector3(5, 6, 0), Quaternion.Identity, first.Transform);
 
         var h1 = first.GetComponent<Holder>()!;
         var h2 = second.GetComponent<Holder>()!;
-        Assert.Same(second.Transform, second.Transform.Find("Cells")!.Parent);
+        Assert.Same(first.Transform, second.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(5, 6, 0), second.Transform.Position) < 1e-4f);
         Assert.Same(second.Transform.Find("Cells/Cell_B")!.GameObject, h2.Target);
         Assert.NotSame(h1.Targets, h2.Targets);
         Assert.NotSame(h1.Reward, h2.Reward);
