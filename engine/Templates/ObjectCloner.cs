@@ -41,7 +41,7 @@ internal static class ObjectCloner
         {
             try
             {
-                var map = new Dictionary<EngineObject, EngineObject>();
+                var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
                 CreateTree(world, original, parent, map, pairs);
                 pairs[0].Copy.Name = original.Name + CloneSuffix;
                 var values = new ValueCloner(map);

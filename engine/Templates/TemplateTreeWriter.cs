@@ -8,7 +8,7 @@ namespace Engine;
 /// <summary>Writes one object tree: nodes, poses, components and their values, in the layout the reader expects.</summary>
 internal sealed class TemplateTreeWriter(Utf8JsonWriter w, GameObject root, AssetDatabase? assets, string file)
 {
-    private readonly Dictionary<GameObject, string> _paths = new();
+    private readonly Dictionary<GameObject, string> _paths = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<object> _writing = new(ReferenceEqualityComparer.Instance);
 
     public void WriteTree()

@@ -81,6 +81,21 @@ public class TemplateReadTests
         Assert.Equal("x", template.Instantiate(t.World).GetComponent<Marker>()!.Note);
     }
 
+    [Fact]
+    public void Registered_assemblies_limit_where_component_types_are_looked_for()
+    {
+        var engineOnly = new TemplateTypeRegistry();
+        engineOnly.Register(typeof(Camera).Assembly);
+        var withTests = new TemplateTypeRegistry();
+        withTests.Register(typeof(Holder).Assembly);
+
+        Assert.Same(typeof(Camera), engineOnly.Resolve("Engine.Camera", out _));
+        Assert.Null(engineOnly.Resolve("Engine.Tests.Templates.Holder", out var error));
+        Assert.Equal("unknown component type 'Engine.Tests.Templates.Holder'", error);
+        Assert.Same(typeof(Holder), withTests.Resolve("Engine.Tests.Templates.Holder", out _));
+        Assert.Same(typeof(Camera), withTests.Resolve("Camera", out _));
+    }
+
     private const string Base = """
         { "name": "Root", "components": [ { "type": "Engine.Tests.Templates.Holder" } ],
           "children": [ { "name": "Cell", "components": [ { "type": "Engine.Tests.Templates.Holder", "fields": { FIELDS } } ] } ] }
