@@ -273,7 +273,6 @@ internal sealed class Lifecycle
         {
             parent.DetachChild(obj.Transform);
         }
-        _world.Unregister(obj);
     }
 
     private void TearDown(GameObject obj)
@@ -289,6 +288,7 @@ internal sealed class Lifecycle
         }
         obj.IsDestroyed = true;
         obj.ActiveInHierarchy = false;
+        _world.Unregister(obj);
     }
 
     public void DestroyComponentNow(Component c)

@@ -166,6 +166,26 @@ public sealed class World
         }
     }
 
+    /// <summary>
+    /// Deep-copies an object tree with its components and values; the copy's root is named with "(Clone)".
+    /// References inside the tree point at the copies, references outside stay. Placed under
+    /// <paramref name="parent"/> with the original's local pose, or its world pose with <paramref name="keepWorldPosition"/>.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null, bool keepWorldPosition = false) =>
+        ObjectCloner.Clone(this, original, parent, keepWorldPosition);
+
+    /// <summary>Deep-copies an object tree and puts its root at a world position and rotation.</summary>
+    public GameObject Instantiate(GameObject original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        ObjectCloner.Clone(this, original, position, rotation, parent);
+
+    /// <summary>Copies the component's whole object tree and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Transform? parent = null, bool keepWorldPosition = false) where T : Component
+    {
+        var source = original.GameObject;
+        var copy = Instantiate(source, parent, keepWorldPosition);
+        return (T)ObjectCloner.Counterpart(source, copy, original);
+    }
+
     /// <summary>Builds objects without waking them; call <see cref="Activate"/> on the new root afterwards.</summary>
     public IDisposable SuspendLifecycle() => Lifecycle.Suspend();
 

@@ -1,0 +1,117 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+/// <summary>
+/// Asynchronous loading for one world. Files are read on a background task; the asset is made on the main
+/// thread at the end of a later frame than the request, and callbacks arrive in request order, never inside
+/// the request call. Failures come as failure callbacks, never as exceptions into the caller's frame.
+/// </summary>
+public sealed class AssetSystem : WorldSystem
+{
+    private readonly Queue<PendingLoad> _pending = new();
+    private AssetDatabase? _database;
+
+    public AssetDatabase Database => _database ??= AssetDatabase.Of(World);
+
+    public int PendingCount => _pending.Count;
+
+    public void LoadAsync<T>(string name, AssetLoadSuccess<T> onSuccess, AssetLoadFailure? onFailure = null, object? userData = null)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        _pending.Enqueue(new PendingLoad(name, typeof(T), World.Time.FrameCount, StartRead(name, typeof(T)), userData,
+            (asset, seconds) => onSuccess(name, (T)asset, seconds, userData), onFailure));
+    }
+
+    protected override void OnAttached() => Database.Unloaded += ReleaseFromDevice;
+
+    protected internal override void OnEndOfFrame()
+    {
+        int frame = World.Time.FrameCount;
+        while (_pending.TryPeek(out var head) && head.Frame < frame && head.Read.IsCompleted)
+        {
+            _pending.Dequeue();
+            Complete(head);
+        }
+    }
+
+    protected internal override void OnShutdown()
+    {
+        _pending.Clear();
+        Database.Unloaded -= ReleaseFromDevice;
+    }
+
+    /// <summary>Reads the file in the background unless the asset is cached or is not a plain file (an atlas folder).</summary>
+    private Task<byte[]?> StartRead(string name, Type type)
+    {
+        string path;
+        try
+        {
+            path = Database.PathOf(name);
+        }
+        catch (AssetException)
+        {
+            return Task.FromResult<byte[]?>(null); // the load on the main thread reports the bad name
+        }
+        if (Database.IsLoaded(name, type))
+        {
+            return Task.FromResult<byte[]?>(null);
+        }
+        return Task.Run(() => File.Exists(path) ? File.ReadAllBytes(path) : null);
+    }
+
+    private void Complete(PendingLoad load)
+    {
+        object asset;
+        try
+        {
+            var bytes = load.Read.IsCompletedSuccessfully ? load.Read.Result : null;
+            asset = Database.Load(load.Name, load.Type, bytes);
+        }
+        catch (Exception e) when (e is AssetException or TemplateException)
+        {
+            Fail(load, e.Message);
+            return;
+        }
+        try
+        {
+            load.Succeed(asset, (float)load.Clock.Elapsed.TotalSeconds);
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"load of {load.Name}");
+        }
+    }
+
+    private void Fail(PendingLoad load, string error)
+    {
+        if (load.Fail is null)
+        {
+            World.Log.Error($"Loading {load.Name} failed: {error}");
+            return;
+        }
+        try
+        {
+            load.Fail(load.Name, error, load.UserData);
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, $"load of {load.Name}");
+        }
+    }
+
+    private void ReleaseFromDevice(EngineObject asset)
+    {
+        if (asset is Texture2D texture)
+        {
+            World.Graphics.Release(texture);
+        }
+    }
+
+    private sealed record PendingLoad(string Name, Type Type, int Frame, Task<byte[]?> Read, object? UserData,
+        Action<object, float> Succeed, AssetLoadFailure? Fail)
+    {
+        public Stopwatch Clock { get; } = Stopwatch.StartNew();
+    }
+}
