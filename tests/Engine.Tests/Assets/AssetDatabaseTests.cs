@@ -90,13 +90,14 @@ public class AssetDatabaseTests
     public void Registered_loaders_serve_other_asset_types()
     {
         using var a = new TempAssets();
-        a.Write("Assets/GameMain/Fonts/Main.ttf", [1, 2, 3]);
+        var ttf = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Fonts", "DejaVuSans.ttf"));
+        a.Write("Assets/GameMain/Fonts/Main.ttf", ttf);
         a.Database.RegisterLoader(context => new Font(Path.GetFileNameWithoutExtension(context.Name), context.Bytes));
 
         var font = a.Database.Load<Font>("Assets/GameMain/Fonts/Main.ttf");
 
         Assert.Equal("Main", font.Name);
-        Assert.Equal([1, 2, 3], font.Data);
+        Assert.Equal(ttf, font.Data);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace Engine.Tests.Core;
 
 public class HierarchyTests
 {
-    private sealed class Marker : Behaviour
+    private sealed class TreeMarker : Behaviour
     {
     }
 
@@ -32,12 +32,12 @@ public class HierarchyTests
         var b = t.Create("B", root.Transform);
         foreach (var o in new[] { b, a1, a, root })
         {
-            o.AddComponent<Marker>();
+            o.AddComponent<TreeMarker>();
         }
         a.SetActive(false);
-        var names = root.GetComponentsInChildren<Marker>(includeInactive: true).Select(m => m.Name);
+        var names = root.GetComponentsInChildren<TreeMarker>(includeInactive: true).Select(m => m.Name);
         Assert.Equal(new[] { "R", "A", "A1", "B" }, names);
-        Assert.Equal(new[] { "R", "B" }, root.GetComponentsInChildren<Marker>().Select(m => m.Name));
+        Assert.Equal(new[] { "R", "B" }, root.GetComponentsInChildren<TreeMarker>().Select(m => m.Name));
         Assert.False(a1.ActiveInHierarchy);
         Assert.True(a1.ActiveSelf);
     }
@@ -87,7 +87,7 @@ public class HierarchyTests
         var objs = Enumerable.Range(0, 50).Select(i => t.Create($"O{i}")).ToList();
         Assert.Equal(50, objs.Select(o => o.InstanceId).Distinct().Count());
         var victim = objs[3];
-        var comp = victim.AddComponent<Marker>();
+        var comp = victim.AddComponent<TreeMarker>();
         t.World.Destroy(victim);
         t.Step();
         Assert.True(victim == null);
