@@ -1,0 +1,152 @@
+using System.Numerics;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace Engine;
+
+/// <summary>
+/// A 2D shape on an object. It belongs to the nearest enabled <see cref="Rigidbody2D"/> on its object or a
+/// parent (several colliders under one body form a compound body); without one it is static scenery.
+/// Its outline follows the object's world scale, rotation and position relative to that body.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private PhysicsMaterial2D? _material;
+    private Physics2DSystem? _system;
+
+    /// <summary>The body the fixtures live on: a rigidbody's, or this collider's own static one.</summary>
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Set while this collider has no rigidbody above it.</summary>
+    internal PhysicsBody? OwnStaticBody { get; set; }
+
+    internal List<Fixture> Fixtures { get; } = new();
+
+    /// <summary>Object space to body space, as last built.</summary>
+    internal Matrix3x2 Placement { get; set; }
+
+    /// <summary>The layer the current fixtures were filtered with.</summary>
+    internal int FilterLayer { get; set; }
+
+    /// <summary>Triggers report overlaps and never push anything.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Shift of the shape in the object's own space.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            if (_offset != value)
+            {
+                _offset = value;
+                ShapeChanged();
+            }
+        }
+    }
+
+    /// <summary>Friction and bounciness; without one the collider uses friction 0.4 and no bounce.</summary>
+    public PhysicsMaterial2D? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            ApplyMaterial();
+        }
+    }
+
+    public Rigidbody2D? AttachedRigidbody => Body?.Rigidbody;
+
+    internal float Friction => _material?.Friction ?? 0.4f;
+
+    internal float Bounciness => _material?.Bounciness ?? 0f;
+
+    /// <summary>World bounds of the shape as the simulation has it; empty while not simulated.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            if (Fixtures.Count == 0 || Body is null)
+            {
+                return default;
+            }
+            var xf = Body.Native.GetTransform();
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var f in Fixtures)
+            {
+                for (int child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out var aabb, ref xf, child);
+                    min = Vector2.Min(min, aabb.LowerBound.ToNumerics());
+                    max = Vector2.Max(max, aabb.UpperBound.ToNumerics());
+                }
+            }
+            return Rect.FromMinMax(min, max);
+        }
+    }
+
+    /// <summary>Whether the world point lies inside the shape (edges included).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = point.ToAether();
+        foreach (var f in Fixtures)
+        {
+            if (f.TestPoint(ref p))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The outline as convex pieces in object space, offset included.</summary>
+    internal abstract void CollectShapes(List<LocalShape> shapes);
+
+    /// <summary>Size, offset or kind changed: the fixtures are rebuilt at once so queries see the new shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (Fixtures.Count > 0 || Body is not null)
+        {
+            _system?.Rebuild(this);
+        }
+    }
+
+    internal void ApplyMaterial()
+    {
+        foreach (var f in Fixtures)
+        {
+            if (f.Friction != Friction)
+            {
+                f.Friction = Friction;
+            }
+            if (f.Restitution != Bounciness)
+            {
+                f.Restitution = Bounciness;
+            }
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        _system = World.GetSystem<Physics2DSystem>();
+        _system.AddCollider(this);
+    }
+
+    protected internal override void OnDisable() => _system?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => _system?.ForgetCollider(this);
+}
