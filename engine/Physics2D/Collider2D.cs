@@ -74,28 +74,23 @@ public abstract class Collider2D : Behaviour
 
     internal float Bounciness => _material?.Bounciness ?? 0f;
 
-    /// <summary>World bounds of the shape as the simulation has it; empty while not simulated.</summary>
+    /// <summary>World bounds of the outline; empty while the collider is not in the simulation.</summary>
     public Rect Bounds
     {
         get
         {
-            if (Fixtures.Count == 0 || Body is null)
-            {
-                return default;
-            }
-            var xf = Body.Native.GetTransform();
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
+            var shape = new WorldShape();
+            Rect? bounds = null;
             foreach (var f in Fixtures)
             {
-                for (int child = 0; child < f.Shape.ChildCount; child++)
+                if (shape.SetFixture(f))
                 {
-                    f.Shape.ComputeAABB(out var aabb, ref xf, child);
-                    min = Vector2.Min(min, aabb.LowerBound.ToNumerics());
-                    max = Vector2.Max(max, aabb.UpperBound.ToNumerics());
+                    var b = shape.Bounds;
+                    var r = Rect.FromMinMax(b.LowerBound.ToNumerics(), b.UpperBound.ToNumerics());
+                    bounds = bounds is { } u ? Rect.FromMinMax(Vector2.Min(u.Min, r.Min), Vector2.Max(u.Max, r.Max)) : r;
                 }
             }
-            return Rect.FromMinMax(min, max);
+            return bounds ?? default;
         }
     }
 
@@ -117,13 +112,7 @@ public abstract class Collider2D : Behaviour
     internal abstract void CollectShapes(List<LocalShape> shapes);
 
     /// <summary>Size, offset or kind changed: the fixtures are rebuilt at once so queries see the new shape.</summary>
-    protected void ShapeChanged()
-    {
-        if (Fixtures.Count > 0 || Body is not null)
-        {
-            _system?.Rebuild(this);
-        }
-    }
+    protected void ShapeChanged() => _system?.Rebuild(this);
 
     internal void ApplyMaterial()
     {

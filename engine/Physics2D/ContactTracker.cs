@@ -38,12 +38,12 @@ internal sealed class ContactTracker
     /// <summary>Reports enters and stays in the order found, then exits of pairs gone since the last step.</summary>
     public void Dispatch(ContactDispatcher dispatcher)
     {
-        foreach (var record in _current.ToArray())
+        foreach (var record in _current)
         {
             bool stays = _previousByPair.TryGetValue(record.Pair, out var before) && before.IsTrigger == record.IsTrigger;
             dispatcher.Send(record, stays ? ContactPhase.Stay : ContactPhase.Enter);
         }
-        foreach (var record in _previous.ToArray())
+        foreach (var record in _previous)
         {
             if (!_currentByPair.TryGetValue(record.Pair, out var now) || now.IsTrigger != record.IsTrigger)
             {

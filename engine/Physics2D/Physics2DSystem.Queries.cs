@@ -185,7 +185,7 @@ public sealed partial class Physics2DSystem
         fixture.Tag is Collider2D collider && AcceptsCollider(collider, layerMask) ? collider : null;
 
     private bool AcceptsCollider(Collider2D collider, int layerMask) =>
-        collider.Fixtures.Count > 0
+        collider.Fixtures.Count > 0 && collider.Body!.Native.Enabled
         && (layerMask & PhysicsLayers.MaskOf(collider.GameObject.Layer)) != 0
         && (QueriesHitTriggers || !collider.IsTrigger);
 

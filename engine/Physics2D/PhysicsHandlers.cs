@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// Behaviours on a trigger's object, or on an object whose collider overlaps a trigger, receive these after
-/// each physics step. Stay is raised every step while the two overlap.
+/// each physics step. Stay is raised every step while the two overlap. Exit also follows when either collider
+/// is disabled or destroyed; a destroyed <c>other</c> then compares equal to null but keeps its object's name.
 /// </summary>
 public interface ITriggerHandler2D
 {

@@ -40,7 +40,7 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    private static Vector2[][] Decompose(Vector2[] points)
+    private Vector2[][] Decompose(Vector2[] points)
     {
         if (points.Length < 3)
         {
@@ -51,7 +51,15 @@ public sealed class PolygonCollider2D : Collider2D
         {
             return new[] { points };
         }
-        var parts = Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Bayazit, true, 0.001f, false);
-        return parts.Select(part => part.Select(v => v.ToNumerics()).ToArray()).ToArray();
+        try
+        {
+            var parts = Triangulate.ConvexPartition(outline, TriangulationAlgorithm.Bayazit, true, 0.001f, false);
+            return parts.Select(part => part.Select(v => v.ToNumerics()).ToArray()).ToArray();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            World.Log.Warning($"Polygon outline cannot be split into convex pieces: {e.Message}", this);
+            return Array.Empty<Vector2[]>();
+        }
     }
 }

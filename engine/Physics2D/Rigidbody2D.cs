@@ -209,7 +209,13 @@ public sealed class Rigidbody2D : Behaviour
     /// Moves to <paramref name="target"/> during the next step as far as collisions allow (locked axes stay).
     /// Called each fixed update, it drags the body without letting it pass through others.
     /// </summary>
-    public void MovePosition(Vector2 target) => _moveTarget = target;
+    public void MovePosition(Vector2 target)
+    {
+        if (Body is not null && _simulated)
+        {
+            _moveTarget = target;
+        }
+    }
 
     public int GetAttachedColliders(List<Collider2D> results)
     {
@@ -282,7 +288,7 @@ public sealed class Rigidbody2D : Behaviour
                 native.Awake = true;
             }
         }
-        if (_bodyType == BodyType2D.Dynamic)
+        if (_bodyType == BodyType2D.Dynamic && native.Awake)
         {
             velocity += gravity * GravityScale * dt;
         }

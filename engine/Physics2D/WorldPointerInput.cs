@@ -57,7 +57,7 @@ internal sealed class WorldPointerInput
             return;
         }
         HandlerTargets.Collect<IWorldPointerHandler>(_pressedObject, _pressedBodyObject, _targets);
-        foreach (var target in _targets.ToArray())
+        foreach (var target in _targets)
         {
             try
             {

@@ -113,15 +113,16 @@ public class CompoundBodyTests
         s.Step();
 
         Assert.Null(cell.AttachedRigidbody);
-        Assert.Equal(new Rect(6f, 3.5f, 2f, 3f), Shrink(cell.Bounds));
+        AssertRect(new Rect(6f, 3.5f, 2f, 3f), cell.Bounds);
         // A circle under uneven scale takes the larger axis.
-        Assert.Equal(new Rect(1.5f, 3.5f, 3f, 3f), Shrink(round.Bounds));
+        AssertRect(new Rect(1.5f, 3.5f, 3f, 3f), round.Bounds);
     }
 
-    /// <summary>The bounds without the simulation's thin skin around polygons.</summary>
-    private static Rect Shrink(Rect r)
+    private static void AssertRect(Rect expected, Rect actual)
     {
-        static float Round(float v) => MathF.Round(v * 20f) / 20f;
-        return new Rect(Round(r.X), Round(r.Y), Round(r.Width), Round(r.Height));
+        Assert.Equal(expected.X, actual.X, 4);
+        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.Equal(expected.Width, actual.Width, 4);
+        Assert.Equal(expected.Height, actual.Height, 4);
     }
 }

@@ -147,6 +147,43 @@ public class ContactCallbackTests
     }
 
     [Fact]
+    public void A_body_taken_out_of_the_simulation_leaves_triggers_and_queries_until_put_back()
+    {
+        using var s = new PhysicsScene();
+        var (block, blockLog, _, _) = BlockAndDoor(s, new Vector2(3f, 0f));
+        s.Step(2);
+
+        block.Simulated = false;
+        s.Step(2);
+        Assert.Equal(new[] { "door" }, s.Physics.OverlapPointAll(new Vector2(3f, 0f)).Select(c => c.GameObject.Name));
+        block.Simulated = true;
+        s.Step();
+
+        Assert.Equal(new[] { "TriggerEnter:door", "TriggerStay:door", "TriggerExit:door", "TriggerEnter:door" }, blockLog.Events);
+        Assert.Equal(new[] { "door", "block" }, s.Physics.OverlapPointAll(new Vector2(3f, 0f)).Select(c => c.GameObject.Name));
+    }
+
+    private sealed class Throwing : Behaviour, ITriggerHandler2D
+    {
+        public void OnTriggerEnter2D(Collider2D other) => throw new InvalidOperationException("handler failed");
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_other_handlers_still_run()
+    {
+        using var s = new PhysicsScene();
+        var errors = new List<string>();
+        s.World.Log.MessageReceived += (message, _, type) => errors.Add($"{type}:{message}");
+        var (block, blockLog, door, doorLog) = BlockAndDoor(s, new Vector2(3f, 0f));
+        door.GameObject.AddComponent<Throwing>();
+        s.Step();
+
+        Assert.Equal(new[] { "TriggerEnter:block" }, doorLog.Events);
+        Assert.Equal(new[] { "TriggerEnter:door" }, blockLog.Events);
+        Assert.Equal(new[] { "Exception:InvalidOperationException: handler failed" }, errors);
+    }
+
+    [Fact]
     public void A_block_pushed_into_a_wall_reports_the_collision_with_its_normal_and_approach_speed()
     {
         using var s = new PhysicsScene();

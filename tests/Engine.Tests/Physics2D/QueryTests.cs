@@ -121,6 +121,11 @@ public class QueryTests
         var hits = s.Physics.RaycastAll(new Vector2(11.5f, 5f), -Vector2.UnitY);
         Assert.Single(hits);
         Assert.Equal(4f, hits[0].Distance, 4);
+
+        // A self-crossing outline has no inside: it collides with nothing rather than failing.
+        l.Points = new[] { new Vector2(0, 0), new Vector2(2, 2), new Vector2(2, 0), new Vector2(0, 2) };
+        Assert.Null(s.Physics.OverlapPoint(new Vector2(11f, 0.5f)));
+        Assert.Empty(s.Physics.RaycastAll(new Vector2(11.5f, 5f), -Vector2.UnitY));
     }
 
     [Theory]
