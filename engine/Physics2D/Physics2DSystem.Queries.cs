@@ -34,11 +34,14 @@ public sealed partial class Physics2DSystem
         CastRay(origin, direction, distance, layerMask).ToArray();
 
     public Collider2D? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
-        FirstOrNull(CollidersAt(point, layerMask));
+        FirstOrNull(OverlapPointAll(point, layerMask));
 
     /// <summary>Every collider containing the point, oldest first.</summary>
-    public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = PhysicsLayers.AllLayers) =>
-        CollidersAt(point, layerMask).ToArray();
+    public Collider2D[] OverlapPointAll(Vector2 point, int layerMask = PhysicsLayers.AllLayers)
+    {
+        PrepareQuery();
+        return CollidersAt(point, layerMask).ToArray();
+    }
 
     /// <summary>A collider sharing area with the box turned by <paramref name="angle"/> degrees; touching edges do not count.</summary>
     public Collider2D? OverlapBox(Vector2 center, Vector2 size, float angle, int layerMask = PhysicsLayers.AllLayers) =>
@@ -46,6 +49,7 @@ public sealed partial class Physics2DSystem
 
     public Collider2D[] OverlapBoxAll(Vector2 center, Vector2 size, float angle, int layerMask = PhysicsLayers.AllLayers)
     {
+        PrepareQuery();
         _queryShape.SetBox(center, size, angle * (MathF.PI / 180f));
         return Overlapping(layerMask).ToArray();
     }
@@ -55,6 +59,7 @@ public sealed partial class Physics2DSystem
 
     public Collider2D[] OverlapCircleAll(Vector2 center, float radius, int layerMask = PhysicsLayers.AllLayers)
     {
+        PrepareQuery();
         _queryShape.SetCircle(center, radius);
         return Overlapping(layerMask).ToArray();
     }
@@ -138,7 +143,6 @@ public sealed partial class Physics2DSystem
 
     private List<Collider2D> CollidersAt(Vector2 point, int layerMask)
     {
-        PrepareQuery();
         var found = new List<Collider2D>();
         var p = point.ToAether();
         var box = new AABB(p, p);
@@ -157,7 +161,6 @@ public sealed partial class Physics2DSystem
     /// <summary>Colliders sharing area with <see cref="_queryShape"/>.</summary>
     private List<Collider2D> Overlapping(int layerMask)
     {
-        PrepareQuery();
         var found = new List<Collider2D>();
         var box = _queryShape.Bounds;
         _world.QueryAABB(fixture =>

@@ -134,6 +134,33 @@ public class MovementTests
         Assert.Equal(0f, box.Transform.Position.Z);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, true)]
+    public void The_material_bounciness_decides_whether_a_body_bounces_off_a_wall(float bounciness, bool bounces)
+    {
+        using var s = new PhysicsScene();
+        s.Box("wall", new Vector2(3f, 0f), new Vector2(1f, 4f));
+        var ball = s.Body("ball", Vector2.Zero, Vector2.One, BodyType2D.Dynamic);
+        ball.FreezeRotation = true;
+        var material = new PhysicsMaterial2D(0f, 0f);
+        ball.GetComponent<BoxCollider2D>()!.Material = material;
+        // A shared material changed after it was assigned still counts.
+        material.Bounciness = bounciness;
+        ball.Velocity = new Vector2(8f, 0f);
+
+        s.Step(30);
+
+        if (bounces)
+        {
+            Assert.True(ball.Velocity.X < -7f, $"velocity {ball.Velocity}");
+        }
+        else
+        {
+            Assert.InRange(ball.Velocity.X, -0.5f, 0.5f);
+        }
+    }
+
     [Fact]
     public void The_same_inputs_give_bit_identical_results()
     {
