@@ -24,6 +24,14 @@ public sealed class AssetSystem : WorldSystem
             (asset, seconds) => onSuccess(name, (T)asset, seconds, userData), onFailure));
     }
 
+    /// <summary>The same load for a type known only at run time.</summary>
+    public void LoadAsync(string name, Type type, AssetLoadSuccess<object> onSuccess, AssetLoadFailure? onFailure = null, object? userData = null)
+    {
+        ArgumentNullException.ThrowIfNull(onSuccess);
+        _pending.Enqueue(new PendingLoad(name, type, World.Time.FrameCount, StartRead(name, type), userData,
+            (asset, seconds) => onSuccess(name, asset, seconds, userData), onFailure));
+    }
+
     protected override void OnAttached() => Database.Unloaded += ReleaseFromDevice;
 
     protected internal override void OnEndOfFrame()
