@@ -139,5 +139,7 @@ public abstract class Graphic : Behaviour
         return true;
     }
 
+    protected internal override void Awake() => RectTransformUtility.EnsureRectTransform(GameObject);
+
     protected internal override void OnEnable() => SetAllDirty();
 }

@@ -129,6 +129,8 @@ public sealed class Canvas : Behaviour, IDrawable
         return null;
     }
 
+    protected internal override void Awake() => RectTransformUtility.EnsureRectTransform(GameObject);
+
     protected internal override void OnEnable()
     {
         Raycaster = GetComponent<GraphicRaycaster>() is { IsActiveAndEnabled: true } raycaster ? raycaster : null;
@@ -232,8 +234,10 @@ public sealed class Canvas : Behaviour, IDrawable
     private Camera? TopScreenCamera()
     {
         Camera? top = null;
-        foreach (var camera in World.Cameras.All)
+        var cameras = World.Cameras.All;
+        for (int i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             if (camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
             {
                 top = camera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -73,13 +74,13 @@ internal sealed class CanvasBatcher
 
     private void Append(UIMesh mesh, Matrix4x4 toWorld, Color tint)
     {
-        var vertices = mesh.Vertices;
-        var indices = mesh.Indices;
-        EnsureCapacity(ref _vertices, _vertexCount + vertices.Count);
-        EnsureCapacity(ref _indices, _indexCount + indices.Count);
+        var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+        var indices = CollectionsMarshal.AsSpan(mesh.Indices);
+        EnsureCapacity(ref _vertices, _vertexCount + vertices.Length);
+        EnsureCapacity(ref _indices, _indexCount + indices.Length);
         int baseVertex = _vertexCount;
         bool plainTint = tint == Color.White;
-        for (int i = 0; i < vertices.Count; i++)
+        for (int i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
             v.Position = Vector3.Transform(v.Position, toWorld);
@@ -89,7 +90,7 @@ internal sealed class CanvasBatcher
             }
             _vertices[_vertexCount++] = v;
         }
-        for (int i = 0; i < indices.Count; i++)
+        for (int i = 0; i < indices.Length; i++)
         {
             _indices[_indexCount++] = baseVertex + indices[i];
         }

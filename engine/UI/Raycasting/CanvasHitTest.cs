@@ -16,6 +16,7 @@ internal static class CanvasHitTest
         {
             return;
         }
+        var ray = RectTransformUtility.ScreenPointToRay(camera, screenPoint);
         var contents = unit.Contents;
         contents.Rebuild(unit);
         var entries = contents.Entries;
@@ -28,12 +29,8 @@ internal static class CanvasHitTest
             }
             var graphic = entry.Graphic;
             if (!graphic.RaycastTarget || graphic.GameObject.RectTransform is not { } rect
-                || !RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, screenPoint, camera, out var world))
-            {
-                continue;
-            }
-            var local = rect.InverseTransformPoint(world);
-            if (!rect.Rect.Contains(new Vector2(local.X, local.Y)) || !graphic.PassesRaycastFilters(screenPoint, camera))
+                || !RectTransformUtility.RayToLocalPoint(rect, ray, out var local, out var world)
+                || !rect.Rect.Contains(local) || !graphic.PassesRaycastFilters(screenPoint, camera))
             {
                 continue;
             }
