@@ -43,11 +43,12 @@ internal sealed class EventRouter(World world)
             return;
         }
         int start = _handlers.Count;
-        foreach (var component in target.Components)
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (IsHandler<T>(component))
+            if (IsHandler<T>(components[i]))
             {
-                _handlers.Add(component);
+                _handlers.Add(components[i]);
             }
         }
         data.ResetUsed();
@@ -76,9 +77,10 @@ internal sealed class EventRouter(World world)
         {
             return false;
         }
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (IsHandler<T>(component))
+            if (IsHandler<T>(components[i]))
             {
                 return true;
             }

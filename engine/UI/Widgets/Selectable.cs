@@ -7,6 +7,10 @@ namespace Engine;
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
+    private SelectableTransition _transition = SelectableTransition.ColorTint;
+    private ColorBlock _colors = ColorBlock.Default;
+    private Graphic? _targetGraphic;
+    // the state whose tint the target shows; null makes the next refresh apply it
     private SelectionState? _shownState;
     private Color _fadeFrom = Color.White;
     private Color _fadeTo = Color.White;
@@ -15,12 +19,36 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public bool Interactable { get; set; } = true;
 
-    public SelectableTransition Transition { get; set; } = SelectableTransition.ColorTint;
+    public SelectableTransition Transition
+    {
+        get => _transition;
+        set
+        {
+            _transition = value;
+            _shownState = null;
+        }
+    }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _shownState = null;
+        }
+    }
 
     /// <summary>The graphic tinted by the state; none means no visible transition.</summary>
-    public Graphic? TargetGraphic { get; set; }
+    public Graphic? TargetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            _targetGraphic = value;
+            _shownState = null;
+        }
+    }
 
     protected bool IsPointerInside { get; private set; }
 
@@ -80,22 +108,22 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     private void RefreshState(bool instant)
     {
+        if (_transition != SelectableTransition.ColorTint || !EngineObject.IsAlive(_targetGraphic))
+        {
+            _shownState = null;
+            return;
+        }
         var state = IsActiveAndEnabled ? CurrentState : SelectionState.Normal;
         if (_shownState == state)
         {
             return;
         }
         _shownState = state;
-        if (Transition != SelectableTransition.ColorTint || !EngineObject.IsAlive(TargetGraphic))
-        {
-            return;
-        }
-        var colors = Colors;
-        var target = colors.For(state) * colors.ColorMultiplier;
-        _fadeFrom = TargetGraphic!.TintColor;
+        var target = _colors.For(state) * _colors.ColorMultiplier;
+        _fadeFrom = _targetGraphic!.TintColor;
         _fadeTo = target;
         _fadeElapsed = 0f;
-        _fadeDuration = instant ? 0f : colors.FadeDuration;
+        _fadeDuration = instant ? 0f : _colors.FadeDuration;
         if (_fadeDuration <= 0f)
         {
             ShowTint(target);
@@ -104,9 +132,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     private void ShowTint(Color tint)
     {
-        if (EngineObject.IsAlive(TargetGraphic))
+        if (EngineObject.IsAlive(_targetGraphic))
         {
-            TargetGraphic!.TintColor = tint;
+            _targetGraphic!.TintColor = tint;
         }
     }
 }

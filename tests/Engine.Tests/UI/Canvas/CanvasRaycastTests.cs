@@ -29,6 +29,24 @@ public class CanvasRaycastTests
     }
 
     [Fact]
+    public void An_overlay_lies_above_camera_canvases_whatever_their_order()
+    {
+        var ui = new UiWorld();
+        var clicks = new List<string>();
+        var inWorld = ui.CreateCanvas("InWorld", order: 100);
+        inWorld.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        inWorld.WorldCamera = ui.Camera;
+        ui.CreateButton("WorldButton", inWorld.Transform, 0, 0, 540, 960, clicks);
+        var overlay = ui.CreateCanvas("Overlay", order: -100);
+        ui.CreateButton("OverlayButton", overlay.Transform, 0, 0, 270, 960, clicks);
+
+        ui.Tap(100, 500);
+        ui.Tap(400, 500);
+
+        Assert.Equal(new[] { "OverlayButton", "WorldButton" }, clicks);
+    }
+
+    [Fact]
     public void Graphics_of_a_nested_canvas_without_a_raycaster_take_no_rays()
     {
         var ui = new UiWorld();
