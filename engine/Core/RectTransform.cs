@@ -38,6 +38,17 @@ public sealed class RectTransform : Transform
         Touch();
     }
 
+    /// <summary>Hands the size back to the parent's layout once the canvas no longer owns the rectangle.</summary>
+    internal void ClearRootSize()
+    {
+        if (RootSize is null)
+        {
+            return;
+        }
+        RootSize = null;
+        Touch();
+    }
+
     public Vector2 OffsetMin
     {
         get => _anchoredPosition - _sizeDelta * _pivot;

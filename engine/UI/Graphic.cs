@@ -39,6 +39,15 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>
+    /// A colour the canvas multiplies in when drawing, without rebuilding the mesh (state tints of widgets,
+    /// hidden check marks).
+    /// </summary>
+    public Color TintColor { get; set; } = Color.White;
+
+    /// <summary>The nearest enabled canvas on this object or above it.</summary>
+    public Canvas? Canvas => Canvas.NearestTo(Transform);
+
     public RectTransform RectTransform => GameObject.RectTransform
         ?? throw new InvalidOperationException($"{Name} needs a rectangle transform.");
 
@@ -87,22 +96,50 @@ public abstract class Graphic : Behaviour
         return _mesh;
     }
 
-    /// <summary>Asks every enabled raycast filter on this object whether the point may hit.</summary>
+    /// <summary>
+    /// Asks the enabled raycast filters on this object and its ancestors whether the point may hit, up to the
+    /// canvas that draws it. Canvas groups above one that ignores its parents are not asked.
+    /// </summary>
     public virtual bool PassesRaycastFilters(Vector2 screenPoint, Camera? eventCamera)
     {
-        foreach (var filter in GameObject.GetComponents<ICanvasRaycastFilter>())
+        bool ignoreParentGroups = false;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
         {
-            if (filter is Behaviour { Enabled: false })
+            bool stop = false;
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                continue;
+                var component = components[i];
+                if (component is Canvas { IsActiveAndEnabled: true } canvas && (canvas.OverrideSorting || canvas.IsRootCanvas))
+                {
+                    stop = true;
+                }
+                if (component is not ICanvasRaycastFilter filter || component is Behaviour { IsActiveAndEnabled: false })
+                {
+                    continue;
+                }
+                if (component is CanvasGroup group)
+                {
+                    if (ignoreParentGroups)
+                    {
+                        continue;
+                    }
+                    ignoreParentGroups = group.IgnoreParentGroups;
+                }
+                if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+                {
+                    return false;
+                }
             }
-            if (!filter.IsRaycastLocationValid(screenPoint, eventCamera))
+            if (stop)
             {
-                return false;
+                break;
             }
         }
         return true;
     }
+
+    protected internal override void Awake() => RectTransformUtility.EnsureRectTransform(GameObject);
 
     protected internal override void OnEnable() => SetAllDirty();
 }

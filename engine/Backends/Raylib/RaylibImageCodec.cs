@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Engine;
 
@@ -11,7 +12,7 @@ internal static unsafe class RaylibImageCodec
         var type = Marshal.StringToHGlobalAnsi(fileType);
         try
         {
-            Image image;
+            RaylibImage image;
             fixed (byte* data = bytes)
             {
                 image = Raylib.LoadImageFromMemory((sbyte*)type, data, bytes.Length);
@@ -45,7 +46,7 @@ internal static unsafe class RaylibImageCodec
         {
             fixed (byte* pixels = rgba)
             {
-                var image = new Image
+                var image = new RaylibImage
                 {
                     Data = pixels,
                     Width = width,

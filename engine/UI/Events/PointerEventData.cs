@@ -27,6 +27,15 @@ public sealed class PointerEventData
 
     public bool Dragging { get; set; }
 
+    /// <summary>Wheel movement this frame (y positive away from the user).</summary>
+    public Vector2 ScrollDelta { get; set; }
+
+    /// <summary>
+    /// Reset to true at each press; a drag handler may clear it while initialising the drag so the drag starts
+    /// with the first movement (sliders).
+    /// </summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     /// <summary>Camera of the canvas that was hit at the press (null for overlay canvases).</summary>
     public Camera? PressEventCamera { get; set; }
 

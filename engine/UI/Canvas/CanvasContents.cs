@@ -1,0 +1,92 @@
+namespace Engine;
+
+/// <summary>
+/// The graphics one canvas unit draws, in hierarchy order (later is on top), with what the tree above each one
+/// imposes: canvas-group alpha, the clipping rectangle and the nearest canvas. Rebuilt on every use from the
+/// live tree into reused lists, so there is nothing to keep in sync.
+/// </summary>
+internal sealed class CanvasContents
+{
+    internal struct Entry
+    {
+        public Graphic Graphic;
+        /// <summary>The nearest canvas of the graphic (decides which raycaster may hit it).</summary>
+        public Canvas Canvas;
+        public float Alpha;
+        /// <summary>Index into <see cref="Clips"/>, or -1 when unclipped.</summary>
+        public int Clip;
+        /// <summary>False for a mask's own graphic that is hidden; it still takes rays.</summary>
+        public bool Visible;
+    }
+
+    internal readonly record struct ClipNode(RectTransform Rect, int Parent);
+
+    public List<Entry> Entries { get; } = new();
+
+    public List<ClipNode> Clips { get; } = new();
+
+    public void Rebuild(Canvas unit)
+    {
+        Entries.Clear();
+        Clips.Clear();
+        Visit(unit.GameObject, unit, CanvasGroup.InheritedAlpha(unit.Transform.Parent), -1, isUnitRoot: true);
+    }
+
+    private void Visit(GameObject obj, Canvas canvas, float alpha, int clip, bool isUnitRoot)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+        Graphic? graphic = null;
+        Mask? mask = null;
+        bool clipsChildren = false;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas nested when !isUnitRoot:
+                    if (!nested.Enabled || nested.OverrideSorting)
+                    {
+                        // hidden, or drawn by its own unit
+                        return;
+                    }
+                    canvas = nested;
+                    break;
+                case Graphic g when graphic is null && g.IsActiveAndEnabled:
+                    graphic = g;
+                    break;
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    break;
+                case RectMask2D { IsActiveAndEnabled: true }:
+                    clipsChildren = true;
+                    break;
+                case Mask { IsActiveAndEnabled: true } m:
+                    mask = m;
+                    break;
+            }
+        }
+        bool showGraphic = true;
+        if (mask is not null && graphic is not null)
+        {
+            clipsChildren = true;
+            showGraphic = mask.ShowMaskGraphic;
+        }
+        if (clipsChildren && obj.RectTransform is { } rect)
+        {
+            Clips.Add(new ClipNode(rect, clip));
+            clip = Clips.Count - 1;
+        }
+        if (graphic is not null)
+        {
+            Entries.Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = clip, Visible = showGraphic });
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Visit(children[i].GameObject, canvas, alpha, clip, isUnitRoot: false);
+        }
+    }
+}

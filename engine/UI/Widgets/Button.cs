@@ -1,0 +1,15 @@
+namespace Engine;
+
+/// <summary>Raises <see cref="OnClick"/> when pressed and released over it while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsActiveAndEnabled && IsInteractable)
+        {
+            OnClick.Invoke(World.Log);
+        }
+    }
+}
