@@ -12,6 +12,7 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null) : S
 {
     private readonly AtomicFileStore _store = new(filePath);
     private readonly object _lock = new();
+    private readonly object _saveLock = new();
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
 
@@ -46,25 +47,29 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null) : S
     /// <summary>Refused until a load ran, so a file never gets replaced by an empty table.</summary>
     public override bool Save()
     {
-        byte[] content;
-        lock (_lock)
+        // snapshot and write under one lock, so the last save to finish holds the newest values
+        lock (_saveLock)
         {
-            if (!_loaded)
+            byte[] content;
+            lock (_lock)
             {
-                warn?.Invoke("Settings were not loaded yet; nothing saved.");
+                if (!_loaded)
+                {
+                    warn?.Invoke("Settings were not loaded yet; nothing saved.");
+                    return false;
+                }
+                content = JsonSerializer.SerializeToUtf8Bytes(_values);
+            }
+            try
+            {
+                _store.Write(content);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warn?.Invoke($"Save settings failure with exception '{e.Message}'.");
                 return false;
             }
-            content = JsonSerializer.SerializeToUtf8Bytes(_values);
-        }
-        try
-        {
-            _store.Write(content);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warn?.Invoke($"Save settings failure with exception '{e.Message}'.");
-            return false;
         }
     }
 

@@ -231,47 +231,54 @@ public sealed class World
         {
             Time.EnterFixedStep();
             Lifecycle.RunFixedUpdate();
-            foreach (var s in _orderedSystems)
-            {
-                Guard(() => s.OnFixedStep(Time.FixedDeltaTime), s);
-            }
+            RunSystems(SystemPhase.FixedStep);
             Routines.Run(WaitKind.FixedStep);
             Time.LeaveFixedStep();
         }
 
-        foreach (var s in _orderedSystems)
-        {
-            Guard(s.OnPointer, s);
-        }
+        RunSystems(SystemPhase.Pointer);
         Lifecycle.RunUpdate();
         Routines.Run(WaitKind.NextFrame);
         Lifecycle.RunLateUpdate();
-        foreach (var s in _orderedSystems)
-        {
-            Guard(s.OnAnimate, s);
-        }
-        foreach (var s in _orderedSystems)
-        {
-            Guard(() => s.OnDraw(Graphics), s);
-        }
+        RunSystems(SystemPhase.Animate);
+        RunSystems(SystemPhase.Draw);
         Routines.Run(WaitKind.EndOfFrame);
-        foreach (var s in _orderedSystems)
-        {
-            Guard(s.OnEndOfFrame, s);
-        }
+        RunSystems(SystemPhase.EndOfFrame);
         Lifecycle.CommitComponentDestroys();
         Lifecycle.CommitDestroys();
     }
 
-    private void Guard(Action step, WorldSystem system)
+    private enum SystemPhase
     {
-        try
+        FixedStep,
+        Pointer,
+        Animate,
+        Draw,
+        EndOfFrame,
+        Shutdown,
+    }
+
+    /// <summary>Runs one phase of every system; a system that throws is logged and the others still run.</summary>
+    private void RunSystems(SystemPhase phase)
+    {
+        foreach (var s in _orderedSystems)
         {
-            step();
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, system.GetType().Name);
+            try
+            {
+                switch (phase)
+                {
+                    case SystemPhase.FixedStep: s.OnFixedStep(Time.FixedDeltaTime); break;
+                    case SystemPhase.Pointer: s.OnPointer(); break;
+                    case SystemPhase.Animate: s.OnAnimate(); break;
+                    case SystemPhase.Draw: s.OnDraw(Graphics); break;
+                    case SystemPhase.EndOfFrame: s.OnEndOfFrame(); break;
+                    case SystemPhase.Shutdown: s.OnShutdown(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, s.GetType().Name);
+            }
         }
     }
 
@@ -308,10 +315,7 @@ public sealed class World
         {
             Lifecycle.DestroyNow(root.GameObject);
         }
-        foreach (var s in _orderedSystems)
-        {
-            Guard(s.OnShutdown, s);
-        }
+        RunSystems(SystemPhase.Shutdown);
         IsShutDown = true;
     }
 }

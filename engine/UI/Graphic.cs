@@ -69,6 +69,12 @@ public abstract class Graphic : Behaviour
         SetMaterialDirty();
     }
 
+    /// <summary>Told before each draw how many screen pixels one canvas unit covers.</summary>
+    internal void SetPixelsPerUnit(float pixelsPerUnit) => OnPixelsPerUnit(pixelsPerUnit);
+
+    /// <summary>Graphics whose mesh depends on the screen resolution (text) react here.</summary>
+    protected virtual void OnPixelsPerUnit(float pixelsPerUnit) { }
+
     /// <summary>Fills the mesh in local space (pivot at the origin).</summary>
     protected abstract void PopulateMesh(UIMesh mesh);
 

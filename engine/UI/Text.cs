@@ -99,6 +99,8 @@ public class Text : Graphic, ILayoutElement
         set => Set(ref _scaleFactor, value > 0 && float.IsFinite(value) ? value : 1f, affectsGlyphs: true);
     }
 
+    protected override void OnPixelsPerUnit(float pixelsPerUnit) => ScaleFactor = pixelsPerUnit;
+
     /// <summary>The layout of the current string in the current rectangle: vertices, characters and lines.</summary>
     public TextGenerator CachedTextGenerator
     {
@@ -229,6 +231,11 @@ public class Text : Graphic, ILayoutElement
     private void Changed(bool affectsGlyphs)
     {
         SetVerticesDirty();
+        if (GameObject.RectTransform is { } rect)
+        {
+            // preferred sizes follow the string, so groups and fitters around the label lay out again
+            LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
         if (affectsGlyphs)
         {
             RequestGlyphs();

@@ -259,7 +259,7 @@ public sealed class Canvas : Behaviour, IDrawable
         var camera = root.EventCamera;
         if (camera is not null)
         {
-            _batcher.Draw(device, _contents, camera);
+            _batcher.Draw(device, _contents, camera, ScaleFactor);
             return;
         }
         // overlay: canvas space is screen pixels; hand the camera's projection back afterwards
@@ -268,7 +268,7 @@ public sealed class Canvas : Behaviour, IDrawable
         device.SetViewport(new PixelRect(0, 0, width, height));
         device.SetViewProjection(Matrix4x4.Identity,
             Matrix4x4.CreateOrthographicOffCenterLeftHanded(0f, width, 0f, height, -depthRange, depthRange));
-        _batcher.Draw(device, _contents, null);
+        _batcher.Draw(device, _contents, null, ScaleFactor);
         device.SetViewport(context.Camera.PixelRect);
         device.SetViewProjection(context.Camera.ViewMatrix, context.Camera.ProjectionMatrix);
     }

@@ -18,7 +18,7 @@ internal sealed class CanvasBatcher
     private Material? _material;
     private readonly List<PixelRect> _clipRects = new();
 
-    public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera)
+    public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit)
     {
         ComputeClipRects(contents, camera);
         int activeClip = -1;
@@ -35,6 +35,7 @@ internal sealed class CanvasBatcher
             {
                 continue;
             }
+            graphic.SetPixelsPerUnit(pixelsPerUnit);
             var mesh = graphic.GetMesh();
             if (mesh.Indices.Count == 0)
             {
