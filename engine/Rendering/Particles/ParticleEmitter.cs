@@ -27,6 +27,7 @@ public sealed class ParticleEmitter : Renderer
 
     public bool Looping { get; set; } = true;
 
+    /// <summary>Plays when first started and whenever enabled again.</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Particles per second while playing.</summary>
@@ -217,10 +218,19 @@ public sealed class ParticleEmitter : Renderer
         }
     }
 
+    // the first play waits for Start, so settings made right after adding the emitter count
+    protected internal override void Start()
+    {
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnEnable)
+        if (PlayOnEnable && Started)
         {
             Play();
         }
