@@ -61,6 +61,7 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         {
             return existing;
         }
+        Rlgl.DrawRenderBatchActive();
         Free(texture);
         var target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         if (!Raylib.IsRenderTextureValid(target))
@@ -162,6 +163,8 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     private NativeTexture? Upload(Texture2D texture, NativeTexture? native)
     {
+        // triangles batched earlier in the frame must still see the old picture
+        Rlgl.DrawRenderBatchActive();
         fixed (byte* pixels = texture.Pixels)
         {
             if (native is not null && native.Width == texture.Width && native.Height == texture.Height)

@@ -12,7 +12,7 @@ public sealed class ParticleEmitter : Renderer
 {
     private readonly DrawBuffer _buffer = new();
     private Particle[] _particles = Array.Empty<Particle>();
-    private Random _random = new(0);
+    private Random? _random;
     private int? _seed;
     private double _cycleTime;
     private long _emittedThisCycle;
@@ -67,9 +67,11 @@ public sealed class ParticleEmitter : Renderer
         set
         {
             _seed = value;
-            _random = new Random(value ?? InstanceId);
+            _random = null;
         }
     }
+
+    private Random Random => _random ??= new Random(_seed ?? InstanceId);
 
     public bool IsPlaying { get; private set; }
 
@@ -183,9 +185,9 @@ public sealed class ParticleEmitter : Renderer
     private Particle NewParticle() => new()
     {
         Position = Transform.Position,
-        Velocity = RandomDirection() * StartSpeed.Pick(_random),
-        Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(_random)),
-        Size = StartSize.Pick(_random),
+        Velocity = RandomDirection() * StartSpeed.Pick(Random),
+        Lifetime = MathF.Max(1e-3f, StartLifetime.Pick(Random)),
+        Size = StartSize.Pick(Random),
         Color = StartColor,
     };
 
@@ -193,9 +195,9 @@ public sealed class ParticleEmitter : Renderer
     private Vector3 RandomDirection()
     {
         float maxAngle = Math.Clamp(SpreadAngle, 0f, 180f) * MathF.PI / 180f;
-        float cosTheta = 1f - _random.NextSingle() * (1f - MathF.Cos(maxAngle));
+        float cosTheta = 1f - Random.NextSingle() * (1f - MathF.Cos(maxAngle));
         float sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
-        float around = _random.NextSingle() * 2f * MathF.PI;
+        float around = Random.NextSingle() * 2f * MathF.PI;
         var local = new Vector3(sinTheta * MathF.Cos(around), cosTheta, sinTheta * MathF.Sin(around));
         return Vector3.Transform(local, Transform.WorldRotation);
     }
@@ -207,14 +209,6 @@ public sealed class ParticleEmitter : Renderer
         {
             Array.Resize(ref _particles, max);
             ParticleCount = Math.Min(ParticleCount, max);
-        }
-    }
-
-    protected internal override void Awake()
-    {
-        if (_seed is null)
-        {
-            _random = new Random(InstanceId);
         }
     }
 
