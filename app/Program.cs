@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Kestrin.Desktop;
 
@@ -13,7 +14,73 @@ catch (ArgumentException e)
     return 2;
 }
 
-using var host = new GameHost(new HeadlessBackend());
-host.Run(options.Frames);
+var services = new EngineServices();
+try
+{
+    services.Set(AppPaths.Resolve(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets")));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"Cannot use the player data folder: {e.Message}");
+    return 1;
+}
+
+PlatformBackend backend;
+if (options.Headless)
+{
+    backend = new HeadlessBackend();
+}
+else
+{
+    try
+    {
+        backend = RaylibBackend.Open(services.Log);
+    }
+    catch (InvalidOperationException e)
+    {
+        Console.Error.WriteLine($"{e.Message} Run with --headless to play without a window.");
+        return 1;
+    }
+}
+
+using var host = new GameHost(backend, services);
+host.World.GetSystem<RenderPipeline>();
+DemoScene.Build(host.World);
+
+// KESTRIN_REPORT_STARTUP=1 prints how long the process took to draw its first frame
+bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
+host.Run(options.Frames, h =>
+{
+    if (reportStartup && h.FramesRun == 1)
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started.");
+    }
+});
+
+if (options.Screenshot is { } file)
+{
+    if (options.Headless)
+    {
+        Console.Error.WriteLine($"Warning: --headless draws nothing, so no screenshot was saved to {file}.");
+    }
+    else
+    {
+        try
+        {
+            if (!Screenshot.Capture(host.World, file))
+            {
+                Console.Error.WriteLine("Nothing was drawn, so no screenshot was saved.");
+                return 1;
+            }
+            Console.WriteLine($"Saved the screen to {Path.GetFullPath(file)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot save the screenshot: {e.Message}");
+            return 1;
+        }
+    }
+}
 Console.WriteLine($"Ran {host.FramesRun} frames.");
 return 0;

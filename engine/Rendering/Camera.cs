@@ -130,7 +130,11 @@ public sealed class Camera : Behaviour
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
-    protected internal override void OnEnable() => World.Cameras.Add(this);
+    protected internal override void OnEnable()
+    {
+        World.Cameras.Add(this);
+        World.GetSystem<RenderPipeline>();
+    }
 
     protected internal override void OnDisable() => World.Cameras.Remove(this);
 }

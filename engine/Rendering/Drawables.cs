@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -19,17 +21,77 @@ public interface IDrawable
     bool IsSeenBy(Camera camera);
 
     /// <summary>World position used to order equal sorting orders back to front.</summary>
-    System.Numerics.Vector3 SortPosition { get; }
+    Vector3 SortPosition { get; }
 
     void Draw(DrawContext context);
 }
 
-/// <summary>What a drawable draws with: the device and the camera being rendered.</summary>
-public sealed class DrawContext(GraphicsDevice device, Camera camera)
+/// <summary>
+/// A drawable drawn after every camera straight in screen pixels (origin lower left, y up) while
+/// <see cref="DrawsAsOverlay"/> holds, e.g. a canvas that covers the screen; cameras skip it then.
+/// </summary>
+public interface IOverlayDrawable : IDrawable
 {
-    public GraphicsDevice Device { get; } = device;
+    bool DrawsAsOverlay { get; }
+}
 
-    public Camera Camera { get; } = camera;
+/// <summary>
+/// What a drawable draws with: the device and the camera being rendered. In the overlay pass there is no
+/// camera and the device is already in screen pixels.
+/// </summary>
+public sealed class DrawContext
+{
+    private Camera? _camera;
+
+    public DrawContext(GraphicsDevice device, Camera camera)
+    {
+        Device = device;
+        _camera = camera;
+    }
+
+    internal DrawContext(GraphicsDevice device) => Device = device;
+
+    public GraphicsDevice Device { get; }
+
+    public Camera Camera => _camera ?? throw new InvalidOperationException("The overlay pass has no camera; check IsOverlay.");
+
+    public bool IsOverlay => _camera is null;
+
+    /// <summary>Whether the device is currently set to screen pixels rather than the camera's view.</summary>
+    public bool InScreenSpace { get; private set; }
+
+    internal void Target(Camera? camera)
+    {
+        _camera = camera;
+        InScreenSpace = false;
+    }
+
+    /// <summary>Switches to an orthographic projection in pixels of the whole target, origin lower left, y up.</summary>
+    public void UseScreenSpace()
+    {
+        int width = Device.Width, height = Device.Height;
+        Device.SetViewport(new PixelRect(0, 0, width, height));
+        Device.SetViewProjection(Matrix4x4.Identity, ScreenProjection(width, height));
+        Device.SetDepthTest(false);
+        InScreenSpace = true;
+    }
+
+    /// <summary>Back to the camera's viewport and view after <see cref="UseScreenSpace"/>.</summary>
+    public void UseCameraSpace()
+    {
+        if (_camera is null)
+        {
+            UseScreenSpace();
+            return;
+        }
+        Device.SetViewport(_camera.PixelRect);
+        Device.SetViewProjection(_camera.ViewMatrix, _camera.ProjectionMatrix);
+        InScreenSpace = false;
+    }
+
+    /// <summary>Pixels to clip space for a target of the given size; depth from -1000 to 1000.</summary>
+    public static Matrix4x4 ScreenProjection(int width, int height) =>
+        Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, Math.Max(1, width), 0, Math.Max(1, height), -1000f, 1000f);
 }
 
 /// <summary>The drawables and cameras of one world.</summary>

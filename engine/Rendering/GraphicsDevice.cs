@@ -22,6 +22,9 @@ public abstract class GraphicsDevice
 
     public abstract void Clear(Color color, bool depth);
 
+    /// <summary>Clears only the depth of the current viewport, keeping the colours drawn so far.</summary>
+    public virtual void ClearDepth() { }
+
     /// <summary>Row-vector matrices: clip = position * view * projection.</summary>
     public abstract void SetViewProjection(Matrix4x4 view, Matrix4x4 projection);
 
@@ -42,6 +45,9 @@ public abstract class GraphicsDevice
     public abstract void BeginRenderTarget(RenderTexture target);
 
     public abstract void EndRenderTarget();
+
+    /// <summary>Copies what was drawn into <paramref name="target"/> back into its pixels; false when nothing was.</summary>
+    public virtual bool ReadBack(RenderTexture target) => false;
 
     /// <summary>Reads the last drawn frame as RGBA rows from the top; null when nothing was drawn.</summary>
     public abstract Texture2D? ReadScreen();

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// A resizable desktop window drawn with OpenGL. A frame is shown when the next one starts, so until then
+/// the screen of the last frame can still be read back.
+/// </summary>
+public sealed class RaylibBackend : PlatformBackend
+{
+    private readonly RaylibGraphicsDevice _graphics;
+    private readonly RaylibInput _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrameStart = -1;
+    private int _targetFrameRate;
+    private bool _frameOpen;
+    private bool _disposed;
+
+    private RaylibBackend(EngineLog log)
+    {
+        _graphics = new RaylibGraphicsDevice(log);
+    }
+
+    /// <summary>Opens the window; throws when no window can be opened (no display, no OpenGL 3.3).</summary>
+    public static RaylibBackend Open(EngineLog log, int width = 540, int height = 960, string title = "Kestrin")
+    {
+        if (Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("A window is already open in this process.");
+        }
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 driver.");
+        }
+        // Escape is the game's back key, not a way to close the window
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        return new RaylibBackend(log);
+    }
+
+    public override GraphicsDevice Graphics => _graphics;
+
+    public override IInputSource Input => _input;
+
+    public override bool CloseRequested => Raylib.WindowShouldClose();
+
+    public override bool Focused => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    public override double NextFrame(int targetFrameRate)
+    {
+        if (targetFrameRate != _targetFrameRate)
+        {
+            _targetFrameRate = targetFrameRate;
+            Raylib.SetTargetFPS(targetFrameRate);
+        }
+        if (_frameOpen)
+        {
+            // shows the last frame, waits out the frame time and reads new input
+            Raylib.EndDrawing();
+        }
+        Raylib.BeginDrawing();
+        _frameOpen = true;
+        _graphics.Invalidate();
+        double now = _clock.Elapsed.TotalSeconds;
+        double delta = _lastFrameStart < 0 ? 1.0 / Math.Max(1, targetFrameRate) : now - _lastFrameStart;
+        _lastFrameStart = now;
+        return delta;
+    }
+
+    public override void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
+        if (_frameOpen)
+        {
+            Raylib.EndDrawing();
+        }
+        _graphics.Dispose();
+        Raylib.CloseWindow();
+        base.Dispose();
+    }
+}

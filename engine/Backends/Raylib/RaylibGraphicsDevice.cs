@@ -1,0 +1,304 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// Draws through rlgl's batched immediate mode. State changes are recorded and only applied (drawing what
+/// was batched before them) when the next triangles need them, so the frame's many small state resets
+/// cost nothing while they change nothing.
+/// </summary>
+internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
+{
+    // our projections put depth in 0..1; OpenGL clips it in −1..1
+    private static readonly Matrix4x4 s_depthToGl = new(
+        1, 0, 0, 0,
+        0, 1, 0, 0,
+        0, 0, 2, 0,
+        0, 0, -1, 1);
+
+    private readonly RaylibTextureCache _textures;
+    private readonly RaylibShaders _shaders;
+    private readonly List<PixelRect> _scissors = new();
+    private readonly Stack<TargetFrame> _targets = new();
+    private DeviceState _wanted;
+    private DeviceState _applied;
+    private bool _appliedValid;
+    private int _scissorBase;
+    private RenderTexture? _target;
+
+    public RaylibGraphicsDevice(EngineLog log)
+    {
+        _textures = new RaylibTextureCache(log);
+        _shaders = new RaylibShaders(log);
+    }
+
+    public override int Width => _target?.Width ?? Math.Max(1, Raylib.GetRenderWidth());
+
+    public override int Height => _target?.Height ?? Math.Max(1, Raylib.GetRenderHeight());
+
+    private PixelRect FullTarget => new(0, 0, Width, Height);
+
+    /// <summary>The window started a new frame and may have reset rlgl's matrices and viewport.</summary>
+    public void Invalidate() => _appliedValid = false;
+
+    public override void BeginFrame(Color clear)
+    {
+        _textures.SweepIfDue();
+        while (_targets.Count > 0)
+        {
+            EndRenderTarget();
+        }
+        _scissors.Clear();
+        _scissorBase = 0;
+        _appliedValid = false;
+        _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(Width, Height), FullTarget, false, null);
+        Rlgl.DisableBackfaceCulling();
+        _shaders.Reset();
+        Clear(clear, depth: true);
+    }
+
+    public override void EndFrame()
+    {
+        while (_targets.Count > 0)
+        {
+            EndRenderTarget();
+        }
+        Rlgl.DrawRenderBatchActive();
+        _scissors.Clear();
+        _wanted = _wanted with { Scissor = null };
+        ApplyState();
+    }
+
+    public override void Clear(Color color, bool depth)
+    {
+        var keep = ScissorToViewport();
+        var (r, g, b, a) = color.ToBytes();
+        Rlgl.ClearColor(r, g, b, a);
+        // a clear leaves the depth alone while depth writes are off
+        if (!depth)
+        {
+            Rlgl.DisableDepthMask();
+        }
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthMask();
+        _wanted = _wanted with { Scissor = keep };
+    }
+
+    public override void ClearDepth()
+    {
+        var keep = ScissorToViewport();
+        // and it leaves the colours alone while colour writes are off
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        _wanted = _wanted with { Scissor = keep };
+    }
+
+    /// <summary>
+    /// Limits the coming clear to the viewport (inside any scissor), since a clear would otherwise wipe the
+    /// whole target; returns the scissor to restore afterwards.
+    /// </summary>
+    private PixelRect? ScissorToViewport()
+    {
+        var keep = _wanted.Scissor;
+        _wanted = _wanted with { Scissor = keep is { } s ? Intersect(s, _wanted.Viewport) : _wanted.Viewport };
+        ApplyState();
+        return keep;
+    }
+
+    public override void SetViewProjection(Matrix4x4 view, Matrix4x4 projection) =>
+        _wanted = _wanted with { View = view, Projection = projection };
+
+    public override void SetViewport(PixelRect viewport) => _wanted = _wanted with { Viewport = viewport };
+
+    public override void SetDepthTest(bool enabled) => _wanted = _wanted with { DepthTest = enabled };
+
+    public override void PushScissor(PixelRect rect)
+    {
+        var clipped = _scissors.Count > _scissorBase ? Intersect(rect, _scissors[^1]) : rect;
+        _scissors.Add(clipped);
+        _wanted = _wanted with { Scissor = clipped };
+    }
+
+    public override void PopScissor()
+    {
+        if (_scissors.Count <= _scissorBase)
+        {
+            throw new InvalidOperationException("Scissor stack underflow.");
+        }
+        _scissors.RemoveAt(_scissors.Count - 1);
+        _wanted = _wanted with { Scissor = _scissors.Count > _scissorBase ? _scissors[^1] : null };
+    }
+
+    public override void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, Material? material)
+    {
+        int count = indices.Length - indices.Length % 3;
+        for (int i = 0; i < count; i++)
+        {
+            if ((uint)indices[i] >= (uint)vertices.Length)
+            {
+                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {indices[i]} is outside the {vertices.Length} vertices.");
+            }
+        }
+        if (count == 0)
+        {
+            return;
+        }
+        var look = material?.Look ?? ShaderLook.Default;
+        var tint = material?.Color ?? Color.White;
+        var (id, bottomUp, width, height) = _textures.Resolve(texture ?? material?.MainTexture);
+        ApplyState();
+        _shaders.Use(look, material, width, height);
+        // rlgl gives a draw call the default texture when its mode changes and opens new draw calls in
+        // quad mode when the texture changes: setting the texture on both sides of Begin covers both
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var v = ref vertices[indices[i]];
+            var (r, g, b, a) = (v.Color * tint).ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            // uploaded pictures keep their top row first, so v (0 at the bottom) is turned around
+            Rlgl.TexCoord2f(v.Uv.X, bottomUp ? v.Uv.Y : 1f - v.Uv.Y);
+            Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+        }
+        Rlgl.End();
+    }
+
+    public override void BeginRenderTarget(RenderTexture target)
+    {
+        var native = _textures.TargetFor(target);
+        Rlgl.DrawRenderBatchActive();
+        _targets.Push(new TargetFrame(_target, _wanted, _scissorBase));
+        _target = target;
+        _scissorBase = _scissors.Count;
+        Rlgl.EnableFramebuffer(native.Id);
+        _appliedValid = false;
+        _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(target.Width, target.Height), FullTarget, false, null);
+    }
+
+    public override void EndRenderTarget()
+    {
+        if (!_targets.TryPop(out var outer))
+        {
+            throw new InvalidOperationException("EndRenderTarget without BeginRenderTarget.");
+        }
+        Rlgl.DrawRenderBatchActive();
+        _target!.GpuNewer = true;
+        _scissors.RemoveRange(_scissorBase, _scissors.Count - _scissorBase);
+        _target = outer.Target;
+        _scissorBase = outer.ScissorBase;
+        if (_target is null)
+        {
+            Rlgl.DisableFramebuffer();
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer(_textures.TargetFor(_target).Id);
+        }
+        _appliedValid = false;
+        _wanted = outer.State;
+    }
+
+    public override bool ReadBack(RenderTexture target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        return _textures.ReadBack(target);
+    }
+
+    public override Texture2D? ReadScreen()
+    {
+        if (_target is not null)
+        {
+            throw new InvalidOperationException("The screen cannot be read while drawing into a render texture.");
+        }
+        Rlgl.DrawRenderBatchActive();
+        int width = Width, height = Height;
+        // already top row first
+        byte* pixels = Rlgl.ReadScreenPixels(width, height);
+        if (pixels == null)
+        {
+            return null;
+        }
+        try
+        {
+            return new Texture2D(width, height, new ReadOnlySpan<byte>(pixels, width * height * 4).ToArray(), "Screen");
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+
+    public override void Release(Texture2D texture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _textures.Free(texture);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        _shaders.Dispose();
+    }
+
+    /// <summary>Sends the recorded state that differs from rlgl's, drawing the batch first when anything does.</summary>
+    private void ApplyState()
+    {
+        if (_appliedValid && _applied == _wanted)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var s = _wanted;
+        bool all = !_appliedValid;
+        if (all || s.View != _applied.View || s.Projection != _applied.Projection)
+        {
+            // rlgl takes column-vector matrices: ours transposed
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(s.View));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(s.Projection * s_depthToGl));
+        }
+        if (all || s.Viewport != _applied.Viewport)
+        {
+            Rlgl.Viewport(s.Viewport.X, s.Viewport.Y, s.Viewport.Width, s.Viewport.Height);
+        }
+        if (all || s.DepthTest != _applied.DepthTest)
+        {
+            if (s.DepthTest)
+            {
+                Rlgl.EnableDepthTest();
+            }
+            else
+            {
+                Rlgl.DisableDepthTest();
+            }
+        }
+        if (all || s.Scissor != _applied.Scissor)
+        {
+            if (s.Scissor is { } rect)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+            }
+            else
+            {
+                Rlgl.DisableScissorTest();
+            }
+        }
+        _applied = s;
+        _appliedValid = true;
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private readonly record struct DeviceState(Matrix4x4 View, Matrix4x4 Projection, PixelRect Viewport, bool DepthTest, PixelRect? Scissor);
+
+    private readonly record struct TargetFrame(RenderTexture? Target, DeviceState State, int ScissorBase);
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Engine;
+
+/// <summary>
+/// Draws the frame: every enabled camera in ascending depth (clearing its viewport, then its drawables
+/// sorted by sorting layer, sorting order, render queue and back to front), then the overlay drawables in
+/// screen pixels. Created by the first camera or renderer that is enabled.
+/// </summary>
+public sealed class RenderPipeline : WorldSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<DrawEntry> _entries = new();
+    private readonly ConditionalWeakTable<IDrawable, object> _failed = new();
+    private DrawContext? _context;
+
+    // Runs after the other systems so whatever they prepare for drawing is ready.
+    public override int Order => 1000;
+
+    /// <summary>The light lit meshes are shaded with.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    /// <summary>Colour of the screen where no camera draws.</summary>
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    protected internal override void OnDraw(GraphicsDevice device)
+    {
+        _context ??= new DrawContext(device);
+        device.BeginFrame(BackgroundColor);
+        try
+        {
+            SortCameras();
+            foreach (var camera in _cameras)
+            {
+                DrawCamera(device, camera);
+            }
+            DrawOverlay();
+        }
+        finally
+        {
+            device.EndFrame();
+        }
+    }
+
+    private void SortCameras()
+    {
+        _cameras.Clear();
+        var all = World.Cameras.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            if (all[i].IsActiveAndEnabled)
+            {
+                _cameras.Add(all[i]);
+            }
+        }
+        // insertion sort: stable for equal depths and free of allocations for a handful of cameras
+        for (int i = 1; i < _cameras.Count; i++)
+        {
+            var c = _cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].Depth > c.Depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+    }
+
+    private void DrawCamera(GraphicsDevice device, Camera camera)
+    {
+        var target = camera.TargetTexture;
+        if (target is not null)
+        {
+            device.BeginRenderTarget(target);
+        }
+        try
+        {
+            var rect = camera.PixelRect;
+            if (rect.Width <= 0 || rect.Height <= 0)
+            {
+                return;
+            }
+            device.SetViewport(rect);
+            device.SetDepthTest(false);
+            switch (camera.ClearFlags)
+            {
+                case CameraClearFlags.SolidColor:
+                    device.Clear(camera.BackgroundColor, depth: true);
+                    break;
+                case CameraClearFlags.Depth:
+                    device.ClearDepth();
+                    break;
+            }
+            GatherForCamera(camera);
+            _context!.Target(camera);
+            _context.UseCameraSpace();
+            DrawEntries(device);
+        }
+        finally
+        {
+            if (target is not null)
+            {
+                device.EndRenderTarget();
+            }
+        }
+    }
+
+    private void GatherForCamera(Camera camera)
+    {
+        _entries.Clear();
+        var items = World.Drawables.Items;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var d = items[i];
+            if (d is IOverlayDrawable { DrawsAsOverlay: true } || !IsInMask(camera.CullingMask, d.Layer) || !d.IsSeenBy(camera))
+            {
+                continue;
+            }
+            _entries.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, Vector3.Dot(d.SortPosition - eye, forward), i));
+        }
+        CollectionsMarshal.AsSpan(_entries).Sort(DrawEntry.Compare);
+    }
+
+    private void DrawOverlay()
+    {
+        _entries.Clear();
+        var items = World.Drawables.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i] is IOverlayDrawable { DrawsAsOverlay: true } d)
+            {
+                _entries.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, 0f, i));
+            }
+        }
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+        CollectionsMarshal.AsSpan(_entries).Sort(DrawEntry.Compare);
+        _context!.Target(null);
+        _context.UseScreenSpace();
+        DrawEntries(_context.Device);
+    }
+
+    private void DrawEntries(GraphicsDevice device)
+    {
+        var context = _context!;
+        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(_entries))
+        {
+            if (context.InScreenSpace != context.IsOverlay)
+            {
+                context.UseCameraSpace();
+            }
+            device.SetDepthTest(false);
+            try
+            {
+                entry.Drawable.Draw(context);
+            }
+            catch (Exception e)
+            {
+                // one report per drawable: a broken drawable would otherwise flood the log every frame
+                if (_failed.TryAdd(entry.Drawable, e))
+                {
+                    World.Log.Exception(e, entry.Drawable);
+                }
+            }
+        }
+    }
+
+    private static bool IsInMask(int mask, int layer) => (uint)layer < 32 && (mask & (1 << layer)) != 0;
+
+    private readonly record struct DrawEntry(IDrawable Drawable, int SortingLayer, int SortingOrder, int RenderQueue, float Distance, int Index)
+    {
+        public static readonly Comparison<DrawEntry> Compare = (a, b) =>
+        {
+            int c = a.SortingLayer.CompareTo(b.SortingLayer);
+            if (c == 0) c = a.SortingOrder.CompareTo(b.SortingOrder);
+            if (c == 0) c = a.RenderQueue.CompareTo(b.RenderQueue);
+            // farther first, so nearer things are drawn over them
+            if (c == 0) c = b.Distance.CompareTo(a.Distance);
+            return c != 0 ? c : a.Index.CompareTo(b.Index);
+        };
+    }
+}
