@@ -16,10 +16,9 @@ public enum CanvasRenderMode
 /// its parent unless it overrides sorting; then it is its own drawable with its own order. Disabling a canvas
 /// hides everything under it.
 /// </summary>
-public sealed class Canvas : Behaviour, IDrawable
+public sealed class Canvas : Behaviour, IOverlayDrawable
 {
     // Overlay canvases sort above every camera sorting layer so they land on top of the picture.
-    private const int OverlaySortingLayerBase = 1 << 24;
 
     private readonly CanvasContents _contents = new();
     private readonly CanvasBatcher _batcher = new();
@@ -212,39 +211,20 @@ public sealed class Canvas : Behaviour, IDrawable
 
     int IDrawable.Layer => GameObject.Layer;
 
-    int IDrawable.SortingLayer => IsScreenOverlay ? OverlaySortingLayerBase + SortingLayer : SortingLayer;
+    int IDrawable.SortingLayer => SortingLayer;
+
+    /// <summary>Screen-overlay canvases are drawn after every camera, straight in screen pixels.</summary>
+    bool IOverlayDrawable.DrawsAsOverlay => IsDrawingUnit && IsScreenOverlay;
 
     int IDrawable.RenderQueue => 3000;
 
     Vector3 IDrawable.SortPosition => Transform.Position;
 
     /// <summary>
-    /// Overlay canvases are drawn by the last camera that draws to the screen (highest depth); camera canvases
-    /// by their camera. Nested canvases that do not override sorting are drawn by their parent.
+    /// Camera canvases are drawn by their camera; overlay canvases by the overlay pass. Nested canvases that do
+    /// not override sorting are drawn by their parent.
     /// </summary>
-    public bool IsSeenBy(Camera camera)
-    {
-        if (!IsDrawingUnit)
-        {
-            return false;
-        }
-        return EventCamera is { } own ? own == camera : camera == TopScreenCamera();
-    }
-
-    private Camera? TopScreenCamera()
-    {
-        Camera? top = null;
-        var cameras = World.Cameras.All;
-        for (int i = 0; i < cameras.Count; i++)
-        {
-            var camera = cameras[i];
-            if (camera.TargetTexture is null && (top is null || camera.Depth >= top.Depth))
-            {
-                top = camera;
-            }
-        }
-        return top;
-    }
+    public bool IsSeenBy(Camera camera) => IsDrawingUnit && EventCamera is { } own && own == camera;
 
     public void Draw(DrawContext context)
     {
@@ -262,14 +242,11 @@ public sealed class Canvas : Behaviour, IDrawable
             _batcher.Draw(device, _contents, camera, ScaleFactor);
             return;
         }
-        // overlay: canvas space is screen pixels; hand the camera's projection back afterwards
-        int width = World.Screen.Width, height = World.Screen.Height;
-        const float depthRange = 100000f;
-        device.SetViewport(new PixelRect(0, 0, width, height));
-        device.SetViewProjection(Matrix4x4.Identity,
-            Matrix4x4.CreateOrthographicOffCenterLeftHanded(0f, width, 0f, height, -depthRange, depthRange));
+        // overlay: canvas space is screen pixels
+        if (!context.InScreenSpace)
+        {
+            context.UseScreenSpace();
+        }
         _batcher.Draw(device, _contents, null, ScaleFactor);
-        device.SetViewport(context.Camera.PixelRect);
-        device.SetViewProjection(context.Camera.ViewMatrix, context.Camera.ProjectionMatrix);
     }
 }

@@ -92,14 +92,11 @@ public class CanvasDrawTests
     }
 
     [Fact]
-    public void Overlays_are_drawn_once_by_the_top_screen_camera_and_camera_canvases_by_their_camera()
+    public void Overlays_are_drawn_in_the_overlay_pass_and_camera_canvases_by_their_camera()
     {
         var ui = new UiWorld();
         var uiCamera = ui.World.CreateObject("UICamera").AddComponent<Camera>();
         uiCamera.Depth = 5f;
-        var offscreen = ui.World.CreateObject("Offscreen").AddComponent<Camera>();
-        offscreen.Depth = 10f;
-        offscreen.TargetTexture = new RenderTexture(8, 8);
         var overlay = ui.CreateCanvas("Overlay");
         var world = ui.CreateCanvas("World");
         world.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
@@ -107,19 +104,17 @@ public class CanvasDrawTests
         var inline = ui.CreateNestedCanvas("Inline", overlay.Transform, order: 0, overrideSorting: false);
         ui.Step();
 
-        Assert.Equal(
-            new[] { false, true, false },
-            new[] { ui.Camera, uiCamera, offscreen }.Select(overlay.IsSeenBy));
-        Assert.Equal(
-            new[] { true, false, false },
-            new[] { ui.Camera, uiCamera, offscreen }.Select(world.IsSeenBy));
+        IOverlayDrawable o = overlay, w = world, n = inline;
+        Assert.True(o.DrawsAsOverlay);
+        Assert.False(w.DrawsAsOverlay);
+        Assert.False(n.DrawsAsOverlay);
+        Assert.Equal(new[] { false, false }, new[] { ui.Camera, uiCamera }.Select(overlay.IsSeenBy));
+        Assert.Equal(new[] { true, false }, new[] { ui.Camera, uiCamera }.Select(world.IsSeenBy));
         Assert.False(inline.IsSeenBy(uiCamera));
-        Assert.True(overlay.IsScreenOverlay);
-        Assert.False(world.IsScreenOverlay);
 
         // without its camera a camera canvas falls back to drawing as an overlay
         ui.Camera.Enabled = false;
         Assert.True(world.IsScreenOverlay);
-        Assert.True(world.IsSeenBy(uiCamera));
+        Assert.True(w.DrawsAsOverlay);
     }
 }

@@ -47,19 +47,11 @@ public sealed class UiWorld
         Step();
     }
 
-    /// <summary>Stands in for the render pipeline: each camera by depth draws what it sees, sorted.</summary>
+    /// <summary>Draws one frame through the render pipeline into the recording device.</summary>
     public void Draw()
     {
         Device.Reset();
-        foreach (var camera in World.Cameras.All.OrderBy(c => c.Depth))
-        {
-            var seen = World.Drawables.Items.Where(d => d.IsSeenBy(camera))
-                .OrderBy(d => d.SortingLayer).ThenBy(d => d.SortingOrder).ToList();
-            foreach (var drawable in seen)
-            {
-                drawable.Draw(new DrawContext(Device, camera));
-            }
-        }
+        World.GetSystem<RenderPipeline>().OnDraw(Device);
     }
 
     public Canvas CreateCanvas(string name = "Canvas", Transform? parent = null, int order = 0, bool raycaster = true)
