@@ -17,24 +17,26 @@ public static class DemoScene
         using (world.SuspendLifecycle())
         {
             root = world.CreateObject("Demo");
-            AddCamera(world, root.Transform);
+            var camera = AddCamera(world, root.Transform);
             AddBoard(world, root.Transform);
             AddFrame(world, root.Transform);
             AddSparkles(world, root.Transform);
+            DemoCanvas.Build(world, root.Transform, camera);
         }
         world.Activate(root);
         return root;
     }
 
-    private static void AddCamera(World world, Transform parent)
+    private static Camera AddCamera(World world, Transform parent)
     {
         var obj = world.CreateObject("MainCamera", parent);
         obj.Tag = "MainCamera";
-        obj.Transform.LocalPosition = new Vector3(0f, -4.6f, -13.5f);
-        obj.Transform.LocalEulerAngles = new Vector3(-19f, 0f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, -4.4f, -15.5f);
+        obj.Transform.LocalEulerAngles = new Vector3(-16f, 0f, 0f);
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
+        return camera;
     }
 
     private static void AddBoard(World world, Transform parent)
@@ -57,17 +59,44 @@ public static class DemoScene
         foreach (var (x, y, w, h, color) in blocks)
         {
             var center = new Vector3(x + w / 2f - BoardSize / 2f, y + h / 2f - BoardSize / 2f, -0.3f);
-            AddBlock(world, board.Transform, $"Block {x},{y}", center, new Vector3(w - 0.12f, h - 0.12f, 0.6f), 0.2f, color);
+            var block = AddBlock(world, board.Transform, $"Block {x},{y}", center, new Vector3(w - 0.12f, h - 0.12f, 0.6f), 0.2f, color);
+            var body = block.AddComponent<Rigidbody2D>();
+            body.BodyType = BodyType2D.Kinematic;
+            body.FreezeRotation = true;
+            body.GravityScale = 0f;
+            body.CollisionDetection = CollisionDetectionMode2D.Continuous;
+            block.AddComponent<BoxCollider2D>().Size = new Vector2(w - 0.12f, h - 0.12f);
+            block.AddComponent<DemoDragBlock>().GridOffset = new Vector2(w % 2 == 0 ? 0f : 0.5f, h % 2 == 0 ? 0f : 0.5f);
+        }
+        AddWalls(world, board.Transform);
+    }
+
+    /// <summary>Static colliders along the four board edges keep dragged blocks on the board.</summary>
+    private static void AddWalls(World world, Transform parent)
+    {
+        float half = BoardSize / 2f;
+        foreach (var (name, centre, size) in new[]
+        {
+            ("Wall Left", new Vector2(-half - 0.5f, 0), new Vector2(1, BoardSize + 2)),
+            ("Wall Right", new Vector2(half + 0.5f, 0), new Vector2(1, BoardSize + 2)),
+            ("Wall Bottom", new Vector2(0, -half - 0.5f), new Vector2(BoardSize + 2, 1)),
+            ("Wall Top", new Vector2(0, half + 0.5f), new Vector2(BoardSize + 2, 1)),
+        })
+        {
+            var wall = world.CreateObject(name, parent);
+            wall.Transform.LocalPosition = new Vector3(centre, 0f);
+            wall.AddComponent<BoxCollider2D>().Size = size;
         }
     }
 
-    private static void AddBlock(World world, Transform parent, string name, Vector3 position, Vector3 size, float radius, Color color)
+    private static GameObject AddBlock(World world, Transform parent, string name, Vector3 position, Vector3 size, float radius, Color color)
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.LocalPosition = position;
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.RoundedBox(size, radius, segments: 4);
         renderer.Material = new Material(ShaderLook.Lit, name) { Color = color };
+        return obj;
     }
 
     private static void AddFrame(World world, Transform parent)

@@ -43,6 +43,13 @@ else
     }
 }
 
+using var audio = backend.CreateAudioOutput();
+if (!audio.HasDevice && !options.Headless)
+{
+    services.Log.Warning("No sound device could be opened; the game runs silent.");
+}
+services.Set(audio);
+
 using var host = new GameHost(backend, services);
 host.World.GetSystem<RenderPipeline>();
 DemoScene.Build(host.World);

@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases and templates.</summary>
+/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts and sounds.</summary>
 internal static class BuiltinLoaders
 {
     public static void Register(AssetDatabase database)
@@ -11,7 +11,16 @@ internal static class BuiltinLoaders
         database.RegisterLoader(LoadSprite);
         database.RegisterLoader(SpriteAtlasLoader.Load);
         database.RegisterLoader(LoadTemplate);
+        database.RegisterLoader(static context => new Font(Path.GetFileNameWithoutExtension(context.Name), context.Bytes));
+        database.RegisterLoader(LoadClip);
     }
+
+    // long files (music) stream from their encoded bytes instead of being held as samples
+    private const int StreamAboveBytes = 512 * 1024;
+
+    private static AudioClip LoadClip(AssetLoadContext context) =>
+        AudioClip.Decode(context.Bytes, Path.GetFileNameWithoutExtension(context.Name), stream: context.Bytes.Length > StreamAboveBytes)
+        ?? throw new AssetException(context.Name, "not a WAV, MP3 or OGG sound");
 
     private static Texture2D LoadTexture(AssetLoadContext context) =>
         ImageCodec.Decode(context.Bytes, Path.GetFileNameWithoutExtension(context.Name))

@@ -46,6 +46,9 @@ public sealed class RaylibBackend : PlatformBackend
         return new RaylibBackend(log);
     }
 
+    /// <summary>The sound card when one opens, else silent output that keeps time.</summary>
+    public override AudioOutput CreateAudioOutput() => RaylibAudioOutput.Open();
+
     public override GraphicsDevice Graphics => _graphics;
 
     public override IInputSource Input => _input;
