@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Kestrin.Bench;
+
+// Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
+const int warmup = 120, measured = 1200;
+var backend = new HeadlessBackend();
+using var host = new GameHost(backend);
+host.World.Log.Writer = null;
+BenchScene.Build(host.World);
+
+for (int i = 0; i < warmup; i++)
+{
+    Drive(backend.Script, i);
+    host.Step();
+}
+GC.Collect();
+long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var frameTimes = new double[measured];
+var watch = new Stopwatch();
+for (int i = 0; i < measured; i++)
+{
+    Drive(backend.Script, warmup + i);
+    watch.Restart();
+    host.Step();
+    frameTimes[i] = watch.Elapsed.TotalMilliseconds;
+}
+long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+Array.Sort(frameTimes);
+Console.WriteLine($"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):");
+Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms");
+Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
+Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
+Console.WriteLine(FirstFrameInWindow());
+return 0;
+
+// the pointer drags the first block in a circle, pressed the whole time
+static void Drive(ScriptedInput input, int frame)
+{
+    float a = frame * 0.05f;
+    input.Enqueue(new InputSnapshot(new Vector2(270 + 200 * MathF.Cos(a), 480 + 200 * MathF.Sin(a)), true));
+}
+
+// the game itself reports its first frame when asked; needs a display
+static string FirstFrameInWindow()
+{
+    if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
+    {
+        return "Time to first frame in the window: skipped (no DISPLAY; run under xvfb-run to measure).";
+    }
+    string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "app"));
+    // build first so the measurement covers the game's own start, not the compiler
+    using (var build = Process.Start(new ProcessStartInfo("dotnet", $"build -c Release \"{app}\"") { RedirectStandardOutput = true })!)
+    {
+        build.StandardOutput.ReadToEnd();
+        build.WaitForExit();
+    }
+    var start = new ProcessStartInfo(Path.Combine(app, "bin", "Release", "net10.0", "Kestrin"), "--frames 2")
+    {
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        Environment = { ["KESTRIN_REPORT_STARTUP"] = "1" },
+    };
+    using var process = Process.Start(start)!;
+    process.StandardError.ReadToEndAsync();
+    string output = process.StandardOutput.ReadToEnd();
+    process.WaitForExit();
+    var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("First frame", StringComparison.Ordinal));
+    return line is null ? "Time to first frame in the window: the game did not report it." : $"Time to first frame in the window: {line.Trim()}";
+}
