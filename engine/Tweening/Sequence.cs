@@ -145,9 +145,10 @@ public sealed class Sequence : Tween
     private void PlayForward(double time, bool callbacks)
     {
         int gen = Generation;
+        double from = _playhead;
         foreach (var (cueTime, callback) in _cues)
         {
-            if (cueTime <= _playhead || cueTime > time)
+            if (cueTime <= from || cueTime > time)
             {
                 continue;
             }
