@@ -32,9 +32,6 @@ public sealed class PathTween : Tween
         Duration = duration;
     }
 
-    /// <summary>Waypoints are offsets from the start position.</summary>
-    public bool IsRelative { get; internal set; }
-
     /// <summary>Progress is a share of the path's length (even speed) rather than of its segments.</summary>
     public bool ConstantSpeed { get; internal set; } = true;
 

@@ -51,6 +51,9 @@ public abstract class Tween
     /// <summary>When set, replaces <see cref="Ease"/>: the curve's time span is stretched over one loop.</summary>
     public AnimationCurve? EaseCurve { get; internal set; }
 
+    /// <summary>The end value (or path) is a change from the start; sequences ignore it.</summary>
+    public bool IsRelative { get; internal set; }
+
     /// <summary>Advances by real time, so it keeps playing while the time scale is 0.</summary>
     public bool IsUnscaled { get; internal set; }
 
@@ -171,10 +174,19 @@ public abstract class Tween
     /// <summary>Advances a top-level tween by one frame.</summary>
     internal void Advance(double deltaTime)
     {
-        if (IsPlaying)
+        if (!StopIfTargetGone() && IsPlaying)
         {
             GoTo(_position + deltaTime, callbacks: true);
         }
+    }
+
+    private bool StopIfTargetGone()
+    {
+        if (IsTargetGone)
+        {
+            Die(callbacks: false);
+        }
+        return _killed;
     }
 
     /// <summary>
@@ -183,7 +195,7 @@ public abstract class Tween
     /// </summary>
     internal void GoTo(double position, bool callbacks)
     {
-        if (_killed)
+        if (StopIfTargetGone())
         {
             return;
         }

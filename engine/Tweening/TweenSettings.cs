@@ -68,16 +68,13 @@ public static class TweenSettings
         return tween;
     }
 
-    public static Tweener<TValue> SetRelative<TValue>(this Tweener<TValue> tween, bool relative = true)
+    /// <summary>The end value (a path's waypoints) is a change from the start value; set it before the tween begins.</summary>
+    public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
     {
-        EnsureNotStarted(tween);
-        tween.IsRelative = relative;
-        return tween;
-    }
-
-    public static PathTween SetRelative(this PathTween tween, bool relative = true)
-    {
-        EnsureNotStarted(tween);
+        if (tween.HasStarted)
+        {
+            throw new InvalidOperationException("Set relative before the tween begins.");
+        }
         tween.IsRelative = relative;
         return tween;
     }
@@ -120,13 +117,5 @@ public static class TweenSettings
     {
         tween.KillCallback = callback;
         return tween;
-    }
-
-    private static void EnsureNotStarted(Tween tween)
-    {
-        if (tween.HasStarted)
-        {
-            throw new InvalidOperationException("Set relative before the tween begins.");
-        }
     }
 }

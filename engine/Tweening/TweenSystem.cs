@@ -148,11 +148,6 @@ public sealed class TweenSystem : WorldSystem
             {
                 continue;
             }
-            if (tween.IsTargetGone)
-            {
-                tween.Die(callbacks: false);
-                continue;
-            }
             tween.Advance(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime);
         }
         _tweens.RemoveAll(static t => t.IsKilled || t.Parent is not null);

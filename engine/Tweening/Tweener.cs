@@ -29,9 +29,6 @@ public sealed class Tweener<T> : Tween
         Duration = duration;
     }
 
-    /// <summary>The end value is a change added to the start value.</summary>
-    public bool IsRelative { get; internal set; }
-
     public T StartValue => _start;
 
     public T EndValue => _end;

@@ -72,6 +72,26 @@ public class SequenceTests
     }
 
     [Fact]
+    public void Yoyo_sequence_retraces_its_forward_pass_on_the_way_back()
+    {
+        var box = NewTransform();
+        _t.Backend.FrameSeconds = 0.1;
+        var forward = new Dictionary<int, float>();
+        var back = new Dictionary<int, float>();
+        var seq = Tweens.Sequence()
+            .Append(box.DoMoveX(1f, 0.45f))
+            .Append(box.DoMoveX(-2f, 0.55f).SetEase(Ease.InCubic))
+            .SetLoops(2, LoopType.Yoyo);
+        seq.OnUpdate(() => (seq.CompletedLoops == 0 ? forward : back)[(int)MathF.Round(seq.Elapsed * 10f)] = box.Position.X);
+        _t.Step(20);
+        for (int tenth = 1; tenth < 10; tenth++)
+        {
+            Assert.Equal(forward[tenth], back[20 - tenth], 1e-4f);
+        }
+        Assert.Equal(0f, box.Position.X);
+    }
+
+    [Fact]
     public void Incremental_sequence_plays_relative_parts_on_from_where_they_ended()
     {
         var box = NewTransform();
