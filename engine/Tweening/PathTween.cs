@@ -38,7 +38,7 @@ public sealed class PathTween : Tween
     /// <summary>The path in use, known once the tween has begun.</summary>
     public WaypointPath? Path => _path;
 
-    protected override void Initialize()
+    private protected override void Initialize()
     {
         if (_path is not null || IsTargetGone)
         {
@@ -52,7 +52,7 @@ public sealed class PathTween : Tween
 
     internal override void ForgetStartValues() => _path = null;
 
-    protected override void Render(int loop, double local, bool callbacks)
+    private protected override void Render(int loop, double local, bool callbacks)
     {
         if (_path is null || IsTargetGone)
         {

@@ -109,7 +109,7 @@ public sealed class Sequence : Tween
     private static double CheckTime(float seconds) =>
         float.IsFinite(seconds) && seconds >= 0f ? seconds : throw new ArgumentOutOfRangeException(nameof(seconds));
 
-    protected override void Initialize()
+    private protected override void Initialize()
     {
         if (!_locked)
         {
@@ -125,7 +125,7 @@ public sealed class Sequence : Tween
         _playhead = double.NegativeInfinity;
     }
 
-    protected override void Render(int loop, double local, bool callbacks)
+    private protected override void Render(int loop, double local, bool callbacks)
     {
         double time = IsReversedLoop(loop) ? Duration - local : local;
         if ((Ease != Ease.Linear || EaseCurve is not null) && Duration > 0f)
@@ -204,7 +204,7 @@ public sealed class Sequence : Tween
         _playhead = time;
     }
 
-    protected override void BeginLoop(int loop)
+    private protected override void BeginLoop(int loop)
     {
         switch (LoopType)
         {
@@ -234,7 +234,7 @@ public sealed class Sequence : Tween
         }
     }
 
-    protected override void OnKilled(bool callbacks)
+    private protected override void OnKilled(bool callbacks)
     {
         foreach (var (_, tween) in _parts)
         {

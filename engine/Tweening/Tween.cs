@@ -21,7 +21,7 @@ public abstract class Tween
     private bool _completed;
     private bool _killed;
 
-    protected Tween(TweenSystem system)
+    private protected Tween(TweenSystem system)
     {
         _system = system;
     }
@@ -31,7 +31,7 @@ public abstract class Tween
     public object? Id { get; internal set; }
 
     /// <summary>Seconds of one loop, without the delay.</summary>
-    public float Duration { get; protected set; }
+    public float Duration { get; private protected set; }
 
     /// <summary>Seconds waited once before the first loop.</summary>
     public float Delay { get; internal set; }
@@ -324,10 +324,10 @@ public abstract class Tween
     }
 
     /// <summary>Whether the given loop plays backwards (the odd loops of a yoyo).</summary>
-    protected bool IsReversedLoop(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
+    private protected bool IsReversedLoop(int loop) => LoopType == LoopType.Yoyo && loop % 2 == 1;
 
     /// <summary>Eased progress of one loop, 0..1 in, possibly overshooting out.</summary>
-    protected float EaseProgress(float progress)
+    private protected float EaseProgress(float progress)
     {
         if (EaseCurve is { } curve)
         {
@@ -338,15 +338,15 @@ public abstract class Tween
     }
 
     /// <summary>The body begins to play (again): capture start values not yet known.</summary>
-    protected virtual void Initialize() { }
+    private protected virtual void Initialize() { }
 
     /// <summary>Shows the state at <paramref name="local"/> seconds into loop <paramref name="loop"/>.</summary>
-    protected abstract void Render(int loop, double local, bool callbacks);
+    private protected abstract void Render(int loop, double local, bool callbacks);
 
     /// <summary>A new loop begins (after the previous one ended and its step callback ran).</summary>
-    protected virtual void BeginLoop(int loop) { }
+    private protected virtual void BeginLoop(int loop) { }
 
-    protected virtual void OnKilled(bool callbacks) { }
+    private protected virtual void OnKilled(bool callbacks) { }
 
     /// <summary>Settings that shape the timeline are fixed once a sequence holds the tween.</summary>
     internal void EnsureTimingEditable()

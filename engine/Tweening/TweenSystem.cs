@@ -52,6 +52,12 @@ public sealed class TweenSystem : WorldSystem
         PathType type = PathType.CatmullRom, bool closed = false, int resolution = 10) =>
         Add(new PathTween(this, getter, setter, waypoints, CheckDuration(duration), type, closed, resolution));
 
+    /// <summary>Shakes a position around where it is; pass a seed for a repeatable shake.</summary>
+    public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
+        int vibrato = 10, bool fadeOut = true, int? seed = null) =>
+        Add(new ShakeTween(this, getter, setter, CheckDuration(duration), strength, vibrato, fadeOut,
+            seed is { } s ? new Random(s) : new Random()));
+
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>
     public Sequence Sequence() => Add(new Sequence(this));
 

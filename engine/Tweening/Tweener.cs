@@ -81,7 +81,7 @@ public sealed class Tweener<T> : Tween
         _hasValues = true;
     }
 
-    protected override void Initialize()
+    private protected override void Initialize()
     {
         if (_hasValues || IsTargetGone)
         {
@@ -99,7 +99,7 @@ public sealed class Tweener<T> : Tween
         }
     }
 
-    protected override void Render(int loop, double local, bool callbacks)
+    private protected override void Render(int loop, double local, bool callbacks)
     {
         if (!_hasValues || IsTargetGone)
         {

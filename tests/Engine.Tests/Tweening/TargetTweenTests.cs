@@ -137,6 +137,33 @@ public class TargetTweenTests
         Assert.Equal(10f + 10f / 15f, seen[0], 1e-3f);
     }
 
+    private List<Vector3> ShakeTrack(int seed, bool fadeOut = true)
+    {
+        var box = _t.Create("Shaken").Transform;
+        box.LocalPosition = new Vector3(5f, 5f, 5f);
+        var track = new List<Vector3>();
+        box.DoShakePosition(1f, new Vector3(0.5f, 1f, 0f), vibrato: 20, fadeOut, seed).OnUpdate(() => track.Add(box.LocalPosition - new Vector3(5f)));
+        _t.Step(61);
+        Assert.Equal(new Vector3(5f, 5f, 5f), box.LocalPosition);
+        return track;
+    }
+
+    [Fact]
+    public void Shake_stays_within_its_strength_fades_out_and_ends_where_it_began()
+    {
+        var track = ShakeTrack(seed: 7);
+        Assert.Equal(Vector3.Zero, track[^1]);
+        Assert.All(track, o => Assert.True(MathF.Abs(o.X) <= 0.5f && MathF.Abs(o.Y) <= 1f && o.Z == 0f, $"{o}"));
+        float early = track.Take(20).Max(o => MathF.Abs(o.Y));
+        float late = track.Skip(45).Max(o => MathF.Abs(o.Y));
+        Assert.True(early > 0.3f);
+        Assert.True(late < early / 2f);
+
+        Assert.Equal(track, ShakeTrack(seed: 7));
+        Assert.NotEqual(track, ShakeTrack(seed: 8));
+        Assert.True(ShakeTrack(seed: 7, fadeOut: false).Skip(45).Max(o => MathF.Abs(o.Y)) > late);
+    }
+
     [Fact]
     public void Anchored_position_of_a_rectangle_tweens()
     {
