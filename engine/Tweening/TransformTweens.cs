@@ -87,7 +87,7 @@ public static class TransformTweens
         Tweens(t).To(() => t.SizeDelta, v => t.SizeDelta = v, end, duration).SetTarget(t);
 
     /// <summary>Kills the tweens of this transform; returns how many.</summary>
-    public static int DoKill(this Transform t, bool complete = false) => Tweens(t).KillTweensOf(t, complete);
+    public static int KillTweens(this Transform t, bool complete = false) => Tweens(t).KillTweensOf(t, complete);
 
     private static TweenSystem Tweens(Transform t) => t.World.Tweens();
 

@@ -109,11 +109,8 @@ public abstract class Tween
     /// <summary>Back to the start values and playing again, the delay included.</summary>
     public void Restart()
     {
-        if (!_killed)
-        {
-            Rewind();
-            _playing = true;
-        }
+        Rewind();
+        _playing = true;
     }
 
     /// <summary>Back to the start values, paused.</summary>
@@ -121,6 +118,11 @@ public abstract class Tween
     {
         if (_killed)
         {
+            return;
+        }
+        if (Parent is not null)
+        {
+            _system.World.Log.Warning("A part of a sequence follows its sequence; rewind or restart the sequence instead.");
             return;
         }
         _generation++;

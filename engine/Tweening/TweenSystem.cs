@@ -5,8 +5,9 @@ namespace Engine;
 /// <summary>
 /// Makes and advances the tweens of one world, once a frame after the late updates, by the frame's game time
 /// (or real time for unscaled tweens). Tweens made while tweens run, callbacks included, start advancing the
-/// next frame; kills take effect at once. A tween whose target is a destroyed engine object stops silently,
-/// and a callback that throws is logged while every other tween goes on.
+/// next frame; kills take effect at once. A tween whose target is a destroyed engine object stops silently.
+/// A callback that throws is logged and its tween goes on; a getter or setter that throws is logged and its
+/// tween is dropped. Either way every other tween goes on.
 /// </summary>
 public sealed class TweenSystem : WorldSystem
 {
@@ -154,7 +155,16 @@ public sealed class TweenSystem : WorldSystem
             {
                 continue;
             }
-            tween.Advance(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+            try
+            {
+                tween.Advance(tween.IsUnscaled ? time.UnscaledDeltaTime : time.DeltaTime);
+            }
+            catch (Exception e)
+            {
+                // a getter or setter that throws would throw every frame: report it once and drop the tween
+                ReportCallbackError(e, tween);
+                tween.Die(callbacks: false);
+            }
         }
         _tweens.RemoveAll(static t => t.IsKilled || t.Parent is not null);
     }

@@ -119,6 +119,19 @@ public class TweenLifetimeTests
     }
 
     [Fact]
+    public void Tween_whose_setter_throws_is_logged_once_and_dropped()
+    {
+        var box = NewTransform();
+        var broken = Tweens.To(() => 0f, _ => throw new InvalidOperationException("setter boom"), 1f, 1f);
+        box.DoMoveX(1f, 0.5f);
+        _t.Step(30);
+        Assert.False(broken.IsActive);
+        Assert.Equal(1f, box.Position.X);
+        Assert.Single(_log);
+        Assert.Contains("setter boom", _log[0].Message);
+    }
+
+    [Fact]
     public void Tween_made_in_a_callback_starts_advancing_the_next_frame()
     {
         var box = NewTransform();

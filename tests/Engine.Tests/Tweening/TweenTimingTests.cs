@@ -245,7 +245,7 @@ public class TweenTimingTests
 
         first.Complete();
         Assert.Equal(10f, a.Position.X);
-        b.DoKill(complete: true);
+        b.KillTweens(complete: true);
         Assert.Equal(5f, b.Position.X);
         Assert.Equal(new[] { "a complete", "a kill", "b complete", "b kill" }, log);
     }
