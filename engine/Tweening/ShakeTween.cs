@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Jolts a position around where it was when the tween began: it jumps between random offsets within
+/// <c>strength</c> on each axis, a number of times a second, fading to nothing by the end unless told not to,
+/// and ends exactly where it started.
+/// </summary>
+public sealed class ShakeTween : Tween
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3[] _offsets;
+    private Vector3 _origin;
+    private bool _hasOrigin;
+
+    internal ShakeTween(TweenSystem system, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
+        int vibrato, bool fadeOut, Random random) : base(system)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentOutOfRangeException.ThrowIfLessThan(vibrato, 1);
+        _getter = getter;
+        _setter = setter;
+        Duration = duration;
+        Ease = Ease.Linear;
+        _offsets = Jolts(Math.Max(2, (int)MathF.Round(vibrato * duration)), strength, fadeOut, random);
+    }
+
+    // Each jolt swings to the other side of the origin on every axis, so the shake reads as a shake, not a drift.
+    private static Vector3[] Jolts(int count, Vector3 strength, bool fadeOut, Random random)
+    {
+        var offsets = new Vector3[count + 1];
+        for (int i = 1; i < count; i++)
+        {
+            float fade = fadeOut ? 1f - (float)i / count : 1f;
+            Vector3 previous = offsets[i - 1];
+            offsets[i] = new Vector3(Swing(previous.X, random), Swing(previous.Y, random), Swing(previous.Z, random)) * strength * fade;
+        }
+        return offsets;
+    }
+
+    private static float Swing(float previous, Random random)
+    {
+        float size = 0.4f + 0.6f * random.NextSingle();
+        return previous > 0f ? -size : previous < 0f ? size : (random.Next(2) == 0 ? -size : size);
+    }
+
+    private protected override void Initialize()
+    {
+        if (!_hasOrigin && !IsTargetGone)
+        {
+            _origin = _getter();
+            _hasOrigin = true;
+        }
+    }
+
+    internal override void ForgetStartValues() => _hasOrigin = false;
+
+    private protected override void Render(int loop, double local, bool callbacks)
+    {
+        if (!_hasOrigin || IsTargetGone)
+        {
+            return;
+        }
+        float progress = Duration > 0f ? (float)(local / Duration) : 1f;
+        if (IsReversedLoop(loop))
+        {
+            progress = 1f - progress;
+        }
+        float along = Math.Clamp(EaseProgress(progress), 0f, 1f) * (_offsets.Length - 1);
+        int index = Math.Min((int)along, _offsets.Length - 2);
+        float u = along - index;
+        _setter(_origin + _offsets[index] * (1f - u) + _offsets[index + 1] * u);
+    }
+}
