@@ -37,7 +37,7 @@ public sealed class AssetSystem : WorldSystem
     protected internal override void OnEndOfFrame()
     {
         int frame = World.Time.FrameCount;
-        while (_pending.TryPeek(out var head) && head.Frame < frame && head.Read.IsCompleted)
+        while (_pending.TryPeek(out var head) && head.Frame < frame && (head.Read.IsCompleted || Database.IsLoaded(head.Name, head.Type)))
         {
             _pending.Dequeue();
             Complete(head);

@@ -6,7 +6,7 @@ namespace Engine;
 /// Fades, disables or lets rays through everything under its object. Groups combine with the groups above
 /// them unless <see cref="IgnoreParentGroups"/> is set.
 /// </summary>
-public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter
+public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
 {
     private float _alpha = 1f;
 
