@@ -73,6 +73,7 @@ public static class DemoCanvas
         var clicks = 0;
         button.OnClick.AddListener(() => status.Content = $"Play pressed {++clicks}×");
         Fill(AddLabel(world, play, "Play", 56, new Color(0.15f, 0.1f, 0.05f), TextAnchor.MiddleCenter).RectTransform);
+        play.DoScale(1.06f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var toggleRoot = Rect(world, "Toggle_Sound", panel, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 1), new Vector2(20, -110), new Vector2(380, 120));
         var box = Rect(world, "Box", toggleRoot, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(90, 90));

@@ -92,7 +92,9 @@ public static class DemoScene
     private static GameObject AddBlock(World world, Transform parent, string name, Vector3 position, Vector3 size, float radius, Color color)
     {
         var obj = world.CreateObject(name, parent);
-        obj.Transform.LocalPosition = position;
+        // blocks drop onto the board when the scene starts
+        obj.Transform.LocalPosition = position - new Vector3(0f, 0f, 4f);
+        obj.Transform.DoLocalMove(position, 0.6f).SetEase(Ease.OutBack).SetDelay(0.05f * parent.ChildCount);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = MeshBuilder.RoundedBox(size, radius, segments: 4);
         renderer.Material = new Material(ShaderLook.Lit, name) { Color = color };
