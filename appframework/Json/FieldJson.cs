@@ -6,7 +6,7 @@ using System.Text.Json.Serialization.Metadata;
 namespace AppFramework;
 
 /// <summary>
-/// The field serialiser: public fields and non-public fields marked [JsonInclude] of a class and its
+/// The field serialiser: public fields and non-public fields marked [Serialized] of a class and its
 /// bases; no properties. The top level must be an object: lists and maps are not written ("{}") and
 /// cannot be read.
 /// </summary>
@@ -18,6 +18,7 @@ public static class FieldJson
     {
         var resolver = new DefaultJsonTypeInfoResolver();
         resolver.Modifiers.Add(KeepFieldsOnly);
+        resolver.Modifiers.Add(SerializedFields.Include);
         var options = new JsonSerializerOptions
         {
             IncludeFields = true,

@@ -5,7 +5,7 @@ using System.Text.Json.Serialization.Metadata;
 namespace AppFramework;
 
 /// <summary>
-/// The object mapper: public fields and properties, non-public fields marked [JsonInclude], lists, maps
+/// The object mapper: public fields and properties, non-public fields marked [Serialized], lists, maps
 /// (integer keys included), nested objects; member names kept exactly. Invariant culture throughout.
 /// </summary>
 public static class ObjectJson
@@ -18,7 +18,7 @@ public static class ObjectJson
         {
             IncludeFields = true,
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SerializedFields.Include } },
             MaxDepth = 64,
         };
         options.MakeReadOnly(populateMissingResolver: true);

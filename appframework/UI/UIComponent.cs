@@ -20,7 +20,7 @@ public sealed class UIComponent : FrameworkComponent
 
     public IAssetInstanceSource? InstanceSource { get; set; }
 
-    /// <summary>Makes the helper that applies a group's depth (the framework puts a canvas on it).</summary>
+    /// <summary>Makes the helper that applies a group's depth; by default each group gets its own canvas.</summary>
     public Func<UIComponent, string, UIGroupHelperBase>? GroupHelperFactory { get; set; }
 
     public float InstanceAutoReleaseInterval { get; set; } = 60f;
@@ -42,7 +42,7 @@ public sealed class UIComponent : FrameworkComponent
         {
             return false;
         }
-        var helper = GroupHelperFactory?.Invoke(this, name) ?? new NoDepthGroupHelper();
+        var helper = GroupHelperFactory?.Invoke(this, name) ?? new CanvasUIGroupHelper(World, InstanceRoot, name);
         _groups.Add(new UIGroup(name, depth, helper));
         return true;
     }
@@ -111,9 +111,10 @@ public sealed class UIComponent : FrameworkComponent
             OnLoadFailed(serialId, assetName, group, pauseCovered, userData, "the form template has no form logic component");
             return;
         }
-        if (instance.Transform.Parent != InstanceRoot)
+        var parent = group.Helper.FormRoot ?? InstanceRoot;
+        if (instance.Transform.Parent != parent)
         {
-            instance.Transform.SetParent(InstanceRoot, keepWorldPosition: false);
+            instance.Transform.SetParent(parent, keepWorldPosition: false);
         }
         var form = logic.UIForm ?? new UIForm(serialId, assetName, group, instance, logic, pauseCovered);
         form.SerialId = serialId;
@@ -272,9 +273,4 @@ public sealed class UIComponent : FrameworkComponent
     public int KeptInstanceCount => _kept.Count;
 
     private sealed record KeptInstance(string AssetName, GameObject Instance, double ClosedAt);
-
-    private sealed class NoDepthGroupHelper : UIGroupHelperBase
-    {
-        public override void SetDepth(int depth) { }
-    }
 }

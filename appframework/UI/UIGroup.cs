@@ -116,4 +116,7 @@ public sealed class UIGroup
 public abstract class UIGroupHelperBase
 {
     public abstract void SetDepth(int depth);
+
+    /// <summary>Where the group's form instances are placed; null puts them under the form instances root.</summary>
+    public virtual Engine.Transform? FormRoot => null;
 }
