@@ -40,6 +40,23 @@ public sealed class DataTableComponent : FrameworkComponent
 
     public bool DestroyDataTable<T>(string name = "") where T : DataRowBase, new() => _tables.Remove((typeof(T), name));
 
+    /// <summary>
+    /// Reads a table asset by name (".bytes" packed rows, anything else text rows) on a later frame; the
+    /// outcome comes as a load success or failure notification.
+    /// </summary>
+    public void ReadData(IDataTable table, string assetName, int priority = 0, object? userData = null) =>
+        AssetReader.Read<LoadDataTableSuccessEventArgs, LoadDataTableFailureEventArgs>(this, assetName, priority, userData, asset =>
+        {
+            if (asset is byte[] bytes)
+            {
+                table.ParseBytes(bytes, userData);
+            }
+            else
+            {
+                table.ParseText((string)asset, userData);
+            }
+        }, Notify);
+
     private static string TableName<T>(string name) => name.Length == 0 ? typeof(T).Name : $"{typeof(T).Name}.{name}";
 
     protected override void OnFrameworkShutdown() => _tables.Clear();

@@ -60,6 +60,16 @@ public sealed class LocalizationComponent : FrameworkComponent
     /// <summary>Reads a dictionary text through the helper; false when it did not parse completely.</summary>
     public bool ParseData(string dictionary, object? userData = null) => Helper.ParseData(this, dictionary, userData);
 
+    /// <summary>Reads a dictionary asset through the helper on a later frame; the outcome comes as a notification.</summary>
+    public void ReadData(string assetName, int priority = 0, object? userData = null) =>
+        AssetReader.Read<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(this, assetName, priority, userData, asset =>
+        {
+            if (!ParseData(asset as string ?? throw new InvalidDataException("The dictionary is not text."), userData))
+            {
+                throw new InvalidDataException("The dictionary could not be parsed.");
+            }
+        }, Notify);
+
     public string GetString(string key)
     {
         if (_strings.TryGetValue(key, out var text))

@@ -10,7 +10,7 @@ public sealed class FrameworkScene : IDisposable
         Backend = new HeadlessBackend();
         Host = new GameHost(Backend);
         World.Log.Writer = null;
-        Root = World.CreateObject("GameFramework");
+        Root = World.CreateObject("Framework");
         Base = Root.AddComponent<BaseComponent>();
     }
 

@@ -1,0 +1,50 @@
+namespace AppFramework;
+
+/// <summary>
+/// Reads a text or binary asset through the resource component and hands it to a parser; the outcome is
+/// a success or failure notification, never an exception, so a caller waiting for it never hangs.
+/// </summary>
+internal static class AssetReader
+{
+    public static void Read<TSuccess, TFailure>(FrameworkComponent owner, string assetName, int priority, object? userData,
+        Action<object> parse, Action<GameEventArgs> notify)
+        where TSuccess : AssetReadSuccessEventArgs<TSuccess>, new()
+        where TFailure : AssetReadFailureEventArgs<TFailure>, new()
+    {
+        var resources = owner.Registry.GetRequired<ResourceComponent>();
+        var type = assetName.EndsWith(".bytes", StringComparison.OrdinalIgnoreCase) ? typeof(byte[]) : typeof(string);
+        resources.LoadAsset(assetName, type, priority, new LoadAssetCallbacks(
+            (name, asset, duration, _) =>
+            {
+                try
+                {
+                    parse(asset);
+                }
+                catch (Exception e) when (e is DataTableException or FrameworkException or FormatException or InvalidDataException)
+                {
+                    Fail(name, e.Message);
+                    return;
+                }
+                finally
+                {
+                    resources.UnloadAsset(asset);
+                }
+                var ok = AssetReadSuccessEventArgs<TSuccess>.Acquire();
+                ok.AssetName = name;
+                ok.Duration = duration;
+                ok.UserData = userData;
+                notify(ok);
+            },
+            (name, _, error, _) => Fail(name, error)), userData);
+
+        void Fail(string name, string error)
+        {
+            owner.World.Log.Warning($"Can not read '{name}': {error}");
+            var failed = AssetReadFailureEventArgs<TFailure>.Acquire();
+            failed.AssetName = name;
+            failed.ErrorMessage = error;
+            failed.UserData = userData;
+            notify(failed);
+        }
+    }
+}
