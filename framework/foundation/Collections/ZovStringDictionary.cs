@@ -1,0 +1,4 @@
+namespace ZovFramework.Runtime;
+
+/// <summary>Text values set with the scene configuration (addresses, test values, device ids).</summary>
+public sealed class ZovStringDictionary : ZovSerializableDictionaryBase<string>;
