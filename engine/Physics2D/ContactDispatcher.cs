@@ -37,12 +37,19 @@ internal sealed class ContactDispatcher
         foreach (var target in _targets)
         {
             var handler = (ITriggerHandler2D)target;
-            Invoke(target, phase switch
+            try
             {
-                ContactPhase.Enter => () => handler.OnTriggerEnter2D(other),
-                ContactPhase.Stay => () => handler.OnTriggerStay2D(other),
-                _ => () => handler.OnTriggerExit2D(other),
-            });
+                switch (phase)
+                {
+                    case ContactPhase.Enter: handler.OnTriggerEnter2D(other); break;
+                    case ContactPhase.Stay: handler.OnTriggerStay2D(other); break;
+                    default: handler.OnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, target);
+            }
         }
     }
 
@@ -59,24 +66,19 @@ internal sealed class ContactDispatcher
         foreach (var target in _targets)
         {
             var handler = (ICollisionHandler2D)target;
-            Invoke(target, phase switch
+            try
             {
-                ContactPhase.Enter => () => handler.OnCollisionEnter2D(collision),
-                ContactPhase.Stay => () => handler.OnCollisionStay2D(collision),
-                _ => () => handler.OnCollisionExit2D(collision),
-            });
-        }
-    }
-
-    private void Invoke(Behaviour target, Action call)
-    {
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            _world.Log.Exception(e, target);
+                switch (phase)
+                {
+                    case ContactPhase.Enter: handler.OnCollisionEnter2D(collision); break;
+                    case ContactPhase.Stay: handler.OnCollisionStay2D(collision); break;
+                    default: handler.OnCollisionExit2D(collision); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.Log.Exception(e, target);
+            }
         }
     }
 }

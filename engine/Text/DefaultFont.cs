@@ -10,8 +10,10 @@ internal sealed class DefaultFont
 
     public Font? Font { get; }
 
-    public static Font? Resolve(World world) =>
-        world.Services.Get<Font>() ?? world.Services.GetOrAdd(() => Load(world)).Font;
+    // labels ask every frame, so the common path must not allocate the loader's closure
+    public static Font? Resolve(World world) => world.Services.Get<Font>() ?? LoadOnce(world);
+
+    private static Font? LoadOnce(World world) => world.Services.GetOrAdd(() => Load(world)).Font;
 
     private static DefaultFont Load(World world)
     {
