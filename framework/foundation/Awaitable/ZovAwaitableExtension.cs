@@ -6,8 +6,9 @@ namespace ZovFramework.Runtime;
 /// <summary>
 /// Framework operations as tasks: asset loads, web requests, downloads and entity shows. Every call has
 /// its own completion, so waits of one kind may overlap. Failures travel in the task as the framework's
-/// exception with its error text. Continuations run on the main thread, inside the framework update
-/// that reports the result. A cancelled wait withdraws its request when the request is still pending.
+/// exception with its error text. Tasks complete on the main thread, inside the framework update that
+/// reports the result (awaiting code without a synchronization context resumes right there). A cancelled
+/// wait ends at the end of the frame and withdraws its request when the request is still pending.
 /// </summary>
 public static class ZovAwaitableExtension
 {
@@ -30,27 +31,16 @@ public static class ZovAwaitableExtension
     /// Loads the assets one after the other, index-aligned with the names. The first failure fails the
     /// whole task, the names after it are not requested, and the assets already loaded are given back.
     /// </summary>
-    public static async Task<object[]> AwaitLoadAssets(this ResourceComponent resourceComponent, string[] assetNames,
+    public static Task<object[]> AwaitLoadAssets(this ResourceComponent resourceComponent, string[] assetNames,
         CancellationToken cancellationToken = default)
     {
-        var assets = new object[assetNames.Length];
-        int loaded = 0;
-        try
+        if (cancellationToken.IsCancellationRequested)
         {
-            for (; loaded < assetNames.Length; loaded++)
-            {
-                assets[loaded] = await resourceComponent.AwaitLoadAsset<object>(assetNames[loaded], cancellationToken).ConfigureAwait(false);
-            }
+            return Task.FromCanceled<object[]>(cancellationToken);
         }
-        catch
-        {
-            for (int i = 0; i < loaded; i++)
-            {
-                resourceComponent.UnloadAsset(assets[i]);
-            }
-            throw;
-        }
-        return assets;
+        var wait = new AssetListWait(resourceComponent, s_LoadAssetCallbacks, assetNames, cancellationToken);
+        wait.Start();
+        return wait.Task;
     }
 
     /// <summary>The response body of the request (a GET without post data).</summary>
