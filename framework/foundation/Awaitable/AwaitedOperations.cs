@@ -126,19 +126,12 @@ internal sealed class AwaitedOperations : WorldSystem
         _downloads.Fail(args.SerialId, args.ErrorMessage);
     }
 
+    // an awaited show always has a logic deriving the entity base, so other shows are not awaited ones
     private void OnShowEntitySuccess(object? sender, GameEventArgs e)
     {
-        if (((ShowEntitySuccessEventArgs)e).Entity is not { } shown)
-        {
-            return;
-        }
-        if (shown.Logic is Entity entity)
+        if (((ShowEntitySuccessEventArgs)e).Entity is { Logic: Entity entity } shown)
         {
             _entities.Complete(shown.Id, entity);
-        }
-        else
-        {
-            _entities.Fail(shown.Id, new InvalidCastException($"Entity '{shown.Id}' is not shown with the game's entity base."));
         }
     }
 

@@ -36,13 +36,12 @@ internal sealed class PendingWaits<T>
         }
     }
 
-    public void Fail(int key, Exception error)
+    /// <summary>Fails the wait with the framework's exception carrying the error text.</summary>
+    public void Fail(int key, string errorMessage)
     {
         if (_waiting.Remove(key, out var completion))
         {
-            completion.TrySetException(error);
+            completion.TrySetException(new FrameworkException(errorMessage));
         }
     }
-
-    public void Fail(int key, string errorMessage) => Fail(key, new FrameworkException(errorMessage));
 }

@@ -12,4 +12,11 @@ public class EntityDataAutoId : EntityData
         : base(typeId)
     {
     }
+
+    /// <summary>A recycled object takes a fresh automatic id, so reused show data never repeats one.</summary>
+    public override void Clear()
+    {
+        base.Clear();
+        SetEntityId(EntityExtensionBase.GenerateSerialId());
+    }
 }

@@ -18,6 +18,18 @@ public class EntityDataTests
     }
 
     [Fact]
+    public void Recycled_automatic_id_data_takes_a_fresh_id()
+    {
+        var data = new EntityDataAutoId(typeId: 3);
+        int first = data.Id;
+
+        data.Recycle();
+
+        Assert.True(data.Id < first);
+        Assert.Equal(0, data.TypeId);
+    }
+
+    [Fact]
     public void New_data_is_placed_at_the_origin_without_rotation()
     {
         var data = new EntityData(7, 2);
