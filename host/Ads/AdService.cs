@@ -33,6 +33,11 @@ public sealed class AdService
 
     internal void Show(int kind, string placeId)
     {
+        if (_fullScreen is { } gone && !EngineObject.IsAlive(gone.View!.Root))
+        {
+            // its view was destroyed from outside: report it closed so the next one may show
+            End(gone);
+        }
         if (!AdKinds.TryParse(kind, out var known))
         {
             Fail(kind, placeId, "unsupported", $"Ads of kind {kind} are not served here.");

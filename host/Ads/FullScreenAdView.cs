@@ -61,7 +61,7 @@ internal sealed class FullScreenAdView
     {
         _count.Content = "0";
         _status.Content = _rewarded ? "Reward earned: close the ad" : "Ad finished: close it";
-        _close.SetActive(false);
+        _close.SetActive(true);
     }
 
     private static Text Line(OverlayUi ui, RectTransform canvas, string name, string content, int size, Color color, float height)

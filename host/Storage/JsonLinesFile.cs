@@ -22,7 +22,7 @@ internal sealed class JsonLinesFile
 
     public string Path { get; }
 
-    /// <summary>Appends the members as one line after a "time" member.</summary>
+    /// <summary>Appends the members (they move into the line) as one line after a "time" member.</summary>
     public void Append(JsonObject members)
     {
         var line = new JsonObject { ["time"] = _clock().UtcDateTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture) };

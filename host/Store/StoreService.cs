@@ -49,6 +49,11 @@ public sealed class StoreService
             Refuse(payId, payType, CallStatus.Failed, $"product {payId} is not on sale");
             return;
         }
+        if (_open is not null && !_view.IsOpen)
+        {
+            // the confirmation was destroyed from outside: that purchase ends as cancelled
+            Cancel();
+        }
         if (_open is { } open)
         {
             Refuse(payId, payType, CallStatus.Failed,
@@ -116,6 +121,9 @@ public sealed class StoreService
         };
         _answers.Send(EntryPoints.PaymentReturnData, _ledger.TryAdd(purchase) ? purchase : answer with { Status = CallStatus.Failed });
     }
+
+    /// <summary>Closes an open confirmation as the player's Cancel would (the back key, a closing window).</summary>
+    public void Dismiss() => Cancel();
 
     private void Cancel()
     {

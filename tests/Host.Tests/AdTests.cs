@@ -183,4 +183,18 @@ public sealed class AdTests : IDisposable
         Assert.Equal([(2, 2, "home")], Statuses(s, EntryPoints.AdStatusListen));
         Assert.Null(s.World.Find("HostBannerBottom"));
     }
+
+    [Fact]
+    public void An_ad_view_destroyed_from_outside_is_reported_closed_when_the_next_ad_is_asked_for()
+    {
+        using var s = new HostScene(_folder);
+        s.Base("showAd", 4, "first", 0, 0);
+        s.Step();
+        s.World.Destroy(s.World.Find(View));
+        s.Step();
+        s.Base("showAd", 3, "second", 0, 0);
+        s.Step();
+        Assert.Equal([(4, 8, "first"), (4, 15, "first"), (3, 8, "second")], Statuses(s, EntryPoints.OnVideoAdReward));
+        Assert.Equal("Placement: second", TextOf(s, $"{View}/Placement/Text"));
+    }
 }

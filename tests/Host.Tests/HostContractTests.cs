@@ -89,6 +89,23 @@ public sealed class HostContractTests : IDisposable
     }
 
     [Fact]
+    public void The_host_keeps_its_files_in_a_folder_of_the_player_data_unless_given_one()
+    {
+        var services = new EngineServices();
+        services.Set(new AppPaths(_folder.Path, _folder.Path));
+        var backend = new HeadlessBackend();
+        using (var game = new GameHost(backend, services))
+        {
+            game.World.Log.Writer = null;
+            var host = DesktopHost.Install(game.World, new HostOptions { Backend = backend, ProjectClassName = "p", BaseClassName = "b" });
+            Assert.Equal(Path.Combine(_folder.Path, "host"), host.DataFolder);
+            Assert.True(File.Exists(Path.Combine(host.DataFolder, "device-id.txt")));
+        }
+        using var bare = new GameHost(new HeadlessBackend());
+        Assert.Throws<ArgumentException>(() => DesktopHost.Install(bare.World, new HostOptions { Backend = bare.Backend, ProjectClassName = "p", BaseClassName = "b" }));
+    }
+
+    [Fact]
     public void Installing_a_second_host_in_one_world_is_refused()
     {
         using var s = new HostScene(_folder);

@@ -225,4 +225,18 @@ public sealed class StoreTests : IDisposable
         s.Step();
         Assert.Equal("Backdrop", events.CurrentHit?.GameObject.Name);
     }
+
+    [Fact]
+    public void A_confirmation_destroyed_from_outside_ends_as_cancelled_and_the_store_opens_again()
+    {
+        using var s = new HostScene(_folder);
+        s.Base("toPay", HostScene.Coins.PayId, 2);
+        s.Step();
+        s.World.Destroy(s.World.Find("HostStore"));
+        s.Step();
+        s.Base("toPay", HostScene.NoAds.PayId, 2);
+        s.Step();
+        Assert.Equal([(1, 4)], s.Answers(EntryPoints.PaymentReturnData).Select(a => (a.Int("mPayId"), a.Int("mStatus"))));
+        Assert.Equal("No more ads", TextOf(s, $"{Sheet}/Product/Text"));
+    }
 }
