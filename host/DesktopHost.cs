@@ -7,7 +7,8 @@ namespace Kestrin.Host;
 /// The native host app on the desktop. <see cref="Install"/> registers its two classes under their configured
 /// names in the world's <see cref="HostClassRegistry"/>, where the game's bridge calls them by method name;
 /// answers go to the game's platform component through the <see cref="MessageDispatcher"/>. It keeps its
-/// files (purchases, device identifier, analytics, crashes, ratings) in its own folder.
+/// files (purchases, device identifier, analytics, crashes, ratings) in its own folder. Calls are taken on
+/// the main thread, as the game makes them.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -71,6 +72,7 @@ public sealed class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(options.Backend);
         ArgumentException.ThrowIfNullOrEmpty(options.ProjectClassName);
         ArgumentException.ThrowIfNullOrEmpty(options.BaseClassName);
         if (world.FindSystem<HostStartup>() is not null)

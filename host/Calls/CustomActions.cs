@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
@@ -13,12 +14,12 @@ internal sealed class CustomActions
 {
     private const long Gigabyte = 1L << 30;
 
-    private static readonly HashSet<string> s_gameServices =
-    [
+    private static readonly FrozenSet<string> s_gameServices = new[]
+    {
         ActionIds.SubmitScore, ActionIds.LeaderboardScores, ActionIds.LoadTopScores, ActionIds.LoadCurrentPlayerScore,
         ActionIds.LoadPlayerCenteredScores, ActionIds.GetLeaderboardPlayIcon, ActionIds.ShowSavedGamesUI,
         ActionIds.GameServicesLogin, ActionIds.WriteSnapshot, ActionIds.ResolvedSnapshot, ActionIds.LoadSnapshot,
-    ];
+    }.ToFrozenSet();
 
     private readonly DesktopHost _host;
 
