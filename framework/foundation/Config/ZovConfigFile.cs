@@ -46,13 +46,26 @@ public static class ZovConfigFile
     public static void LoadInto(ZovConfigComponent target, World world)
     {
         var assets = AssetDatabase.Of(world);
-        if (!assets.Exists(AssetName))
+        if (!HasFile(assets))
         {
             return;
         }
         string text = assets.Load<string>(AssetName);
         assets.Release(text);
         Apply(target, text, world);
+    }
+
+    // An assets folder that is missing altogether holds no file either.
+    private static bool HasFile(AssetDatabase assets)
+    {
+        try
+        {
+            return assets.Exists(AssetName);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Applies a configuration document; false (and nothing changed) when it is not valid JSON of this shape.</summary>

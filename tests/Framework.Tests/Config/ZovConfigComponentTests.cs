@@ -19,6 +19,7 @@ public class ZovConfigComponentTests
         Assert.False(config.Isallowed);
         Assert.Equal(0, config.RemoteConfigDic.Count);
         Assert.Same(config, stage.Base.Registry.Get<ZovConfigComponent>());
+        Assert.Empty(stage.Lines);
     }
 
     [Theory]
