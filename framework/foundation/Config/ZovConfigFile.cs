@@ -78,7 +78,8 @@ public static class ZovConfigFile
         }
         catch (JsonException e)
         {
-            ZovDebug.Error(ZovString.Format("Can not read the configuration: {0}", e.Message));
+            // the position only: the parser's own message may quote the text, and some values are secrets
+            ZovDebug.Error(ZovString.Format("Can not read the configuration at {0} (line {1}).", e.Path ?? "$", (e.LineNumber ?? 0) + 1));
             return false;
         }
         if (document is null)
@@ -151,7 +152,7 @@ public static class ZovConfigFile
                 {
                     target[key] = Read(key, node);
                 }
-                catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException or AssetException or TemplateException)
+                catch (Exception e) when (e is FormatException or InvalidOperationException or JsonException or AssetException or InvalidDataException)
                 {
                     ZovDebug.LogWarning0(ZovString.Format("Config cell '{0}' is left out: {1}", key, e.Message));
                 }

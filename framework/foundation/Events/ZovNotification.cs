@@ -1,4 +1,5 @@
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -19,10 +20,10 @@ public static class ZovNotification
         }
     }
 
+    /// <summary>Without an event component nothing can be subscribed, so there is nothing to remove.</summary>
     public static void RemoveNotification(int eventId, EventHandler<GameEventArgs> handler)
     {
-        var events = RequireEvents();
-        if (events.Check(eventId, handler))
+        if (ZovGameEntryBase.Event is { } events && events.Check(eventId, handler))
         {
             events.Unsubscribe(eventId, handler);
         }
@@ -40,17 +41,17 @@ public static class ZovNotification
     public static void PushNow(object? sender, int eventId, string? key, object? userData = null) =>
         Send(sender, eventId, key, userData, static (events, s, args) => events.FireNow(s, args));
 
-    // Without an event component nobody can have subscribed, so the notification has no one to reach.
+    // Without a live event component no update would ever deliver it, so the argument goes straight back.
     private static void Send(object? sender, int eventId, string? key, object? userData, Action<EventComponent, object?, ZovEventArgs> deliver)
     {
         var args = ZovEventArgs.Create(eventId, key, userData);
-        if (ZovGameEntryBase.Event is { } events)
+        if (ZovGameEntryBase.Event is { } events && EngineObject.IsAlive(events))
         {
             deliver(events, sender, args);
             return;
         }
         ReferencePool.Release(args);
-        ZovDebug.LogWarning0(ZovString.Format("Notification {0} '{1}' dropped: the event component is not registered yet.", eventId, key));
+        ZovDebug.LogWarning0(ZovString.Format("Notification {0} '{1}' dropped: no event component is running.", eventId, key));
     }
 
     // A subscription made before the bus exists would be lost without a trace, so it is refused loudly.

@@ -44,7 +44,7 @@ public abstract class ZovSceneSingleton<T> : Behaviour where T : ZovSceneSinglet
     protected override void Awake() => CheckInstance();
 
     /// <summary>Removes this component (not its object) when another one is the instance; true when this one is.</summary>
-    protected bool CheckInstance()
+    public bool CheckInstance()
     {
         if (GetInstance(World) == this)
         {

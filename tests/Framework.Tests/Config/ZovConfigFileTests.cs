@@ -62,16 +62,20 @@ public class ZovConfigFileTests
         Assert.DoesNotContain(stage.Lines, l => l.Message.Contains("s3cret", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void A_document_that_is_not_json_of_this_shape_changes_nothing()
+    [Theory]
+    [InlineData("""{ "GameId": "nine", "ChannelName": "x" }""")]
+    [InlineData("""{ "ChannelName": "x", "CustomDic": { "CustomResourceEncPW": s3cret""")]
+    public void A_document_that_is_not_json_of_this_shape_changes_nothing_and_quotes_none_of_it(string json)
     {
         using var stage = new RegistryStage();
         var config = stage.Add<ZovConfigComponent>();
 
-        Assert.False(ZovConfigFile.Apply(config, """{ "GameId": "nine", "ChannelName": "x" }""", stage.World));
+        Assert.False(ZovConfigFile.Apply(config, json, stage.World));
 
         Assert.Equal(("default", 1), (config.ChannelName, config.GameId));
-        Assert.Contains(stage.Lines, l => l.Type == LogType.Error && l.Message.Contains("configuration", StringComparison.Ordinal));
+        var error = Assert.Single(stage.Lines, l => l.Type == LogType.Error);
+        Assert.StartsWith(">> Can not read the configuration at $.", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("s3cret", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

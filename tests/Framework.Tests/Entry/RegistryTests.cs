@@ -20,6 +20,19 @@ public class RegistryTests
     }
 
     [Fact]
+    public void The_root_points_the_logging_front_end_at_its_world_when_it_wakes()
+    {
+        using var stage = new RegistryStage();
+        ZovDebug.Output = new EngineLog();
+
+        stage.World.CreateObject("GameEntry").AddComponent<EntryDouble>();
+        ZovDebug.LogW0("after wake");
+
+        Assert.Same(stage.World.Log, ZovDebug.Output);
+        Assert.Contains(stage.Lines, l => l.Message.Contains("after wake", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Starting_fills_the_slots_from_the_scene_and_leaves_missing_ones_empty()
     {
         using var stage = new RegistryStage();

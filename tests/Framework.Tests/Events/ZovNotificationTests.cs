@@ -128,14 +128,29 @@ public sealed class ZovNotificationTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_event_component_a_push_is_dropped_with_a_warning_and_a_subscription_is_refused()
+    public void Without_the_event_component_a_push_is_dropped_with_a_warning_a_removal_does_nothing_and_a_subscription_is_refused()
     {
         ZovGameEntryBase.Event = null;
 
         ZovNotification.Push(this, Game, "early", "payload");
+        ZovNotification.RemoveNotification(Game, Recorder("closing form"));
 
         Assert.Contains(_stage.Lines, l => l.Type == LogType.Warning && l.Message.Contains("40001 'early' dropped", StringComparison.Ordinal));
         Assert.Null(ZovEventArgs.Create(Shop, null, null).UserData);
         Assert.Throws<InvalidOperationException>(() => ZovNotification.AddNotification(Game, Recorder("early")));
+    }
+
+    [Fact]
+    public void After_the_event_component_is_gone_a_push_goes_back_to_the_pool()
+    {
+        var events = ZovGameEntryBase.Event!;
+        ZovNotification.AddNotification(Game, Recorder("late"));
+        _stage.World.DestroyImmediate(_stage.Framework);
+
+        ZovNotification.Push(this, Game, "after teardown", "payload");
+
+        Assert.Equal(0, events.QueuedCount);
+        Assert.Null(ZovEventArgs.Create(Shop, null, null).UserData);
+        Assert.Empty(_seen);
     }
 }
