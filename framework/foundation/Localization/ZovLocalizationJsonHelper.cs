@@ -89,7 +89,8 @@ public sealed class ZovLocalizationJsonHelper : LocalizationHelperBase
             }
             return true;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        // a member named twice in one entry surfaces as an argument error of the tree
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             localization.World.Log.Warning($"Can not parse dictionary data with exception '{e.Message}'.");
             return false;
