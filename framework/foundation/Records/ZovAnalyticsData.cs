@@ -34,5 +34,11 @@ public sealed class ZovAnalyticsData : IReference
 
     public void Release() => ReferencePool.Release(this);
 
-    public override string ToString() => ParamData.ToJsonString(ObjectJson.Options);
+    /// <summary>The parameters as a JSON object, also written to the gated log.</summary>
+    public override string ToString()
+    {
+        var json = ParamData.ToJsonString(ObjectJson.Options);
+        ZovDebug.LogD("ZovAnalyticsData->{0}={1}", EventId, json);
+        return json;
+    }
 }

@@ -15,5 +15,5 @@ public sealed class DefaultSettingJsonHelper(string dataFolder, Action<string>? 
 
     /// <summary>The medium in the world's user data folder, warning through the world's log.</summary>
     public static DefaultSettingJsonHelper For(World world) =>
-        new(ZovUserData.Folder(world), message => world.Log.Warning(message));
+        new(ZovAppFolders.DataFolder(world), message => world.Log.Warning(message));
 }

@@ -19,7 +19,7 @@ public sealed partial class ZovDictionaryData
         {
             return number > 0;
         }
-        WarnUnreadable(key, text);
+        WarnUnreadable(key);
         return defaultValue;
     }
 
@@ -55,10 +55,10 @@ public sealed partial class ZovDictionaryData
         {
             return value;
         }
-        WarnUnreadable(key, text);
+        WarnUnreadable(key);
         return defaultValue;
     }
 
-    private void WarnUnreadable(string key, string text) =>
-        Warn($"{SaveDataKey} '{key}' holds '{text}', which is not a number of that kind; the default is used.");
+    private static void WarnUnreadable(string key) =>
+        ZovDebug.LogWarning0(ZovString.Format("{0} '{1}' holds a text that is not a number of that kind; the default is used.", SaveDataKey, key));
 }

@@ -18,9 +18,31 @@ public sealed partial class ZovDictionaryData
 
     private readonly Dictionary<string, ZovDictionary> mDictionary = new(StringComparer.Ordinal);
     private SettingComponent? _settings;
+    private static ZovDictionaryData? s_instance;
+
+    /// <summary>
+    /// The store of the registry's settings component, read from it on first use; null while the registry
+    /// holds no live settings component.
+    /// </summary>
+    public static ZovDictionaryData? Instance
+    {
+        get
+        {
+            var settings = ZovGameEntryBase.Setting;
+            if (!EngineObject.IsAlive(settings))
+            {
+                return null;
+            }
+            if (s_instance is null || !ReferenceEquals(s_instance._settings, settings))
+            {
+                s_instance = Load(settings!);
+            }
+            return s_instance;
+        }
+    }
 
     /// <summary>The store kept in <paramref name="settings"/>, or a new empty one when nothing readable is stored there.</summary>
-    internal static ZovDictionaryData Load(SettingComponent settings)
+    private static ZovDictionaryData Load(SettingComponent settings)
     {
         ZovDictionaryData? stored = null;
         try
@@ -29,7 +51,7 @@ public sealed partial class ZovDictionaryData
         }
         catch (System.Text.Json.JsonException e)
         {
-            settings.World.Log.Warning($"The stored {SaveDataKey} could not be read and starts empty: {e.Message}");
+            ZovDebug.LogWarning0(ZovString.Format("The stored {0} could not be read and starts empty: {1}", SaveDataKey, e.Message));
         }
         var data = stored ?? new ZovDictionaryData();
         data._settings = settings;
@@ -47,7 +69,7 @@ public sealed partial class ZovDictionaryData
             var entry = mList[i];
             if (!mDictionary.TryAdd(entry.Key, entry))
             {
-                Warn($"{SaveDataKey} held the key '{entry.Key}' twice; the later value is kept.");
+                ZovDebug.LogWarning0(ZovString.Format("{0} held the key '{1}' twice; the later value is kept.", SaveDataKey, entry.Key));
                 mList.RemoveAt(i);
             }
         }
@@ -103,8 +125,6 @@ public sealed partial class ZovDictionaryData
 
     /// <summary>Puts the whole store into the settings store (not onto the disk).</summary>
     public void SaveData() => _settings?.SetObject(SaveDataKey, this);
-
-    private void Warn(string message) => _settings?.World.Log.Warning(message);
 
     private static string Invariant(IFormattable value) => value.ToString(null, CultureInfo.InvariantCulture);
 }

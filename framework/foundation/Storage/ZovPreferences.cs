@@ -22,7 +22,11 @@ public sealed class ZovPreferences
 
     /// <summary>The world's preferences in its user data folder, made on first use.</summary>
     public static ZovPreferences Of(World world) =>
-        world.Services.GetOrAdd(() => new ZovPreferences(Path.Combine(ZovUserData.Folder(world), FileName), m => world.Log.Warning(m)));
+        world.Services.GetOrAdd(() => new ZovPreferences(Path.Combine(ZovAppFolders.DataFolder(world), FileName), m => world.Log.Warning(m)));
+
+    /// <summary>The preferences of the framework's world, once the registry holds its base component.</summary>
+    public static ZovPreferences? Current =>
+        EngineObject.IsAlive(ZovGameEntryBase.Base) ? Of(ZovGameEntryBase.Base!.World) : null;
 
     public string FilePath => _file.FilePath;
 

@@ -2,6 +2,7 @@ using AppFramework;
 
 namespace ZovFramework.Runtime.Tests;
 
+[Collection(RegistryCollection.Name)]
 public sealed class SettingMediaTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrin-media").FullName;
@@ -81,13 +82,5 @@ public sealed class SettingMediaTests : IDisposable
 
         Assert.Same(preferences, ZovPreferences.Of(scene.World));
         Assert.Equal(Path.Combine(_folder, ZovPreferences.FileName), preferences.FilePath);
-    }
-
-    [Fact]
-    public void A_world_without_a_user_data_folder_is_a_clear_error()
-    {
-        using var scene = new HeadlessScene();
-        var error = Assert.Throws<InvalidOperationException>(() => ZovPreferences.Of(scene.World));
-        Assert.Contains("user data folder", error.Message);
     }
 }

@@ -4,36 +4,32 @@ using Engine;
 namespace ZovFramework.Runtime.Tests;
 
 /// <summary>
-/// A headless world whose user data folder is <paramref name="dataFolder"/>, with a settings store on the
-/// settings file medium, loaded. A new scene over the same folder is a restart of the game.
+/// A registry stage whose user data folder is <paramref name="dataFolder"/>, with a settings store on the
+/// settings file medium, loaded and in the registry's settings slot. A new scene over the same folder is a
+/// restart of the game.
 /// </summary>
 public sealed class SettingsScene : IDisposable
 {
     public SettingsScene(string dataFolder)
     {
-        var services = new EngineServices();
-        services.Set(new AppPaths(dataFolder, dataFolder));
-        Host = new GameHost(new HeadlessBackend(), services);
-        World.Log.Writer = null;
-        World.Log.MessageReceived += (message, _, type) =>
-        {
-            if (type == LogType.Warning)
-            {
-                Warnings.Add(message);
-            }
-        };
-        Settings = World.CreateObject("Framework").AddComponent<SettingComponent>();
+        Stage = new RegistryStage();
+        World.Services.Set(new AppPaths(dataFolder, dataFolder));
+        Settings = Stage.Add<SettingComponent>();
         Settings.Helper = DefaultSettingJsonHelper.For(World);
         Settings.Load();
+        ZovGameEntryBase.Base = Stage.Base;
+        ZovGameEntryBase.Setting = Settings;
     }
 
-    public GameHost Host { get; }
+    public RegistryStage Stage { get; }
 
-    public World World => Host.World;
+    public World World => Stage.World;
 
     public SettingComponent Settings { get; }
 
-    public List<string> Warnings { get; } = new();
+    public ZovDictionaryData Store => ZovDictionaryData.Instance!;
 
-    public void Dispose() => Host.Dispose();
+    public IEnumerable<string> Warnings => Stage.Lines.Where(l => l.Type == LogType.Warning).Select(l => l.Message);
+
+    public void Dispose() => Stage.Dispose();
 }

@@ -1,5 +1,6 @@
 namespace ZovFramework.Runtime.Tests;
 
+[Collection(RegistryCollection.Name)]
 public sealed class ZovDictionaryDataTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrin-store").FullName;
@@ -12,12 +13,12 @@ public sealed class ZovDictionaryDataTests : IDisposable
     public void A_read_of_a_missing_key_stores_its_default()
     {
         using var scene = new SettingsScene(_folder);
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
 
         Assert.Equal("", store.GetValue("DayTime", ""));
         Assert.Equal("", store.GetDictionary("DayTime")?.Value);
         Assert.Equal(7, store.GetInt("Level", 7));
-        Assert.Equal("7", ZovDictionaryData.Load(scene.Settings).GetDictionary("Level")?.Value);
+        Assert.Contains("{\"mKey\":\"Level\",\"mValue\":\"7\"}", scene.Settings.GetString(ZovDictionaryData.SaveDataKey));
     }
 
     [Fact]
@@ -25,7 +26,7 @@ public sealed class ZovDictionaryDataTests : IDisposable
     {
         using var scene = new SettingsScene(_folder);
         using var culture = new CultureScope("de-DE");
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
 
         store.SetValue("Coins", 5, isAdd: true);
         Assert.Equal("5", store.GetValue("Coins", ""));
@@ -54,7 +55,7 @@ public sealed class ZovDictionaryDataTests : IDisposable
     public void Booleans_are_stored_as_1_or_0_and_any_number_above_zero_reads_true(string stored, bool expected)
     {
         using var scene = new SettingsScene(_folder);
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
         store.SetValue("Music", stored);
 
         Assert.Equal(expected, store.GetBool("Music", !expected));
@@ -68,14 +69,14 @@ public sealed class ZovDictionaryDataTests : IDisposable
     public void A_stored_text_that_is_not_a_number_answers_the_default_and_is_logged()
     {
         using var scene = new SettingsScene(_folder);
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
         store.SetValue("Coins", "lots");
 
         Assert.Equal(4, store.GetInt("Coins", 4));
         Assert.Equal(4L, store.GetLong("Coins", 4));
         Assert.Equal(0.5f, store.GetFloat("Coins", 0.5f));
         Assert.True(store.GetBool("Coins", true));
-        Assert.Equal(4, scene.Warnings.Count(w => w.Contains("'Coins'") && w.Contains("lots")));
+        Assert.Equal(4, scene.Warnings.Count(w => w.Contains("'Coins'") && !w.Contains("lots")));
         Assert.Equal("lots", store.GetValue("Coins", ""));
     }
 
@@ -86,7 +87,7 @@ public sealed class ZovDictionaryDataTests : IDisposable
         scene.Settings.SetString(ZovDictionaryData.SaveDataKey,
             "{\"mList\":[{\"mKey\":\"a\",\"mValue\":\"1\"},{\"mKey\":\"b\",\"mValue\":\"2\"},{\"mKey\":\"a\",\"mValue\":\"3\"}]}");
 
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
 
         Assert.Equal("3", store.GetValue("a", ""));
         Assert.Equal("2", store.GetValue("b", ""));
@@ -99,7 +100,7 @@ public sealed class ZovDictionaryDataTests : IDisposable
     public void Adding_a_key_already_present_is_refused_before_anything_changes()
     {
         using var scene = new SettingsScene(_folder);
-        var store = ZovDictionaryData.Load(scene.Settings);
+        var store = scene.Store;
         store.SetValue("a", "1");
 
         Assert.Throws<ArgumentException>(() => store.AddData(new ZovDictionary("a", "2"), isSave: true));
@@ -107,7 +108,7 @@ public sealed class ZovDictionaryDataTests : IDisposable
         Assert.Equal("1", store.GetValue("a", ""));
 
         store.CleanAllData();
-        Assert.Null(ZovDictionaryData.Load(scene.Settings).GetDictionary("a"));
+        Assert.Null(scene.Store.GetDictionary("a"));
     }
 
     [Fact]
@@ -115,35 +116,33 @@ public sealed class ZovDictionaryDataTests : IDisposable
     {
         using (var scene = new SettingsScene(_folder))
         {
-            var store = ZovDictionaryData.Load(scene.Settings);
-            store.SetValue("OffLineData", "2024-03-04 23:59:00 000");
-            store.SetValue("Coins", 5);
+            scene.Store.SetValue("OffLineData", "2024-03-04 23:59:00 000");
+            scene.Store.SetValue("Coins", 5);
             Assert.True(scene.Settings.Save());
-            store.SetValue("Coins", 6);
-            Assert.True(scene.Settings.Save());
+            // not saved here: the framework's shutdown saves it
+            scene.Store.SetValue("Coins", 6);
         }
         // killed while writing the next version: the new file was cut short
         File.WriteAllText(SettingsFile + ".tmp", "{\"ZovDictionaryData\":\"{\\\"mList\\\":[{\\\"mKey");
 
         using (var scene = new SettingsScene(_folder))
         {
-            var store = ZovDictionaryData.Load(scene.Settings);
-            Assert.Equal("2024-03-04 23:59:00 000", store.GetValue("OffLineData", ""));
-            Assert.Equal(6, store.GetInt("Coins", 0));
+            Assert.Equal("2024-03-04 23:59:00 000", scene.Store.GetValue("OffLineData", ""));
+            Assert.Equal(6, scene.Store.GetInt("Coins", 0));
+            scene.Store.SetValue("Coins", 7);
         }
 
         // a corrupt settings file falls back to the backup, and saving stays on
         File.WriteAllText(SettingsFile, "{\"ZovDictionaryData\": tru");
         using (var scene = new SettingsScene(_folder))
         {
-            var store = ZovDictionaryData.Load(scene.Settings);
-            Assert.Equal(5, store.GetInt("Coins", 0));
-            store.SetValue("Coins", 7);
+            Assert.Equal(6, scene.Store.GetInt("Coins", 0));
+            scene.Store.SetValue("Coins", 8);
             Assert.True(scene.Settings.Save());
         }
         using (var scene = new SettingsScene(_folder))
         {
-            Assert.Equal(7, ZovDictionaryData.Load(scene.Settings).GetInt("Coins", 0));
+            Assert.Equal(8, scene.Store.GetInt("Coins", 0));
         }
     }
 

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace ZovFramework.Runtime.Tests;
 
-[Collection(ProcessWideState.Name)]
+[Collection(RegistryCollection.Name)]
 public class GameClockTests
 {
     private static readonly DateTime Start = new(2024, 3, 4, 15, 59, 0, DateTimeKind.Utc);
