@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -17,7 +16,7 @@ public static class ZovFileUtils
     public static string GetReadWritePath(string folderName) => MakeFolder(ReadWriteFolder, folderName);
 
     /// <summary>A sub-folder of the user data folder, created when missing; the path ends with "/".</summary>
-    public static string GetCustomPath(string folderName) => MakeFolder(ZovAppFolders.DataFolder(FrameworkWorld), folderName);
+    public static string GetCustomPath(string folderName) => MakeFolder(ZovAppFolders.DataFolder(ZovGameEntryBase.RequireFrameworkWorld()), folderName);
 
     /// <summary>A file of the read-write folder; nothing is created.</summary>
     public static string GetFileInReadWritePath(string fileName) => ZovPathExtension.Combine(ReadWriteFolder, CheckedName(fileName));
@@ -104,7 +103,7 @@ public static class ZovFileUtils
             return new List<string>();
         }
         var files = Directory.GetFiles(full, "*", SearchOption.AllDirectories);
-        FrameworkWorld.Log.Info(files.Length.ToString(CultureInfo.InvariantCulture));
+        ZovGameEntryBase.RequireFrameworkWorld().Log.Info(files.Length.ToString(CultureInfo.InvariantCulture));
         return files.Where(f => !f.EndsWith(".meta", StringComparison.Ordinal)).Select(f => Path.GetFileName(f)).ToList();
     }
 
@@ -113,11 +112,6 @@ public static class ZovFileUtils
         OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() ? "IOS"
         : OperatingSystem.IsAndroid() ? "Android"
         : "Windows64";
-
-    private static World FrameworkWorld =>
-        EngineObject.IsAlive(ZovGameEntryBase.Base)
-            ? ZovGameEntryBase.Base!.World
-            : throw new InvalidOperationException("The framework's base component is not registered yet.");
 
     private static string ReadWriteFolder =>
         (ZovGameEntryBase.Resource ?? throw new InvalidOperationException("The resource component is not registered yet.")).ReadWritePath;

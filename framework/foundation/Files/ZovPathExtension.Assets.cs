@@ -29,7 +29,5 @@ public static partial class ZovPathExtension
 
     /// <summary>The folder that stands for "Assets": the root of the world's asset database, with "/" separators.</summary>
     private static string DataFolder =>
-        EngineObject.IsAlive(ZovGameEntryBase.Base)
-            ? Path.TrimEndingDirectorySeparator(AssetDatabase.Of(ZovGameEntryBase.Base!.World).Root).Replace('\\', '/')
-            : throw new InvalidOperationException("The framework's base component is not registered yet.");
+        Path.TrimEndingDirectorySeparator(AssetDatabase.Of(ZovGameEntryBase.RequireFrameworkWorld()).Root).Replace('\\', '/');
 }

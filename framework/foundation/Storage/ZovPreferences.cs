@@ -25,8 +25,7 @@ public sealed class ZovPreferences
         world.Services.GetOrAdd(() => new ZovPreferences(Path.Combine(ZovAppFolders.DataFolder(world), FileName), m => world.Log.Warning(m)));
 
     /// <summary>The preferences of the framework's world, once the registry holds its base component.</summary>
-    public static ZovPreferences? Current =>
-        EngineObject.IsAlive(ZovGameEntryBase.Base) ? Of(ZovGameEntryBase.Base!.World) : null;
+    public static ZovPreferences? Current => ZovGameEntryBase.FrameworkWorld is { } world ? Of(world) : null;
 
     public string FilePath => _file.FilePath;
 
