@@ -73,7 +73,8 @@ public sealed class ResourceServer : IDisposable
             }
             catch (SocketException)
             {
-                // a connection that failed while being accepted; keep listening
+                // a connection that failed while being accepted, or descriptors running out; pause, then keep listening
+                await Task.Delay(100).ConfigureAwait(false);
                 continue;
             }
             client.NoDelay = true;

@@ -22,13 +22,13 @@ internal readonly record struct ByteRange(long Start, long Length)
         {
             return null;
         }
-        string spec = header[unit.Length..].Trim();
-        int dash = spec.IndexOf('-');
-        if (spec.Contains(',') || dash < 0)
+        string ranges = header[unit.Length..].Trim();
+        int dash = ranges.IndexOf('-');
+        if (ranges.Contains(',') || dash < 0)
         {
             return null;
         }
-        string first = spec[..dash].Trim(), last = spec[(dash + 1)..].Trim();
+        string first = ranges[..dash].Trim(), last = ranges[(dash + 1)..].Trim();
         if (first.Length == 0)
         {
             return Number(last) is { } suffix ? Suffix(suffix, size) : null;

@@ -19,6 +19,27 @@ internal sealed class FileResponder(string realRoot)
         {
             return NotFound();
         }
+        try
+        {
+            return ServeFile(request, segments);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException)
+        {
+            return NotFound();
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return Reply.Text(403, "The file cannot be read.");
+        }
+        catch (ArgumentException)
+        {
+            // a name this system's paths cannot hold
+            return Reply.Text(400, "The path is not allowed.");
+        }
+    }
+
+    private Reply ServeFile(HttpRequest request, string[] segments)
+    {
         if (ContainedPath.Resolve(realRoot, segments) is not { } path)
         {
             return Reply.Text(403, "The path leads outside the content folder.");
@@ -27,20 +48,16 @@ internal sealed class FileResponder(string realRoot)
         {
             return NotFound();
         }
-        FileStream file;
+        var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+            return FileReply(request, file, path);
         }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        catch
         {
-            return NotFound();
+            file.Dispose();
+            throw;
         }
-        catch (UnauthorizedAccessException)
-        {
-            return Reply.Text(403, "The file cannot be read.");
-        }
-        return FileReply(request, file, path);
     }
 
     private static Reply FileReply(HttpRequest request, FileStream file, string path)

@@ -17,8 +17,10 @@ internal sealed class BuildCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
+        string source = options.ExistingFolder("--src"), into = options.Required("--out");
+        var baseUrl = BaseUrl.Parse(options.Optional("--base-url"));
         var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
-        var report = Build(options.ExistingFolder("--src"), options.Required("--out"), cipher, BaseUrl.Parse(options.Optional("--base-url")), output);
+        var report = Build(source, into, cipher, baseUrl, output);
         report.WriteTo(output);
         return report.IsSound ? ContentTool.Success : ContentTool.Failure;
     }

@@ -11,16 +11,16 @@ internal sealed class DecryptCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
-        var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
         string from = options.Required("--in"), into = options.Required("--out");
+        if (!File.Exists(from) && !Directory.Exists(from))
+        {
+            throw new UsageException($"--in: \"{from}\" does not exist.");
+        }
+        var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
         if (File.Exists(from))
         {
             DecryptFile(from, into, cipher, output);
             return ContentTool.Success;
-        }
-        if (!Directory.Exists(from))
-        {
-            throw new UsageException($"--in: \"{from}\" does not exist.");
         }
         FolderPair.CheckApart(from, into);
         var names = FolderFiles.RelativeNames(from).Where(MediaFiles.IsMedia).ToList();

@@ -11,9 +11,10 @@ internal sealed class EncryptCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
+        string from = options.ExistingFolder("--in"), into = options.Required("--out");
+        string resourceVersion = options.Optional("--resource-version") ?? "1";
         var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
-        string into = options.Required("--out");
-        var list = EncryptFolder(options.ExistingFolder("--in"), into, cipher, options.Optional("--resource-version") ?? "1", output);
+        var list = EncryptFolder(from, into, cipher, resourceVersion, output);
         output.WriteLine($"Encrypted {list.ResourcesList.Count} files into {into}.");
         return ContentTool.Success;
     }

@@ -13,9 +13,10 @@ internal sealed class GroupsCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
+        string from = options.ExistingFolder("--in"), into = options.Required("--out");
+        int version = options.RequiredNumber("--version", 0);
         var map = options.Optional("--map") is { } file ? GroupMap.Read(file) : GroupMap.FirstFolder;
-        string into = options.Required("--out");
-        var bytes = Publish(options.ExistingFolder("--in"), into, options.RequiredNumber("--version", 0), map);
+        var bytes = Publish(from, into, version, map);
         output.WriteLine($"{Path.Combine(into, VersionList.FileName)}: length {bytes.Length}, hash {VersionList.HashOf(bytes)}");
         return ContentTool.Success;
     }

@@ -11,8 +11,8 @@ internal sealed class MjpegCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
-        string into = options.Required("--out");
-        int frames = WriteVideo(options.ExistingFolder("--frames"), options.RequiredNumber("--fps", 1), into);
+        string from = options.ExistingFolder("--frames"), into = options.Required("--out");
+        int frames = WriteVideo(from, options.RequiredNumber("--fps", 1), into);
         output.WriteLine($"Wrote {frames} frames into {into}.");
         return ContentTool.Success;
     }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using AppFramework;
@@ -53,7 +54,7 @@ internal sealed class RemoteConfigCommand : ICommand
         }
         string configPath = Path.Combine(into, folder, RemoteConfigDocument.FileName);
         string versionPath = Path.Combine(into, folder, VersionDocument.FileName);
-        FolderFiles.Write(configPath, System.Text.Encoding.ASCII.GetBytes(RemoteConfigDocument.Encode(config)));
+        FolderFiles.Write(configPath, Encoding.ASCII.GetBytes(RemoteConfigDocument.Encode(config)));
         FolderFiles.Write(versionPath, JsonSerializer.SerializeToUtf8Bytes(version, s_indented));
         return (configPath, versionPath);
     }

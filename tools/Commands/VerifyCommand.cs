@@ -13,10 +13,11 @@ internal sealed class VerifyCommand : ICommand
 
     public int Run(Options options, TextWriter output)
     {
+        string root = options.ExistingFolder("--root");
+        var baseUrl = BaseUrl.Parse(options.Optional("--base-url"));
+        string platform = options.Optional("--platform") ?? ServedLayout.DefaultPlatform;
         var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
-        var report = ContentCheck.Run(
-            options.ExistingFolder("--root"), cipher, BaseUrl.Parse(options.Optional("--base-url")),
-            options.Optional("--platform") ?? ServedLayout.DefaultPlatform);
+        var report = ContentCheck.Run(root, cipher, baseUrl, platform);
         report.WriteTo(output);
         return report.IsSound ? ContentTool.Success : ContentTool.Failure;
     }

@@ -77,6 +77,7 @@ public sealed class FileServingTests : IDisposable
     [Theory]
     [InlineData("missing.png")]
     [InlineData("data/missing/blob.bin")]
+    [InlineData("docs/notes.txt/inner")]
     [InlineData("data")]
     [InlineData("data/")]
     [InlineData("")]
