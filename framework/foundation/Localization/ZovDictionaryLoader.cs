@@ -12,8 +12,6 @@ internal sealed class ZovDictionaryLoader(ZovConfigComponent owner)
     private ZovDictionaryLoad? _pending;
     private Language? _shownLanguage;
 
-    public bool IsLoading => _pending is not null;
-
     public void Load(string dictionaryName)
     {
         var localization = ZovGameEntryBase.Localization ?? throw new InvalidOperationException("The localization component is not registered yet.");
