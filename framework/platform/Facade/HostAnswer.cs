@@ -1,18 +1,19 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
 /// <summary>Reads the host's answer texts; an answer that is not the expected JSON is logged and gives nothing.</summary>
 internal static class HostAnswer
 {
-    public static bool TryRead<T>(string? text, string entryPoint, out T record) where T : class
+    public static bool TryRead<T>(EngineLog log, string? text, string entryPoint, out T record) where T : class
     {
         record = null!;
         if (string.IsNullOrWhiteSpace(text))
         {
-            ZovDebug.LogWarning($"{entryPoint}: an empty answer was dropped.");
+            log.Warning($"{entryPoint}: an empty answer was dropped.");
             return false;
         }
         try
@@ -21,7 +22,7 @@ internal static class HostAnswer
         }
         catch (JsonException e)
         {
-            ZovDebug.LogWarning($"{entryPoint}: an answer that is not a {typeof(T).Name} was dropped ({e.Message}).");
+            log.Warning($"{entryPoint}: an answer that is not a {typeof(T).Name} was dropped ({e.Message}).");
             return false;
         }
         return record is not null;

@@ -126,7 +126,7 @@ public abstract partial class PlatformComponentBase
     /// <summary>Entry point: the progress and the one result of an ad. Show and click reports change nothing.</summary>
     public virtual void OnVideoAdReward(string dataStr)
     {
-        if (!HostAnswer.TryRead(dataStr, nameof(OnVideoAdReward), out ZovAdData data)
+        if (!HostAnswer.TryRead(World.Log, dataStr, nameof(OnVideoAdReward), out ZovAdData data)
             || data.mStatus is CallBackStatus.CALL_AD_SHOW or CallBackStatus.CALL_AD_CLICK)
         {
             return;
@@ -174,7 +174,7 @@ public abstract partial class PlatformComponentBase
     {
         if (_adCallBacks.Remove(key, out var pending))
         {
-            ZovDebug.LogWarning($"No answer for the ad at {placeId}: it failed after {AdAnswerTimeoutSeconds} seconds.");
+            World.Log.Warning($"No answer for the ad at {placeId}: it failed after {AdAnswerTimeoutSeconds} seconds.");
             pending.CallBack(ZovAdData.Of(kind, placeId, CallBackStatus.CALL_FALIED));
         }
     }

@@ -38,7 +38,7 @@ public abstract partial class PlatformComponentBase
     /// <summary>Entry point: banner shown (8) and closed (15) reports.</summary>
     public virtual void AdStatusListen(string dataStr)
     {
-        if (!HostAnswer.TryRead(dataStr, nameof(AdStatusListen), out ZovAdData data))
+        if (!HostAnswer.TryRead(World.Log, dataStr, nameof(AdStatusListen), out ZovAdData data))
         {
             return;
         }

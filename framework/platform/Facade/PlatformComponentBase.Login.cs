@@ -32,7 +32,7 @@ public abstract partial class PlatformComponentBase
     {
         if (_loginTimeout is null)
         {
-            ZovDebug.LogWarning("A login answer arrived while no login was asked; it was dropped.");
+            World.Log.Warning("A login answer arrived while no login was asked; it was dropped.");
             return;
         }
         ZovNetLoginData? record = null;
@@ -44,7 +44,7 @@ public abstract partial class PlatformComponentBase
             }
             catch (System.Text.Json.JsonException)
             {
-                ZovDebug.LogWarning("A login answer that is not a login record was dropped.");
+                World.Log.Warning("A login answer that is not a login record was dropped.");
             }
         }
         bool ok = record is { HasId: true };

@@ -29,7 +29,7 @@ public abstract partial class PlatformComponentBase
         ArgumentNullException.ThrowIfNull(payParam);
         if (_pendingPays.ContainsKey(payParam.mPayId))
         {
-            ZovDebug.LogWarning($"A purchase of product {payParam.mPayId} is already waiting for its answer; this one is refused.");
+            World.Log.Warning($"A purchase of product {payParam.mPayId} is already waiting for its answer; this one is refused.");
             callBack?.Invoke(ZovPayData.Refused(payParam.mPayId, payParam.mPayType, payParam.mServiceOrder));
             return;
         }
@@ -53,14 +53,14 @@ public abstract partial class PlatformComponentBase
     /// <summary>Entry point: the answer to a purchase.</summary>
     public virtual void PaymentReturnData(string dataStr)
     {
-        if (!HostAnswer.TryRead(dataStr, nameof(PaymentReturnData), out ZovPayData data))
+        if (!HostAnswer.TryRead(World.Log, dataStr, nameof(PaymentReturnData), out ZovPayData data))
         {
             return;
         }
         if (!_pendingPays.TryGetValue(data.mPayId, out var pending)
             || (pending.ServiceOrder.Length > 0 && data.mServiceOrder.Length > 0 && pending.ServiceOrder != data.mServiceOrder))
         {
-            ZovDebug.LogWarning($"A purchase answer for product {data.mPayId} matches no pending purchase; nothing is granted.");
+            World.Log.Warning($"A purchase answer for product {data.mPayId} matches no pending purchase; nothing is granted.");
             return;
         }
         _pendingPays.Remove(data.mPayId);
@@ -71,7 +71,7 @@ public abstract partial class PlatformComponentBase
     /// <summary>Entry point: the catalogue (1) or the owned purchases (2); the owned list answers a pending restore.</summary>
     public virtual void PaymentDataList(string dataStr)
     {
-        if (!HostAnswer.TryRead(dataStr, nameof(PaymentDataList), out ZovPayList list))
+        if (!HostAnswer.TryRead(World.Log, dataStr, nameof(PaymentDataList), out ZovPayList list))
         {
             return;
         }
@@ -84,7 +84,7 @@ public abstract partial class PlatformComponentBase
     }
 
     /// <summary>Entry point: a re-verified purchase; only parsed here, the game keeps what it needs.</summary>
-    public virtual void RecheckReturnData(string dataStr) => HostAnswer.TryRead(dataStr, nameof(RecheckReturnData), out ZovPayData _);
+    public virtual void RecheckReturnData(string dataStr) => HostAnswer.TryRead(World.Log, dataStr, nameof(RecheckReturnData), out ZovPayData _);
 
     /// <summary>Entry point: the subscription state ("1" active); a hook for the game.</summary>
     public virtual void RefreshSubscribeData(string data)
@@ -95,7 +95,7 @@ public abstract partial class PlatformComponentBase
     {
         if (_pendingPays.Remove(pId, out var pending))
         {
-            ZovDebug.LogWarning($"The purchase of product {pId} got no answer in {RequestTimeoutSeconds} seconds and failed.");
+            World.Log.Warning($"The purchase of product {pId} got no answer in {RequestTimeoutSeconds} seconds and failed.");
             pending.CallBack?.Invoke(ZovPayData.Refused(pId, pending.PayType, pending.ServiceOrder));
         }
     }
@@ -105,7 +105,7 @@ public abstract partial class PlatformComponentBase
         if (_pendingRestore is { } restore)
         {
             _pendingRestore = null;
-            ZovDebug.LogWarning($"The restore got no answer in {RequestTimeoutSeconds} seconds and failed.");
+            World.Log.Warning($"The restore got no answer in {RequestTimeoutSeconds} seconds and failed.");
             restore.CallBack?.Invoke(CallBackStatus.CALL_FALIED, []);
         }
     }

@@ -12,7 +12,7 @@ public abstract partial class PlatformComponentBase
     {
         _configData ??= new Dictionary<string, ZovFBCData>(StringComparer.Ordinal);
         ZovDebug.Info($"RemoteConfig-{dataStr?.Length ?? 0} characters");
-        if (!HostAnswer.TryRead(dataStr, nameof(FireBaseRemoteConfigData), out ZovArray<ZovFBCData?> entries) || entries.mValue is null)
+        if (!HostAnswer.TryRead(World.Log, dataStr, nameof(FireBaseRemoteConfigData), out ZovArray<ZovFBCData?> entries) || entries.mValue is null)
         {
             return;
         }

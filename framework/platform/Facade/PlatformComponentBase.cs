@@ -166,7 +166,7 @@ public abstract partial class PlatformComponentBase : FrameworkComponent
     {
         if (HostAnswer.Member(data, CallBackNameKey) is not { } name)
         {
-            ZovDebug.LogWarning("A host callback answer without a callback name was dropped.");
+            World.Log.Warning("A host callback answer without a callback name was dropped.");
             return;
         }
         ZovDebug.Log($"DoCustomCallBack callBackName: {name}");
