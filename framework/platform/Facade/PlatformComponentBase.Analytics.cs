@@ -16,19 +16,19 @@ public abstract partial class PlatformComponentBase
     public void SendEvent(string eventName, string? jsonParam) => Platform.OnEventCount(eventName, jsonParam);
 
     /// <summary>A tracked event; the payload is a JSON object of typed values, to which the track type is added.</summary>
-    public void Track(string eventName, System.Text.Json.Nodes.JsonObject? param, TrackType trackType)
+    public void Track(string eventName, ZovAnalyticsData? param, TrackType trackType)
     {
         if (param is null)
         {
             Platform.OnTrack(eventName, string.Empty);
             return;
         }
-        param["TrackType"] = (int)trackType;
-        Platform.OnTrack(eventName, param.ToJsonString());
+        param.Set("TrackType", (int)trackType);
+        Platform.OnTrack(eventName, param.ToString());
     }
 
-    public void TrackTimer(string eventName, System.Text.Json.Nodes.JsonObject? param) =>
-        Platform.OnTrackTimer(eventName, param is { Count: > 0 } ? param.ToJsonString() : string.Empty);
+    public void TrackTimer(string eventName, ZovAnalyticsData? param) =>
+        Platform.OnTrackTimer(eventName, param is { Count: > 0 } ? param.ToString() : string.Empty);
 
     public virtual void OnEventUserProperty(string eventName, string? param) => Platform.OnEventUserProperty(eventName, param);
 
