@@ -14,6 +14,19 @@ public abstract partial class PlatformComponentBase
 
     public string GetChannel() => Platform.GetChannel();
 
+    public void CheckVersion() => Platform.CheckVersion();
+
+    /// <summary>The device model the tablet test reads; desktops have none.</summary>
+    public string DeviceModel { get; set; } = string.Empty;
+
+    public bool IsIpad() => IsIpad(DeviceModel);
+
+    /// <summary>Whether a device model names a tablet: it begins with "ipa" once trimmed and lower-cased.</summary>
+    public static bool IsIpad(string? deviceModel) =>
+        deviceModel?.Trim().StartsWith("ipa", StringComparison.OrdinalIgnoreCase) ?? false;
+
+    public void GotoReview(int star) => CustomMethod(ZovConstant.ActionName.GotoReview, star.ToString(CultureInfo.InvariantCulture));
+
     public void ToShare(string? title, string? content, string? url) => Platform.ToShare(title, content, url);
 
     public void Rate(int star) => Platform.Rate(star);

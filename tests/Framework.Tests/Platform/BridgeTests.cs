@@ -77,4 +77,12 @@ public sealed class BridgeTests
 
     [Fact]
     public void An_unknown_host_choice_is_refused() => Assert.Throws<ArgumentException>(() => PlatformHostKinds.Parse("phone"));
+
+    [Theory]
+    [InlineData(" iPad13,4 ", true)]
+    [InlineData("iPhone15,2", false)]
+    [InlineData("Pixel 8", false)]
+    [InlineData(null, false)]
+    public void Only_a_model_beginning_with_ipa_is_a_tablet(string? model, bool expected) =>
+        Assert.Equal(expected, PlatformComponentBase.IsIpad(model));
 }
