@@ -6,8 +6,8 @@ namespace ZovFramework.Runtime;
 
 /// <summary>
 /// The simulated host: banners become ready shortly after start-up, ads report their show and then their
-/// result, logins and purchases succeed at once. No ad views are drawn; results are answered as a
-/// finished ad would be.
+/// result, logins and purchases succeed at once. With the view switches on, ads show as simple views
+/// (a full-screen ad answers when its close button is pressed); otherwise results come at once.
 /// </summary>
 public partial class ZovPlatformInterface
 {
@@ -16,8 +16,21 @@ public partial class ZovPlatformInterface
 
     private readonly Dictionary<AdsType, Timer> _pendingShows = new();
     private bool _bannersReady;
+    private SimulatedAdViews? _views;
 
-    private void SimulateInitSdk() => Facade.World.Timers().Once(BannerDelay, () => _bannersReady = true, Facade);
+    /// <summary>Simulate full-screen ads with a view; from configuration, read when the bridge is made.</summary>
+    public bool CanShowVideoView { get; set; } = ZovGameEntryBase.ZovConfig?.AdConfigBool(ZovConstant.Config.CanShowVideoView) ?? false;
+
+    /// <summary>Simulate banners with views; from configuration.</summary>
+    public bool CanShowBannerView { get; set; } = ZovGameEntryBase.ZovConfig?.AdConfigBool(ZovConstant.Config.CanShowBannerView) ?? false;
+
+    public SimulatedAdViews? Views => _views;
+
+    private void SimulateInitSdk()
+    {
+        _views ??= SimulatedAdViews.Build(Facade.World, CanShowBannerView, CanShowVideoView);
+        Facade.World.Timers().Once(BannerDelay, () => _bannersReady = true, Facade);
+    }
 
     /// <summary>Whether the simulated host has an ad of the kind ready.</summary>
     public bool CheckAdByEdit(int type, string? placeId) =>
@@ -51,19 +64,63 @@ public partial class ZovPlatformInterface
                 return;
             }
         }
-        Facade.World.Timers().Once(BannerDelay, () => Facade.AdStatusListen(ObjectJson.ToJson(ZovAdData.Of(kind, string.Empty, CallBackStatus.CALL_CLOSE))), Facade);
+        Facade.World.Timers().Once(BannerDelay, () => AnswerClose(kind), Facade);
+    }
+
+    private void AnswerClose(AdsType kind)
+    {
+        Facade.AdStatusListen(ObjectJson.ToJson(ZovAdData.Of(kind, string.Empty, CallBackStatus.CALL_CLOSE)));
+        if (CanShowBannerView && BannerView(kind) is { } view)
+        {
+            view.SetActive(false);
+        }
     }
 
     private void Show(AdsType kind, string? placeId)
     {
         var data = ZovAdData.Of(kind, placeId, CallBackStatus.CALL_AD_SHOW);
         Facade.AdStatusListen(ObjectJson.ToJson(data));
-        if (IsBanner(kind) || PlatformComponentBase.IsFullScreen(kind))
+        data.mStatus = CallBackStatus.CALL_SUCCESS;
+        if (PlatformComponentBase.IsFullScreen(kind))
         {
-            data.mStatus = CallBackStatus.CALL_SUCCESS;
+            ShowVideo(kind, data);
+        }
+        else if (IsBanner(kind))
+        {
             Facade.OnVideoAdReward(ObjectJson.ToJson(data));
+            if (CanShowBannerView && BannerView(kind) is { } view)
+            {
+                SimulatedAdViews.Show(view, kind);
+            }
         }
     }
+
+    /// <summary>Shows the video view until its close button is pressed; without a view the ad finishes at once.</summary>
+    private void ShowVideo(AdsType kind, ZovAdData result)
+    {
+        if (!CanShowVideoView || _views?.Video is not { } video)
+        {
+            Facade.OnVideoAdReward(ObjectJson.ToJson(result));
+            return;
+        }
+        SimulatedAdViews.Show(video, kind);
+        if (video.Transform.Find("Node/CloseButton")?.GameObject.GetComponent<Button>() is not { } close)
+        {
+            ZovDebug.Log("The editor close button is not found. It is not displayed by default.");
+            video.SetActive(false);
+            Facade.OnVideoAdReward(ObjectJson.ToJson(result));
+            return;
+        }
+        close.OnClick.RemoveAllListeners();
+        close.OnClick.AddListener(() =>
+        {
+            close.OnClick.RemoveAllListeners();
+            video.SetActive(false);
+            Facade.OnVideoAdReward(ObjectJson.ToJson(result));
+        });
+    }
+
+    private GameObject? BannerView(AdsType kind) => kind == AdsType.AT_Banner_Top ? _views?.TopBanner : _views?.BottomBanner;
 
     private static bool IsBanner(AdsType kind) => kind is AdsType.AT_Banner_Top or AdsType.AT_Banner_Bottom or AdsType.AT_NativeBanner;
 

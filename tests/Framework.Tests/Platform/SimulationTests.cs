@@ -37,6 +37,33 @@ public sealed class SimulationTests
     }
 
     [Fact]
+    public void With_the_video_view_on_a_rewarded_ad_answers_only_when_its_view_is_closed()
+    {
+        using var s = PlatformStage.WithSimulation();
+        var bridge = s.Platform.Platform;
+        bridge.CanShowVideoView = true;
+        bridge.CanShowBannerView = true;
+        s.Platform.InitSdk(0);
+        var results = new List<CallBackStatus>();
+        s.Platform.ShowAd((int)AdsType.AT_RewardVideo, "reward", data => results.Add(data.mStatus));
+        s.StepSeconds(0.1f);
+
+        const string video = SimulatedAdViews.CanvasName + "/VideoNode";
+        Assert.True(s.World.Find(video)!.ActiveInHierarchy);
+        Assert.Equal("AT_RewardVideo", s.World.Find(video + "/Node/Text")!.GetComponent<Engine.Text>()!.Content);
+        Assert.Empty(results);
+
+        s.Click(video + "/Node/CloseButton");
+        Assert.Equal([CallBackStatus.CALL_SUCCESS], results);
+        Assert.False(s.World.Find(video)!.ActiveInHierarchy);
+
+        s.Platform.ShowConfigAd((int)AdsType.AT_Banner_Bottom, "b", null);
+        s.StepSeconds(0.1f);
+        Assert.True(s.World.Find(SimulatedAdViews.CanvasName + "/BottomBannerNode")!.ActiveInHierarchy);
+        Assert.True(s.Platform.BannerIsShowed);
+    }
+
+    [Fact]
     public void Purchases_and_logins_succeed_at_once()
     {
         using var s = PlatformStage.WithSimulation();
