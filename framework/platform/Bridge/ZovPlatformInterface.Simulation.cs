@@ -124,8 +124,11 @@ public partial class ZovPlatformInterface
 
     private static bool IsBanner(AdsType kind) => kind is AdsType.AT_Banner_Top or AdsType.AT_Banner_Bottom or AdsType.AT_NativeBanner;
 
-    private void SimulateLogin(int type) =>
-        Facade.LoginData(FieldJson.ToJson(new ZovNetLoginData(Facade.DeviceIdentifierForLogin(), string.Empty) { mUid = Facade.DeviceIdentifierForLogin(), mType = type }));
+    private void SimulateLogin(int type)
+    {
+        string account = Facade.DeviceIdentifierForLogin();
+        Facade.LoginData(FieldJson.ToJson(new ZovNetLoginData(account, string.Empty) { mUid = account, mType = type }));
+    }
 
     private void SimulatePay(int payId, ZovPayType payType, string serviceOrder) =>
         Facade.PaymentReturnData(ObjectJson.ToJson(new ZovPayData

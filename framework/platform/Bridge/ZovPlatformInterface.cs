@@ -16,7 +16,8 @@ public partial class ZovPlatformInterface
     /// <summary>The facade the simulated answers go to.</summary>
     protected PlatformComponentBase Facade { get; }
 
-    public virtual bool IsDebug() => false;
+    /// <summary>The simulated host is in debug mode while the debugger window is open.</summary>
+    public virtual bool IsDebug() => ZovGameEntryBase.Debugger?.ActiveWindow ?? false;
 
     public virtual void InitSdk(int type) => SimulateInitSdk();
 
@@ -136,9 +137,8 @@ public partial class ZovPlatformInterface
 
     public virtual string GetAlbumPath() => string.Empty;
 
-    public virtual void CheckSubscribse(string? skv)
-    {
-    }
+    /// <summary>The simulated host holds no subscription.</summary>
+    public virtual void CheckSubscribse(string? skv) => Facade.RefreshSubscribeData("0");
 
     public virtual void BuylyCatchException(string? content)
     {

@@ -112,5 +112,6 @@ public abstract partial class PlatformComponentBase
     internal string ConfiguredChannel() => ZovGameEntryBase.ZovConfig?.ChannelName ?? string.Empty;
 
     /// <summary>The account id the simulated host logs in with.</summary>
-    internal string DeviceIdentifierForLogin() => Platform.UniqueIdentifier();
+    internal string DeviceIdentifierForLogin() =>
+        ZovGameEntryBase.ZovConfig?.DeviceUniqueIdentifier is { Length: > 0 } configured ? configured : Platform.UniqueIdentifier();
 }
