@@ -75,6 +75,11 @@ public abstract partial class PlatformComponentBase
         {
             return;
         }
+        if (list.mType is not (ZovPayList.Catalogue or ZovPayList.Owned))
+        {
+            return;
+        }
+        OnPaymentList(list);
         if (list.mType == ZovPayList.Owned && _pendingRestore is { } restore)
         {
             _pendingRestore = null;
@@ -83,8 +88,24 @@ public abstract partial class PlatformComponentBase
         }
     }
 
-    /// <summary>Entry point: a re-verified purchase; only parsed here, the game keeps what it needs.</summary>
-    public virtual void RecheckReturnData(string dataStr) => HostAnswer.TryRead(World.Log, dataStr, nameof(RecheckReturnData), out ZovPayData _);
+    /// <summary>Entry point: a re-verified purchase.</summary>
+    public virtual void RecheckReturnData(string dataStr)
+    {
+        if (HostAnswer.TryRead(World.Log, dataStr, nameof(RecheckReturnData), out ZovPayData data))
+        {
+            OnRecheckData(data);
+        }
+    }
+
+    /// <summary>A catalogue or owned list arrived; the game stores the records in its shop.</summary>
+    protected virtual void OnPaymentList(ZovPayList list)
+    {
+    }
+
+    /// <summary>A re-verified purchase arrived; the game keeps subscriptions and lifetime purchases.</summary>
+    protected virtual void OnRecheckData(ZovPayData data)
+    {
+    }
 
     /// <summary>Entry point: the subscription state ("1" active); a hook for the game.</summary>
     public virtual void RefreshSubscribeData(string data)

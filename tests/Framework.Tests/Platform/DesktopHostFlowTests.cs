@@ -15,6 +15,8 @@ public sealed class DesktopHostFlowTests
         s.StepUntil(() => s.Desktop!.HasReportedStartup && s.Platform.GetZovFBCData("max_level") is not null);
 
         Assert.Equal((40, true), (s.Platform.GetConfigInt("max_level"), s.Platform.GetConfigBool("ads_on")));
+        var catalogue = s.Platform.PayLists.Single(list => list.mType == ZovPayList.Catalogue);
+        Assert.Equal([PlatformStage.Coins.PayId, PlatformStage.NoAds.PayId], catalogue.mValue!.Select(p => p.mPayId));
     }
 
     [Fact]

@@ -14,7 +14,15 @@ public sealed class TestPlatform : PlatformComponentBase
 
     public override (string ClassName, string BaseClassName) ChangingClassName() => (ProjectClass, BaseClass);
 
+    public List<ZovPayList> PayLists { get; } = new();
+
+    public List<ZovPayData> Rechecked { get; } = new();
+
     public override void RefreshSubscribeData(string data) => SubscribeStates.Add(data);
+
+    protected override void OnPaymentList(ZovPayList list) => PayLists.Add(list);
+
+    protected override void OnRecheckData(ZovPayData data) => Rechecked.Add(data);
 }
 
 /// <summary>

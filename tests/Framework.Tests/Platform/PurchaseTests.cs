@@ -94,6 +94,7 @@ public sealed class PurchaseTests
         s.Answer(EntryPoints.PaymentDataList, owned);
 
         Assert.Equal([(CallBackStatus.CALL_SUCCESS, 2)], restores);
+        Assert.Equal(2, s.Platform.PayLists.Count);
         Assert.Empty(purchases);
         Assert.True(s.Platform.IsPaying(3));
     }
@@ -120,6 +121,11 @@ public sealed class PurchaseTests
 
         s.Answer(EntryPoints.RefreshSubscribeData, "1");
         Assert.Equal(["1"], s.Platform.SubscribeStates);
+
+        s.Answer(EntryPoints.RecheckReturnData, new ZovPayData { mPayId = 2, mType = ZovPayType.Sku, mStatus = CallBackStatus.CALL_SUCCESS });
+        s.Answer(EntryPoints.PaymentDataList, new ZovPayList { mType = 9 });
+        Assert.Equal(2, s.Platform.Rechecked.Single().mPayId);
+        Assert.Empty(s.Platform.PayLists);
     }
 
     [Fact]
