@@ -103,6 +103,17 @@ public sealed class DesktopHostFlowTests
         Assert.Equal("desktop", s.Platform.GetChannel());
         Assert.False(s.Platform.IsDebug());
         s.Platform.CopyToClipboard("hello");
-        s.Platform.Vibrate(10);
+        Assert.Equal("hello", s.Game.Backend.GetClipboardText());
+    }
+
+    [Fact]
+    public void A_crash_report_lands_in_the_hosts_crash_file_after_its_stack_as_a_log_line()
+    {
+        using var s = PlatformStage.WithDesktopHost();
+        s.Platform.RecordCustomException("NullReference", "boom", "at Game.Run()");
+
+        var lines = File.ReadAllLines(Path.Combine(s.Desktop!.DataFolder, "crashes.jsonl")).Select(line => JsonNode.Parse(line)!).ToList();
+        Assert.Equal(["log", "exception"], lines.Select(line => (string)line["kind"]!));
+        Assert.Contains("boom", lines[1].ToJsonString(), StringComparison.Ordinal);
     }
 }
