@@ -14,6 +14,7 @@ public abstract partial class PlatformComponentBase
 
     private readonly Dictionary<string, PendingAd> _adCallBacks = new(StringComparer.Ordinal);
     private Timer? _unlockTimer;
+    private double _lockTakenAt;
 
     /// <summary>Seconds after which the full-screen lock opens by itself.</summary>
     public float UnlockShowTime { get; set; } = 30f;
@@ -148,7 +149,7 @@ public abstract partial class PlatformComponentBase
         placeId ??= string.Empty;
         if (IsFullScreen(kind) && IsShowingAd)
         {
-            ZovDebug.Log("Ad has been locked: another full-screen ad is showing.");
+            ZovDebug.Log($"Ad has been locked! Locked duration: {LockedSeconds():0.0}");
             callBack?.Invoke(ZovAdData.Of(kind, placeId, CallBackStatus.CALL_FALIED));
             return false;
         }
@@ -165,6 +166,8 @@ public abstract partial class PlatformComponentBase
         if (IsFullScreen(kind))
         {
             IsShowingAd = true;
+            _lockTakenAt = World.Time.UnscaledTime;
+            _unlockTimer?.Cancel();
             _unlockTimer = World.Timers().Once(UnlockShowTime, ForceUnlock, this, realTime: true);
         }
         return true;
@@ -181,9 +184,11 @@ public abstract partial class PlatformComponentBase
 
     private void ForceUnlock()
     {
-        ZovDebug.Log($"Ad has been locked! More than {UnlockShowTime} seconds have passed, forcing unlock!");
+        ZovDebug.Log($"Ad has been locked! More than {UnlockShowTime} seconds have passed, forcing unlock! Locked duration: {LockedSeconds():0.0}");
         ReleaseAdLock();
     }
+
+    private double LockedSeconds() => World.Time.UnscaledTime - _lockTakenAt;
 
     private void ReleaseAdLock()
     {
