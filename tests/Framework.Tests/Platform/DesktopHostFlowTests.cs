@@ -69,6 +69,29 @@ public sealed class DesktopHostFlowTests
     }
 
     [Fact]
+    public void A_restore_asked_at_start_up_is_answered_by_the_hosts_owned_list()
+    {
+        using var s = PlatformStage.WithDesktopHost();
+        var restores = new List<CallBackStatus>();
+        s.Platform.RestorePurchases((status, _) => restores.Add(status));
+        s.StepUntil(() => restores.Count > 0);
+
+        Assert.Equal([CallBackStatus.CALL_SUCCESS], restores);
+    }
+
+    [Fact]
+    public void The_subscription_check_is_answered_with_the_subscription_state()
+    {
+        using var s = PlatformStage.WithDesktopHost();
+        s.StepUntil(() => s.Desktop!.HasReportedStartup && s.Platform.SubscribeStates.Count > 0);
+        s.Platform.SubscribeStates.Clear();
+
+        s.Platform.CheckSubscribeState();
+        s.StepUntil(() => s.Platform.SubscribeStates.Count > 0);
+        Assert.Equal(["0"], s.Platform.SubscribeStates);
+    }
+
+    [Fact]
     public void Login_answers_with_the_installs_account()
     {
         using var s = PlatformStage.WithDesktopHost();
