@@ -17,25 +17,25 @@ public partial class ZovAnalyticsBase
     private readonly Dictionary<string, ZovAnalyticsData> _typedBatches = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Dictionary<string, string>> _textBatches = new(StringComparer.Ordinal);
 
-    public virtual void UserSetData(string property, string value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.Set(property, value));
+    public virtual void UserSetData(string property, string value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.With(property, value));
 
-    public virtual void UserSetData(string property, int value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.Set(property, value));
+    public virtual void UserSetData(string property, int value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.With(property, value));
 
-    public virtual void UserSetData(string property, bool value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.Set(property, value));
+    public virtual void UserSetData(string property, bool value, bool isUpdata) => AddTyped(UserSetKind, isUpdata, d => d.With(property, value));
 
-    public virtual void UserSetOnceData(string property, string value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.Set(property, value));
+    public virtual void UserSetOnceData(string property, string value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.With(property, value));
 
-    public virtual void UserSetOnceData(string property, int value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.Set(property, value));
+    public virtual void UserSetOnceData(string property, int value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.With(property, value));
 
-    public virtual void UserSetOnceData(string property, bool value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.Set(property, value));
+    public virtual void UserSetOnceData(string property, bool value, bool isUpdate) => AddTyped(UserSetOnceKind, isUpdate, d => d.With(property, value));
 
-    public virtual void UserAdd(string property, int vaule, bool isUpdate) => AddTyped(UserAddKind, isUpdate, d => d.Set(property, vaule));
+    public virtual void UserAdd(string property, int vaule, bool isUpdate) => AddTyped(UserAddKind, isUpdate, d => d.With(property, vaule));
 
-    public virtual void DynamicCommonProperties(string property, string vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.Set(property, vaule));
+    public virtual void DynamicCommonProperties(string property, string vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.With(property, vaule));
 
-    public virtual void DynamicCommonProperties(string property, bool vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.Set(property, vaule));
+    public virtual void DynamicCommonProperties(string property, bool vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.With(property, vaule));
 
-    public virtual void DynamicCommonProperties(string property, double vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.Set(property, vaule));
+    public virtual void DynamicCommonProperties(string property, double vaule, bool isUpdate) => AddTyped(UserPublicKind, isUpdate, d => d.With(property, vaule));
 
     public void UserSetData() => FlushTyped(UserSetKind);
 

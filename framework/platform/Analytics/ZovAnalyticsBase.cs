@@ -96,24 +96,24 @@ public partial class ZovAnalyticsBase
 
     public virtual void Track(string eventId, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create(), trackType);
 
-    public virtual void Track(string eventId, string key, string value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().Set(key, value), trackType);
+    public virtual void Track(string eventId, string key, string value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().With(key, value), trackType);
 
-    public virtual void Track(string eventId, string key, int value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().Set(key, value), trackType);
+    public virtual void Track(string eventId, string key, int value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().With(key, value), trackType);
 
-    public virtual void Track(string eventId, string key, bool value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().Set(key, value), trackType);
+    public virtual void Track(string eventId, string key, bool value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().With(key, value), trackType);
 
-    public virtual void Track(string eventId, string key, double value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().Set(key, value), trackType);
+    public virtual void Track(string eventId, string key, double value, TrackType trackType) => Track(eventId, ZovAnalyticsData.Create().With(key, value), trackType);
 
-    public virtual void TrackLevelStart(string eventId) => Track("level_start", ZovAnalyticsData.Create().Set("level_name", eventId), TrackType.FB_SS_DT);
+    public virtual void TrackLevelStart(string eventId) => Track("level_start", ZovAnalyticsData.Create().With("level_name", eventId), TrackType.FB_SS_DT);
 
     public virtual void TrackLevelEnd(string levelName) => TrackLevelEnd(levelName, 0, true);
 
     public virtual void TrackLevelEnd(string levelName, long time, bool success)
     {
-        var payload = ZovAnalyticsData.Create().Set("level_name", levelName).Set("success", success);
+        var payload = ZovAnalyticsData.Create().With("level_name", levelName).With("success", success);
         if (time > 0)
         {
-            payload.Set("qz_time", (double)time);
+            payload.With("qz_time", (double)time);
         }
         Track("level_end", payload, TrackType.FB_SS_DT);
     }
@@ -125,7 +125,7 @@ public partial class ZovAnalyticsBase
     public virtual void TrackTimerResume(string eventId) => TimerAction(eventId, "trackTimerResume");
 
     public virtual void TrackTimerEnd(string eventId, ZovAnalyticsData? param) =>
-        TrackTimer(eventId, (param ?? ZovAnalyticsData.Create()).Set("TrackTimerAction", "trackTimerEnd"), TrackType.DT);
+        TrackTimer(eventId, (param ?? ZovAnalyticsData.Create()).With("TrackTimerAction", "trackTimerEnd"), TrackType.DT);
 
     /// <summary>A timed event; the payload goes back to its pool after sending.</summary>
     public void TrackTimer(string eventId, ZovAnalyticsData? param, TrackType trackType)
@@ -133,14 +133,14 @@ public partial class ZovAnalyticsBase
         if (param is not null)
         {
             param.EventId = eventId;
-            param.Set("TrackType", (int)trackType);
+            param.With("TrackType", (int)trackType);
         }
         _platform.TrackTimer(eventId, param);
         param?.Release();
     }
 
     private void TimerAction(string eventId, string action) =>
-        TrackTimer(eventId, ZovAnalyticsData.Create().Set("TrackTimerAction", action), TrackType.DT);
+        TrackTimer(eventId, ZovAnalyticsData.Create().With("TrackTimerAction", action), TrackType.DT);
 
     private void SendPooled(string eventName, (string Key, string Value) member)
     {

@@ -23,12 +23,12 @@ public abstract partial class PlatformComponentBase
             Platform.OnTrack(eventName, string.Empty);
             return;
         }
-        param.Set("TrackType", (int)trackType);
+        param.With("TrackType", (int)trackType);
         Platform.OnTrack(eventName, param.ToString());
     }
 
     public void TrackTimer(string eventName, ZovAnalyticsData? param) =>
-        Platform.OnTrackTimer(eventName, param is { Count: > 0 } ? param.ToString() : string.Empty);
+        Platform.OnTrackTimer(eventName, param is not null && param.Count() > 0 ? param.ToString() : string.Empty);
 
     public virtual void OnEventUserProperty(string eventName, string? param) => Platform.OnEventUserProperty(eventName, param);
 

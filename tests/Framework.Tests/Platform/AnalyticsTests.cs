@@ -20,7 +20,7 @@ public sealed class AnalyticsTests
     public void Tracked_and_timed_events_carry_their_typed_payload()
     {
         using var s = PlatformStage.WithScriptedHost();
-        s.Platform.Track("level_end", ZovAnalyticsData.Create().Set("level_name", "L1").Set("success", true), TrackType.FB);
+        s.Platform.Track("level_end", ZovAnalyticsData.Create().With("level_name", "L1").With("success", true), TrackType.FB);
         s.Platform.Track("bare", null, TrackType.DT);
         s.Platform.TrackTimer("timer", ZovAnalyticsData.Create());
 
