@@ -50,11 +50,14 @@ internal static class AssetNames
         var segments = name[Prefix.Length..].Split('/');
         for (int i = 0; i < segments.Length; i++)
         {
+            if (!Directory.Exists(current))
+            {
+                return false;
+            }
             bool last = i == segments.Length - 1;
-            var matches = last && !directory
+            var match = (last && !directory
                 ? Directory.EnumerateFiles(current, segments[i], s_exactCase)
-                : Directory.EnumerateDirectories(current, segments[i], s_exactCase);
-            var match = Directory.Exists(current) ? matches.FirstOrDefault() : null;
+                : Directory.EnumerateDirectories(current, segments[i], s_exactCase)).FirstOrDefault();
             if (match is null || Path.GetFileName(match) != segments[i])
             {
                 return false;

@@ -6,6 +6,8 @@ namespace Engine;
 /// </summary>
 public abstract class PlatformBackend : IDisposable
 {
+    private string? _clipboard;
+
     public abstract GraphicsDevice Graphics { get; }
 
     public abstract IInputSource Input { get; }
@@ -19,6 +21,15 @@ public abstract class PlatformBackend : IDisposable
 
     /// <summary>The sound output of this platform; silent unless the backend has an audio device.</summary>
     public virtual AudioOutput CreateAudioOutput() => new SilentAudioOutput();
+
+    /// <summary>The clipboard's text, or null when it holds none; without a system clipboard it lives in memory.</summary>
+    public virtual string? GetClipboardText() => _clipboard;
+
+    public virtual void SetClipboardText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        _clipboard = text;
+    }
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -45,6 +45,14 @@ public class AssetDatabaseTests
     }
 
     [Fact]
+    public void A_missing_assets_folder_means_nothing_exists()
+    {
+        var db = new AssetDatabase(Path.Combine(Path.GetTempPath(), "kestrin-no-such-folder", Guid.NewGuid().ToString("N")));
+        Assert.False(db.Exists("Assets/GameMain/Configs/ZovConfig.json"));
+        Assert.False(db.Exists("Assets/GameMain/Configs", folder: true));
+    }
+
+    [Fact]
     public void Pictures_load_as_textures_and_sprites_set_up_by_their_sidecar_file()
     {
         using var a = new TempAssets();

@@ -1,0 +1,48 @@
+namespace ZovFramework.Runtime;
+
+/// <summary>
+/// A store of text files of lines. File names are plain names: one with a folder separator or a
+/// relative part is refused, so a name can never reach outside its folder.
+/// </summary>
+public sealed class ZovFilesDataManager : ZovInstance<ZovFilesDataManager>
+{
+    private ZovFilesDataManager()
+    {
+    }
+
+    /// <summary>Appends a line to the file in the user data folder.</summary>
+    public void CreateFile(string name, string info) => CreateFile(ZovAppFolders.DataFolder(ZovGameEntryBase.Base?.World), name, info);
+
+    /// <summary>Appends a line to the file in the folder, making both when missing.</summary>
+    public void CreateFile(string path, string name, string info)
+    {
+        string file = FileIn(path, name);
+        ZovDebug.Log(file);
+        Directory.CreateDirectory(path);
+        File.AppendAllText(file, info + "\n");
+    }
+
+    /// <summary>The lines of the file in order, or null when it can not be read.</summary>
+    public List<string>? LoadFile(string path, string name)
+    {
+        try
+        {
+            return File.ReadAllLines(FileIn(path, name)).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    public void DeleteFile(string path, string name) => File.Delete(FileIn(path, name));
+
+    private static string FileIn(string folder, string name)
+    {
+        if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+        {
+            throw new ArgumentException("A file name may not hold folders.", nameof(name));
+        }
+        return Path.Combine(folder, name);
+    }
+}
