@@ -190,7 +190,7 @@ public sealed partial class ZovScrollList : Behaviour, IBeginDragHandler, IDragH
         maxPerLine = Math.Max(1, maxPerLine);
         if (mContent is null)
         {
-            // LOGPENDING: ZovDebug.LogD(Name + " Has No Content, Please Check And Retry.");
+            ZovDebug.LogD("{0} Has No Content, Please Check And Retry.", Name);
             return;
         }
         var viewportRect = ViewportRect();

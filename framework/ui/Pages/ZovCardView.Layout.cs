@@ -103,7 +103,7 @@ public sealed partial class ZovCardView : IBeginDragHandler, IDragHandler, IEndD
     public void OnBeginDrag(PointerEventData eventData)
     {
         mStartVector2 = eventData.Position;
-        // LOGPENDING: ZovDebug.Log("mStartVector2" + mStartVector2, "FFCC00");
+        ZovDebug.Log("mStartVector2" + mStartVector2, "FFCC00");
     }
 
     public void OnDrag(PointerEventData eventData)
