@@ -13,7 +13,7 @@ namespace ZovFramework.Runtime;
 /// <see cref="OnHrefClick"/> with the link's name. The text is drawn without the link tags; an image keeps a
 /// full-width space of its size in the line and its picture is placed over it.
 /// </summary>
-public partial class ZovLinkImageText : Text, IPointerClickHandler, ILayoutElement
+public partial class ZovLinkImageText : Text, IPointerClickHandler, ILayoutElement, IDrawnTextLayout
 {
     private const char ImageRoom = '\u3000';
 
@@ -63,6 +63,11 @@ public partial class ZovLinkImageText : Text, IPointerClickHandler, ILayoutEleme
 
     /// <summary>The layout of the drawn text.</summary>
     public TextGenerator OutputGenerator => _outputGenerator;
+
+    // mesh effects ask while the mesh is being filled, after the drawn text was laid out
+    TextGenerator IDrawnTextLayout.DrawnLayout => _outputGenerator;
+
+    string IDrawnTextLayout.DrawnText => OutputText;
 
     public new float PreferredWidth =>
         TrySettings(Vector2.Zero, out var settings) ? _outputGenerator.GetPreferredWidth(OutputText, settings) : 0f;

@@ -104,7 +104,9 @@ public sealed partial class ZovTextExpand : Behaviour, IMeshModifier
         {
             return;
         }
-        var generator = text.CachedTextGenerator;
+        var (generator, drawn) = text is IDrawnTextLayout layout
+            ? (layout.DrawnLayout, layout.DrawnText)
+            : (text.CachedTextGenerator, text.Content);
         TriangleStream.Read(mesh, stream);
         if (useAlign || useGradientColor)
         {
@@ -116,7 +118,7 @@ public sealed partial class ZovTextExpand : Behaviour, IMeshModifier
         }
         if (useUnderline)
         {
-            AddUnderlines(generator, text.Content);
+            AddUnderlines(generator, drawn);
         }
         TriangleStream.Write(mesh, stream);
     }

@@ -125,6 +125,25 @@ public class ZovLinkImageTextTests : IDisposable
     }
 
     [Fact]
+    public void Mesh_effects_beside_a_link_text_work_on_the_drawn_text()
+    {
+        var text = Create("<a href=x>Buy</a> now");
+        var underline = text.GameObject.AddComponent<ZovTextExpand>();
+        underline.useUnderline = true;
+        underline.useCustomLineIndexArray = true;
+        underline.customLineIndexArray = new[] { (0, 2) };
+        text.SetVerticesDirty();
+
+        var vertices = text.GetMesh().Vertices;
+
+        var characters = text.OutputGenerator.Characters;
+        var quad = vertices.Skip(text.OutputGenerator.VertexCount).ToArray();
+        Assert.Equal(6, quad.Length);
+        Assert.Equal(characters[0].CursorX, quad.Min(v => v.Position.X), 3);
+        Assert.Equal(characters[2].CursorX + characters[2].Width, quad.Max(v => v.Position.X), 3);
+    }
+
+    [Fact]
     public void The_preferred_height_is_that_of_the_drawn_text()
     {
         var text = Create("<a href=x>one</a>");
