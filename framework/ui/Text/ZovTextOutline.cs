@@ -22,18 +22,8 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
 
     private Text? Label => GetComponent<Text>();
 
-    /// <summary>Takes the outline colour from an HTML colour text ("#RRGGBB", "#RRGGBBAA", a name); other texts are ignored.</summary>
-    public void ChangeColor(string text)
-    {
-        if (Color.TryParseHtml(text, out var color))
-        {
-            ChangeColor(color);
-        }
-        else
-        {
-            World.Log.Warning($"\"{text}\" is not a colour; the outline keeps its colour.", this);
-        }
-    }
+    /// <summary>Takes the outline colour from an HTML colour text ("#RRGGBB", "#RRGGBBAA", a name); a text naming none gives clear.</summary>
+    public void ChangeColor(string text) => ChangeColor(ZovColorUtils.TryParseHtmlString(text));
 
     public void ChangeColor(Color color)
     {

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Numerics;
 using Engine;
 
@@ -193,38 +192,16 @@ public class ZovAsyncImageDownloadTests : IDisposable
     [Fact]
     public void The_network_fetch_reads_a_picture_from_a_server_on_this_machine()
     {
-        using var server = new HttpListener();
-        int port = 0;
-        for (int attempt = 0; attempt < 20 && !server.IsListening; attempt++)
-        {
-            port = Random.Shared.Next(20000, 60000);
-            server.Prefixes.Clear();
-            server.Prefixes.Add($"http://127.0.0.1:{port}/");
-            try
-            {
-                server.Start();
-            }
-            catch (HttpListenerException)
-            {
-            }
-        }
-        Assert.True(server.IsListening);
-        var picture = Png(Color.Green);
-        _ = Task.Run(async () =>
-        {
-            var context = await server.GetContextAsync();
-            await context.Response.OutputStream.WriteAsync(picture);
-            context.Response.Close();
-        });
+        using var server = new AppFramework.Tests.LoopbackServer();
+        server.Answer("/green.png", Png(Color.Green));
         var cache = _scene.World.CreateObject("Fresh").AddComponent<ZovAsyncImageDownload>();
         var image = NewImage();
-        Sprite? result = null;
         bool done = false;
 
-        cache.SetAsyncImage($"http://127.0.0.1:{port}/green.png", image, s => (result, done) = (s, true));
+        cache.SetAsyncImage(server.Url("green.png"), image, _ => done = true);
         RunUntil(() => done);
 
-        Assert.NotNull(result);
         Assert.Equal(Color.Green, Shown(image));
+        Assert.Equal(new[] { "GET /green.png" }, server.Requests);
     }
 }
