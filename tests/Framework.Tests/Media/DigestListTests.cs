@@ -14,7 +14,8 @@ public sealed class DigestListTests : IDisposable
     [InlineData(null, "abc", true)]
     [InlineData("abc", null, false)]
     [InlineData("abc", "abc", true)]
-    [InlineData("ABC", "abc", false)]
+    [InlineData("ABC", "abc", true)]
+    [InlineData("abd", "abc", false)]
     public void TheDigestRule(string? remote, string? local, bool passes)
     {
         var digests = new DigestList(Path.Combine(_folder, DigestList.LocalFileName));

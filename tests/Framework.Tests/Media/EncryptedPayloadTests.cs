@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json;
 using Engine;
 
 namespace ZovFramework.Runtime.Tests;
@@ -9,11 +8,7 @@ public class EncryptedPayloadTests
     [Fact]
     public void ShippedContentDecryptsWithTheContentKeySettings()
     {
-        using var settings = JsonDocument.Parse(File.ReadAllText(RepositoryFiles.PathOf("tools/content-src/dev-settings.json")));
-        var key = new MediaKey(
-            settings.RootElement.GetProperty("CustomResourceEncSalt").GetString()!,
-            settings.RootElement.GetProperty("CustomResourceEncPW").GetString()!);
-        var plain = EncryptionUtils.Decrypt(File.ReadAllBytes(RepositoryFiles.PathOf("content/media/Pictures/board_01.png")), key);
+        var plain = MediaFixture.ShippedPlain("Pictures/board_01.png");
         Assert.NotNull(ImageCodec.Decode(plain));
         Assert.Equal(File.ReadAllBytes(RepositoryFiles.PathOf("tools/content-src/media/Pictures/board_01.png")), plain);
     }

@@ -36,6 +36,19 @@ public sealed class MediaFixture : IDisposable
         return aes.EncryptCbc(plain, derived[32..], PaddingMode.PKCS7);
     }
 
+    /// <summary>The key the shipped content is encrypted with, from the content tool's development settings.</summary>
+    public static MediaKey ShippedKey()
+    {
+        using var settings = JsonDocument.Parse(File.ReadAllText(RepositoryFiles.PathOf("tools/content-src/dev-settings.json")));
+        return new MediaKey(
+            settings.RootElement.GetProperty("CustomResourceEncSalt").GetString()!,
+            settings.RootElement.GetProperty("CustomResourceEncPW").GetString()!);
+    }
+
+    /// <summary>A served file of the shipped content, decrypted.</summary>
+    public static byte[] ShippedPlain(string name) =>
+        EncryptionUtils.Decrypt(File.ReadAllBytes(RepositoryFiles.PathOf("content/media/" + name)), ShippedKey());
+
     public static byte[] Png(int width, int height, Color color)
     {
         var texture = new Texture2D(width, height);

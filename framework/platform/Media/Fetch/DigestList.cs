@@ -57,7 +57,7 @@ public sealed class DigestList(string localFilePath)
 
     /// <summary>
     /// A file the server does not list passes; a listed file passes only when its local digest equals the
-    /// listed one exactly.
+    /// listed one (hexadecimal, so in either case).
     /// </summary>
     public bool CheckMD5(string address)
     {
@@ -67,7 +67,7 @@ public sealed class DigestList(string localFilePath)
             {
                 return true;
             }
-            return _local.TryGetValue(address, out var local) && string.Equals(local, remote, StringComparison.Ordinal);
+            return _local.TryGetValue(address, out var local) && string.Equals(local, remote, StringComparison.OrdinalIgnoreCase);
         }
     }
 
