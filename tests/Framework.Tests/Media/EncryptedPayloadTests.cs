@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.Json;
 using Engine;
 
 namespace ZovFramework.Runtime.Tests;
@@ -11,6 +12,16 @@ public class EncryptedPayloadTests
         var plain = MediaFixture.ShippedPlain("Pictures/board_01.png");
         Assert.NotNull(ImageCodec.Decode(plain));
         Assert.Equal(File.ReadAllBytes(RepositoryFiles.PathOf("tools/content-src/media/Pictures/board_01.png")), plain);
+    }
+
+    [Fact]
+    public void TheGamesConfiguredKeyIsTheOneTheShippedContentIsEncryptedWith()
+    {
+        using var config = JsonDocument.Parse(File.ReadAllText(RepositoryFiles.PathOf("assets/GameMain/Configs/ZovConfig.json")));
+        var custom = config.RootElement.GetProperty("CustomDic");
+        var key = new MediaKey(custom.GetProperty("CustomResourceEncSalt").GetString()!, custom.GetProperty("CustomResourceEncPW").GetString()!);
+        var payload = File.ReadAllBytes(RepositoryFiles.PathOf("content/media/Pictures/board_02.png"));
+        Assert.NotNull(ImageCodec.Decode(EncryptionUtils.Decrypt(payload, key)));
     }
 
     [Fact]

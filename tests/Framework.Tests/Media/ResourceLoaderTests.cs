@@ -239,4 +239,33 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.Equal(Color.Red, image.Sprite!.Texture.GetPixel(0, 0));
         Assert.Equal(2, _media.Requests("P/red.png"));
     }
+
+    [Fact]
+    public void WaitingOrdinaryLoadsGoFirstThenPreDownloadsByPriorityThenAge()
+    {
+        using var stage = new LoaderStage(_media, l => l.LoadResourceAgentCount = 1);
+        stage.Loader.LoadImage("List", stage.NewImage(), _media.Url("T/0.png"), callback: Note("running"));
+        stage.Loader.PreDownload(_media.Url("T/1.png"), ResType.Image, Note("pre 1 old"), priority: 1);
+        stage.Loader.PreDownload(_media.Url("T/2.png"), ResType.Image, Note("pre 5"), priority: 5);
+        stage.Loader.PreDownload(_media.Url("T/3.png"), ResType.Image, Note("pre 1 new"), priority: 1);
+        stage.Loader.LoadImage("List", stage.NewImage(), _media.Url("T/4.png"), callback: Note("ordinary"));
+        stage.Loader.PreDownload(_media.Url("T/4.png"), ResType.Image, Note("joins ordinary"));
+        Assert.Single(stage.Loader.LoadingDataInfo.Values, d => d.IsLoading);
+        stage.Until(() => _calls.Count == 6);
+        Assert.Equal(["running", "ordinary", "joins ordinary", "pre 5", "pre 1 old", "pre 1 new"], _calls.Select(c => c.Who));
+    }
+
+    [Fact]
+    public void NoSecretReachesTheLog()
+    {
+        using var stage = new LoaderStage(_media);
+        var lines = new List<string>();
+        stage.World.Log.MessageReceived += (m, s, _) => lines.Add(m + s);
+        stage.Loader.MediaCache.Log.Level = DebugLevel.Trace;
+        stage.Loader.LoadImage("Home", stage.NewImage(), _media.Url("P/red.png"), callback: Note("a"));
+        stage.Loader.LoadImage("Home", stage.NewImage(), _media.Url("P/none.png"), callback: Note("b"));
+        stage.Until(() => _calls.Count == 2);
+        Assert.NotEmpty(lines);
+        Assert.DoesNotContain(lines, l => l.Contains(MediaFixture.Key.Salt) || l.Contains(MediaFixture.Key.Password));
+    }
 }

@@ -58,7 +58,8 @@ public abstract partial class ResourceLoaderComponentBase
         if (_loadingDataInfo.TryGetValue(filePath, out var pending))
         {
             pending.Priority = priority;
-            pending.IsPreDownload = true;
+            // a load that some target waits for stays an ordinary load
+            pending.IsPreDownload = !pending.Targets.Exists(static t => t is not null);
             pending.AddCallFunc(callback);
             return;
         }
