@@ -22,9 +22,9 @@ public sealed class MediaLog(EngineLog output)
 
     public EngineLog Output { get; } = output;
 
-    public void Write(DebugLevel level, string message, DebugLevel? threshold = null)
+    public void Write(DebugLevel level, string message)
     {
-        if (level < (threshold ?? Level) || level == DebugLevel.None)
+        if (level < Level || level == DebugLevel.None)
         {
             return;
         }

@@ -182,7 +182,7 @@ public abstract partial class Future<T> where T : class
         if (download.Bytes is { } fetched && UseDiskCache && download.Error is null)
         {
             string file = Store.FileOf(Cache.Settings.DiskSaveLocation, Url);
-            await Store.OnDisk(() => { AtomicFile.Write(file, fetched); return true; }).ConfigureAwait(false);
+            await Store.OnDisk(() => Cache.WriteCacheFile(file, fetched)).ConfigureAwait(false);
         }
         await Cache.Queue.Switch();
         if (IsCompleted)

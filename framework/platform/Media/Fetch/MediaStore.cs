@@ -55,15 +55,4 @@ internal sealed class MediaStore<T>(string typeName, Action<T> release) where T 
         }
         release(value);
     }
-
-    public void ClearMemoryAll()
-    {
-        List<T> values;
-        lock (_memory)
-        {
-            values = _memory.Values.ToList();
-            _memory.Clear();
-        }
-        values.ForEach(release);
-    }
 }

@@ -39,6 +39,21 @@ public sealed partial class RemoteMediaCache
         }
     }
 
+    /// <summary>Stores a download; a disk that refuses it only costs the cache, the download is still used.</summary>
+    internal bool WriteCacheFile(string file, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(file, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write(DebugLevel.Warning, "A downloaded file could not be cached: " + e.Message);
+            return false;
+        }
+    }
+
     /// <summary>The disk test without reading the file: present, and its recorded digest passes the rule.</summary>
     private bool DiskHolds<T>(MediaStore<T> store, string url) where T : class
     {

@@ -54,7 +54,7 @@ public sealed partial class RemoteMediaCache : IDisposable
         Settings.GetConfig(_client, url, Log).ContinueWith(
             task => Queue.Post(() =>
             {
-                if (task.Result is { } text)
+                if (task.IsCompletedSuccessfully && task.Result is { } text)
                 {
                     Settings.ApplyResourceList(url, text, Log);
                 }
@@ -102,13 +102,6 @@ public sealed partial class RemoteMediaCache : IDisposable
         Sprites.ClearMemory(url);
         Videos.ClearMemory(url);
         Clips.ClearMemory(url);
-    }
-
-    public void ClearMemoryCacheAll()
-    {
-        Sprites.ClearMemoryAll();
-        Videos.ClearMemoryAll();
-        Clips.ClearMemoryAll();
     }
 
     public void Dispose()

@@ -148,17 +148,26 @@ public abstract partial class ResourceLoaderComponentBase
             return;
         }
         ResourceLoaderCacheData? bound = null;
-        if (bytes.Length > 0)
+        var players = data.Targets.OfType<Component>().Where(EngineObject.IsAlive).ToList();
+        if (bytes.Length > 0 && players.Count > 0)
         {
-            foreach (var target in data.Targets)
+            string file;
+            try
             {
-                if (target is Component player && EngineObject.IsAlive(player))
-                {
-                    bound = SpawnResourceLoaderCacheData(data.MarkName ?? string.Empty, path, player, null);
-                    bound.VideoUrl = VideoFiles.Write(ZovAppFolders.DataFolder(World), path, bytes);
-                    bound.LastUseTime = Now;
-                    CheckMask(player);
-                }
+                file = VideoFiles.Write(ZovAppFolders.DataFolder(World), path, bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                ZovDebug.LogWarning("The video could not be stored: " + e.Message);
+                FinishFailed(path);
+                return;
+            }
+            foreach (var player in players)
+            {
+                bound = SpawnResourceLoaderCacheData(data.MarkName ?? string.Empty, path, player, null);
+                bound.VideoUrl = file;
+                bound.LastUseTime = Now;
+                CheckMask(player);
             }
         }
         Complete(data, CallBackStatus.CALL_SUCCESS, bound);
