@@ -268,4 +268,18 @@ public sealed class ResourceLoaderTests : IDisposable
         Assert.NotEmpty(lines);
         Assert.DoesNotContain(lines, l => l.Contains(MediaFixture.Key.Salt) || l.Contains(MediaFixture.Key.Password));
     }
+
+    [Fact]
+    public void TheRecordSweepKeepsTheRequestOfALoadStillWaiting()
+    {
+        using var stage = new LoaderStage(_media, l => (l.LoadResourceAgentCount, l.ResourceAutoTaskReleaseInterval) = (0, 0.05f));
+        var waiting = stage.NewImage();
+        stage.Loader.LoadImage("Home", waiting, _media.Url("P/red.png"), callback: Note("waiting"));
+        stage.Frames(30);
+        Assert.Empty(_calls);
+        stage.Loader.LoadResourceAgentCount = 10;
+        stage.Loader.LoadImage("Home", stage.NewImage(), _media.Url("P/blue.png"), callback: Note("next"));
+        stage.Until(() => _calls.Count == 2);
+        Assert.Equal(Color.Red, waiting.Sprite!.Texture.GetPixel(0, 0));
+    }
 }
