@@ -1,0 +1,45 @@
+using Engine;
+
+namespace ZovFramework.Runtime;
+
+/// <summary>A picture decoded into a texture and made a sprite of the whole texture at 100 pixels per unit.</summary>
+public sealed class FutureSprite : Future<Sprite>
+{
+    internal FutureSprite(RemoteMediaCache cache, string url) : base(cache, url)
+    {
+    }
+
+    private protected override MediaStore<Sprite> Store => Cache.Sprites;
+
+    private protected override Sprite? Decode(byte[] plain) =>
+        ImageCodec.Decode(plain, Url) is { } texture ? Sprite.Create(texture, 100f) : null;
+}
+
+/// <summary>A sound decoded into a one-channel clip.</summary>
+public sealed class FutureAudio : Future<AudioClip>
+{
+    private readonly Func<double> _secondsSinceStart;
+
+    internal FutureAudio(RemoteMediaCache cache, string url, Func<double> secondsSinceStart) : base(cache, url) =>
+        _secondsSinceStart = secondsSinceStart;
+
+    private protected override MediaStore<AudioClip> Store => Cache.Clips;
+
+    private protected override AudioClip? Decode(byte[] plain) => AudioPayload.FromMp3Data(plain, Cache.Log.Output, _secondsSinceStart());
+}
+
+/// <summary>The decrypted bytes of a video file, checked to be a video the game can read.</summary>
+public sealed class FutureVideo : Future<byte[]>
+{
+    internal FutureVideo(RemoteMediaCache cache, string url) : base(cache, url)
+    {
+    }
+
+    private protected override MediaStore<byte[]> Store => Cache.Videos;
+
+    private protected override byte[]? Decode(byte[] plain)
+    {
+        _ = new Mp4JpegReader(plain);
+        return plain;
+    }
+}
