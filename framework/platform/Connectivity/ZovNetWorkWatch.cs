@@ -7,7 +7,8 @@ namespace ZovFramework.Runtime;
 /// The platform facade's network watch: keeps the network state, starts the connectivity check when the
 /// device reports a network that does not answer or the custom switch "OpenCheckNet" is on, and after a
 /// failed check looks again every 60 s of game time, at most 10 times in a row. The count starts over
-/// when a check succeeds or the network comes back. Its timers die with the owning component.
+/// when a check succeeds or the network comes back after the device lost it. Its timers die with the
+/// owning component.
 /// </summary>
 public sealed class ZovNetWorkWatch(Component owner, Func<ZovEnumNetWorkState>? reachability = null)
 {
@@ -42,7 +43,8 @@ public sealed class ZovNetWorkWatch(Component owner, Func<ZovEnumNetWorkState>? 
     {
         var state = GetNetWorkState();
         bool checking = false;
-        if (ZovEnumNetWorkState == ZovEnumNetWorkState.AloneAPPNotNet)
+        // A device that lost its network altogether is not one whose network does not answer.
+        if (ZovEnumNetWorkState == ZovEnumNetWorkState.AloneAPPNotNet && state != ZovEnumNetWorkState.No)
         {
             ZovCheckNetService.Instance.StartDoCheckNet(OnCheck);
             checking = true;

@@ -24,8 +24,6 @@ public sealed partial class ZovCommandService : ZovInstance<ZovCommandService>
     {
     }
 
-    public int PendingCount => mCommandList.Count;
-
     public int QueuedReplyCount => mCommands.Count;
 
     /// <summary>Starts the dispatch tick; calling it again while the tick runs does nothing.</summary>

@@ -29,9 +29,6 @@ public sealed class ZovNetData
     /// <summary>Area id sent in every envelope.</summary>
     public static int AreaId { get; set; }
 
-    /// <summary>The sequence number the next command takes.</summary>
-    public static int NextIndex => _currentIndex;
-
     public int Id { get; set; }
 
     /// <summary>0 after a successful reply, the server's "mError" or -404 after a failure.</summary>

@@ -24,8 +24,6 @@ public sealed class ZovNetService : ZovInstance<ZovNetService>
             (WebRequestFailureEventArgs.EventId, OnWebRequestFailure));
     }
 
-    public string ServerUrl => mServerUrl;
-
     public override void InitData() => Bind();
 
     public void SetServerUrl(string url)

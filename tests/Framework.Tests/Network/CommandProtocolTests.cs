@@ -187,6 +187,19 @@ public sealed class CommandProtocolTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_that_expands_beyond_the_size_cap_fails_the_command()
+    {
+        _net.ServeCommand("checkMail");
+        _net.Reply = envelope => NetStage.Echo(envelope, "{\"mValue\":\"" + new string('0', ZovStringUtils.MaxDecompressedBytes) + "\"}");
+        var command = _net.Command("checkMail", null, _results);
+
+        ZovCommandService.Instance.AddExecuteCommand(command);
+        _net.StepUntil(() => _results.Count == 1);
+
+        Assert.Equal((CallBackStatus.CALL_FALIED, -404), (_results[0].Status, command.ErrorCode));
+    }
+
+    [Fact]
     public void The_dispatch_tick_starts_once_however_often_the_service_is_started()
     {
         var service = ZovCommandService.Instance;

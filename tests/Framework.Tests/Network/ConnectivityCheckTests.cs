@@ -130,6 +130,26 @@ public sealed class ConnectivityCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_recheck_count_starts_over_when_the_network_comes_back()
+    {
+        _net.Config.CustomDic[ZovConstant.Config.OpenCheckNet] = new ZovGroup(ZovGroup.DataType.Bool, ZovConstant.Config.OpenCheckNet, true, null);
+        _net.Config.NetConfigs.Clear();
+        var reach = ZovEnumNetWorkState.Wifi;
+        var watch = new ZovNetWorkWatch(_net.Stage.Base, () => reach);
+        watch.UpdateNetWork();
+        watch.UpdateNetWork();
+        Assert.Equal((ZovEnumNetWorkState.AloneAPPNotNet, 2), (watch.ZovEnumNetWorkState, watch.AloneNotNetCheckCount));
+
+        reach = ZovEnumNetWorkState.No;
+        watch.UpdateNetWork();
+        Assert.Equal((ZovEnumNetWorkState.No, 2), (watch.ZovEnumNetWorkState, watch.AloneNotNetCheckCount));
+
+        reach = ZovEnumNetWorkState.Mobile;
+        watch.UpdateNetWork();
+        Assert.Equal((ZovEnumNetWorkState.AloneAPPNotNet, 1), (watch.ZovEnumNetWorkState, watch.AloneNotNetCheckCount));
+    }
+
+    [Fact]
     public void The_watch_without_a_network_stops_the_check_and_keeps_no_network()
     {
         Serve("a", 200, delayMs: 200);
