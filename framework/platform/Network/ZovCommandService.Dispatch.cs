@@ -75,14 +75,26 @@ public sealed partial class ZovCommandService
             Fail(data);
             return;
         }
-        data.CallBackFc?.Invoke(CallBackStatus.CALL_SUCCESS,
-            data.RequestConnectType == ERequestConnectType.RCT_WSocket ? data : data.ResponseData);
+        Finish(data, CallBackStatus.CALL_SUCCESS, data.RequestConnectType == ERequestConnectType.RCT_WSocket ? data : data.ResponseData);
     }
 
     private static void Fail(ZovNetData data)
     {
-        data.CallBackFc?.Invoke(CallBackStatus.CALL_FALIED, data);
+        Finish(data, CallBackStatus.CALL_FALIED, data);
         ZovCommandDelegate.Delegate?.ErrorCommand(data);
+    }
+
+    // A failing call-back is the caller's fault; the other commands of the tick still finish.
+    private static void Finish(ZovNetData data, CallBackStatus status, object? result)
+    {
+        try
+        {
+            data.CallBackFc?.Invoke(status, result);
+        }
+        catch (Exception e)
+        {
+            ZovDebug.Error(ZovString.Format("The call-back of '{0}' failed: {1}", data.Command, e));
+        }
     }
 
     // Matches by command name and sequence number and decodes the data once; a malformed reply throws.

@@ -10,6 +10,11 @@ public sealed class ZovWebRequestAgentHelper(HttpClient client) : HttpWebRequest
 {
     public const string AcceptEncoding = "lib-encoding";
 
+    private static readonly HttpClient s_client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
+    /// <summary>Makes the component's agents of this kind, sharing one client; call before the first request.</summary>
+    public static void InstallOn(WebRequestComponent web) => web.SetAgentHelperFactory(() => new ZovWebRequestAgentHelper(s_client));
+
     protected override HttpRequestMessage CreateMessage(Uri uri, byte[]? postData, object? userData)
     {
         var message = base.CreateMessage(uri, postData, userData);

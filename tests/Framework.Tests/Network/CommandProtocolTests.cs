@@ -175,6 +175,24 @@ public sealed class CommandProtocolTests : IDisposable
     }
 
     [Fact]
+    public void A_call_back_that_throws_is_logged_and_the_next_reply_of_the_tick_is_still_dispatched()
+    {
+        var service = ZovCommandService.Instance;
+        var throwing = new ZovNetData("checkMail", null, (_, _) => throw new InvalidOperationException("boom"), false, true, true);
+        var next = _net.Command("checkMail", null, _results);
+        Assert.True(service.CheckCommand(throwing) && service.CheckCommand(next));
+
+        foreach (var command in new[] { throwing, next })
+        {
+            service.AddExecuteCommand("{\"responseMsg\":{\"mCommand\":\"checkMail\",\"mTimestamp\":\"" + command.Index + "\",\"mData\":{\"mValue\":1}}}");
+        }
+        service.ExecuteCommand();
+
+        Assert.Equal(CallBackStatus.CALL_SUCCESS, Assert.Single(_results).Status);
+        Assert.Contains(_net.Stage.Lines, l => l.Message.Contains("boom"));
+    }
+
+    [Fact]
     public void A_reply_body_that_does_not_decode_fails_the_command_at_once()
     {
         _net.Server.Answer("/cmd/checkMail.action", System.Text.Encoding.UTF8.GetBytes("<html>portal</html>"));

@@ -13,15 +13,13 @@ namespace ZovFramework.Runtime.Tests;
 /// </summary>
 public sealed class NetStage : IDisposable
 {
-    private static readonly HttpClient s_client = new();
-
     public NetStage()
     {
         Stage = new RegistryStage();
         ZovGameEntryBase.Base = Stage.Base;
         ZovGameEntryBase.Event = Stage.Add<EventComponent>();
         Web = Stage.Add<WebRequestComponent>();
-        Web.SetAgentHelperFactory(() => new ZovWebRequestAgentHelper(s_client));
+        ZovWebRequestAgentHelper.InstallOn(Web);
         ZovGameEntryBase.WebRequest = Web;
         Config = Stage.RegisterConfig();
         Platform = Stage.RegisterPlatform();
