@@ -150,6 +150,15 @@ public sealed class ConnectivityCheckTests : IDisposable
     }
 
     [Fact]
+    public void The_facade_keeps_one_watch_reading_the_device_reachability()
+    {
+        var watch = _net.Platform.NetWorkWatch();
+
+        Assert.Same(watch, _net.Platform.NetWorkWatch());
+        Assert.Equal(ZovNetWorkWatch.DesktopReachability(), _net.Platform.GetNetWorkState());
+    }
+
+    [Fact]
     public void The_watch_without_a_network_stops_the_check_and_keeps_no_network()
     {
         Serve("a", 200, delayMs: 200);
