@@ -3,14 +3,15 @@ using System.Globalization;
 namespace Kestrin.Desktop;
 
 /// <summary>The executable's flags.</summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir)
+public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir, Uri? ResourceUrl = null)
 {
     public const string Usage = """
-        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR]
+        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL]
           --headless         run without a window (time advances 1/60 s per frame)
           --frames N         stop after N frames
           --screenshot FILE  save the screen as PNG after the last frame (needs --frames)
           --data-dir DIR     keep player data in DIR instead of the user's data folder
+          --resource-url URL take remote content from URL instead of the embedded server
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -18,6 +19,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         bool headless = false;
         int? frames = null;
         string? screenshot = null, dataDir = null;
+        Uri? resourceUrl = null;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -40,6 +42,13 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                 case "--data-dir":
                     dataDir = Value(args, ref i, arg);
                     break;
+                case "--resource-url":
+                    string url = Value(args, ref i, arg);
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out resourceUrl) || resourceUrl.Scheme is not ("http" or "https"))
+                    {
+                        throw new ArgumentException($"--resource-url needs an http or https address, not \"{url}\".");
+                    }
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option \"{arg}\".");
             }
@@ -48,7 +57,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         {
             throw new ArgumentException("--screenshot needs --frames to say when to take it.");
         }
-        return new CommandLine(headless, frames, screenshot, dataDir);
+        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string flag)

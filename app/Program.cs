@@ -25,6 +25,12 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 1;
 }
 
+// remote content comes from the embedded server unless another one is named
+using var contentServer = options.ResourceUrl is null
+    ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"), log: line => services.Log.Info($"[content] {line}"))
+    : null;
+services.Set(new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl)));
+
 PlatformBackend backend;
 if (options.Headless)
 {

@@ -33,6 +33,7 @@ Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[meas
 Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(FirstFrameInWindow());
+Console.WriteLine(ResourceServerStart());
 return 0;
 
 // the pointer drags the first block in a circle, pressed the whole time
@@ -68,4 +69,16 @@ static string FirstFrameInWindow()
     process.WaitForExit();
     var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("First frame", StringComparison.Ordinal));
     return line is null ? "Time to first frame in the window: the game did not report it." : $"Time to first frame in the window: {line.Trim()}";
+}
+
+// the game starts the resource server in-process before its first remote request
+static string ResourceServerStart()
+{
+    string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "content"));
+    var watch = Stopwatch.StartNew();
+    using var server = Kestrin.ResourceServer.ResourceServer.Start(content);
+    double listening = watch.Elapsed.TotalMilliseconds;
+    using var client = new HttpClient();
+    client.GetByteArrayAsync(server.BaseUrl + "version_1_0_0/app_version_info.txt").GetAwaiter().GetResult();
+    return $"Resource server: listening after {listening:F1} ms, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.";
 }

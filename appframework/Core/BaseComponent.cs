@@ -37,6 +37,12 @@ public sealed class BaseComponent : FrameworkComponent
 
     public bool IsGamePaused => Time.TimeScale <= 0f;
 
+    /// <summary>Whether assets come straight from the project's source folders (a development mode); off in the game.</summary>
+    public bool EditorResourceMode { get; set; }
+
+    /// <summary>A language forced for development; <see cref="Language.Unspecified"/> lets the game choose.</summary>
+    public Language EditorLanguage { get; set; } = Language.Unspecified;
+
     public bool IsNormalGameSpeed => Math.Abs(Time.TimeScale - 1f) < 1e-6f;
 
     /// <summary>Raised after the framework shut down, with the kind asked for (the host restarts or quits).</summary>

@@ -17,6 +17,7 @@ public sealed class TextGenerator
     private readonly List<Vertex> _vertices = new();
     private readonly List<CharacterInfo> _characters = new();
     private readonly List<LineInfo> _lines = new();
+    private readonly List<int> _glyphCharacters = new();
     private LayoutKey? _populated;
     private (LayoutKey Key, float Value)? _preferredWidth;
     private (LayoutKey Key, float Value)? _preferredHeight;
@@ -30,6 +31,9 @@ public sealed class TextGenerator
 
     /// <summary>The lines shown; lines cut off by vertical truncation are left out.</summary>
     public IReadOnlyList<LineInfo> Lines => _lines;
+
+    /// <summary>For each glyph of <see cref="Vertices"/> (six vertices each), the index of its source character.</summary>
+    public IReadOnlyList<int> GlyphCharacters => _glyphCharacters;
 
     public int VertexCount => _vertices.Count;
 
@@ -150,6 +154,7 @@ public sealed class TextGenerator
         _vertices.Clear();
         _characters.Clear();
         _lines.Clear();
+        _glyphCharacters.Clear();
         var lines = _layout.Lines;
         var slots = _layout.Slots;
         int shown = LinesThatFit(settings);
@@ -181,6 +186,7 @@ public sealed class TextGenerator
                     if (slots[i].Kind == SlotKind.Glyph && slots[i].Glyph.HasImage)
                     {
                         AddGlyph(slots[i], Snap(lineX + slots[i].X, pixelsPerUnit), baseline, texel);
+                        _glyphCharacters.Add(i);
                     }
                 }
             }

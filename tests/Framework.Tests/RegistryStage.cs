@@ -3,7 +3,7 @@ using Engine;
 
 namespace ZovFramework.Runtime.Tests;
 
-/// <summary>Tests that touch the static registry, the logging front end or the service singletons run one at a time.</summary>
+/// <summary>Tests that touch the static registry, the logging front end, the service singletons or the game clock run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RegistryCollection
 {

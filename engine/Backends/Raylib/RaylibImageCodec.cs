@@ -7,6 +7,9 @@ namespace Engine;
 /// <summary>Picture decoding and encoding through Raylib's CPU image functions (no window needed).</summary>
 internal static unsafe class RaylibImageCodec
 {
+    // codec use without a window stays as quiet as the window backend
+    static RaylibImageCodec() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     public static (int Width, int Height, byte[] Rgba)? Decode(ReadOnlySpan<byte> bytes, string fileType)
     {
         var type = Marshal.StringToHGlobalAnsi(fileType);
@@ -73,6 +76,37 @@ internal static unsafe class RaylibImageCodec
         finally
         {
             Marshal.FreeHGlobal(type);
+        }
+    }
+
+    /// <summary>The native library writes JPEG only to files, so the picture passes through a scratch file.</summary>
+    public static byte[] EncodeJpeg(int width, int height, byte[] rgba)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"kestrin-{Guid.NewGuid():N}.jpg");
+        var name = Marshal.StringToHGlobalAnsi(path);
+        try
+        {
+            fixed (byte* pixels = rgba)
+            {
+                var image = new RaylibImage
+                {
+                    Data = pixels,
+                    Width = width,
+                    Height = height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                if (!Raylib.ExportImage(image, (sbyte*)name))
+                {
+                    throw new InvalidOperationException("JPEG encoding failed.");
+                }
+            }
+            return File.ReadAllBytes(path);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(name);
+            File.Delete(path);
         }
     }
 }

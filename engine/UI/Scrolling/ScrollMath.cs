@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>The curves of a scroll view's motion.</summary>
-internal static class ScrollMath
+public static class ScrollMath
 {
     /// <summary>
     /// How far content dragged <paramref name="overStretch"/> units past an edge is shown past it: close to

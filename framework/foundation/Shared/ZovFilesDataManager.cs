@@ -37,12 +37,5 @@ public sealed class ZovFilesDataManager : ZovInstance<ZovFilesDataManager>
 
     public void DeleteFile(string path, string name) => File.Delete(FileIn(path, name));
 
-    private static string FileIn(string folder, string name)
-    {
-        if (name.Length == 0 || name is "." or ".." || name.IndexOfAny(['/', '\\']) >= 0 || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
-        {
-            throw new ArgumentException("A file name may not hold folders.", nameof(name));
-        }
-        return Path.Combine(folder, name);
-    }
+    private static string FileIn(string folder, string name) => Path.Combine(folder, ZovFileUtils.CheckedName(name));
 }

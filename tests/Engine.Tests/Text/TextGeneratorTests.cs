@@ -160,6 +160,7 @@ public class TextGeneratorTests
         var g = Layout(text, TextFixtures.Unbounded(_font));
 
         Assert.Equal(6 * inked.Length, g.VertexCount);
+        Assert.Equal(inked, g.GlyphCharacters);
         Assert.Equal(text.Length, g.CharacterCount);
         for (int q = 0; q < inked.Length; q++)
         {

@@ -92,6 +92,37 @@ public class ZovObjectConvertTests
         Assert.Equal("none", ZovObjectConvert.ToString(missing, "none"));
     }
 
+    public static TheoryData<object?, int, long, string?> BoxedCases => new()
+    {
+        { null, 7, 7L, "none" },
+        { 12, 12, 12L, "12" },
+        { 9_000_000L, 9_000_000, 9_000_000L, "9000000" },
+        { "42", 42, 42L, "42" },
+        { (LooseValue)5, 5, 5L, "5" },
+        { Gift.Gold, 3, 3L, "Gold" },
+    };
+
+    // Values kept as plain objects (a value map, an event payload) convert by the same rules as loose values.
+    [Theory]
+    [MemberData(nameof(BoxedCases))]
+    public void Boxed_values_convert_like_loose_values(object? boxed, int intValue, long longValue, string? text)
+    {
+        Assert.Equal(intValue, ZovObjectConvert.ToInt(boxed, 7));
+        Assert.Equal(longValue, ZovObjectConvert.ToLong(boxed, 7L));
+        Assert.Equal((float)intValue, ZovObjectConvert.ToFloat(boxed, 7f));
+        Assert.Equal(text, ZovObjectConvert.ToString(boxed, "none"));
+    }
+
+    [Fact]
+    public void A_boxed_value_that_does_not_convert_is_an_error_not_the_default()
+    {
+        object text = "1.5";
+        object list = LooseValue.ListOf(1);
+
+        Assert.Throws<FormatException>(() => ZovObjectConvert.ToInt(text, 7));
+        Assert.Throws<InvalidCastException>(() => ZovObjectConvert.ToLong(list, 7L));
+    }
+
     [Fact]
     public void Vector_and_rectangle_reads_take_only_a_value_of_that_kind()
     {

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace ZovFramework.Runtime;
+
+/// <summary>Writes what the screen shows to a PNG file at <see cref="Path"/>.</summary>
+public sealed class ZovScreenShot : Behaviour
+{
+    private const string Extension = ".png";
+
+    /// <summary>The target file; ".png" is added when missing and kept for later shots.</summary>
+    public string? Path;
+    /// <summary>Capture size multiplier; the desktop captures at the screen's own size.</summary>
+    public int SuperSize;
+
+    public void Shot()
+    {
+        if (string.IsNullOrEmpty(Path))
+        {
+            World.Log.Error("Path IsNullOrEmpty", this);
+            return;
+        }
+        if (!Path.EndsWith(Extension, StringComparison.Ordinal))
+        {
+            Path = ZovString.Format("{0}.png", Path);
+        }
+        if (!Screenshot.Capture(World, Path))
+        {
+            World.Log.Warning("Nothing was drawn yet, so no screenshot was saved to " + Path, this);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using AppFramework;
+
+namespace Kestrin.ContentTool;
+
+/// <summary>
+/// Builds a whole content folder from a source folder: videos from their frames, encrypted media with
+/// their digest list, the resource groups with their version list, the remote configuration and version
+/// documents; then checks the result.
+/// </summary>
+internal sealed class BuildCommand : ICommand
+{
+    public string Name => "build";
+
+    public string Usage => "--src DIR --out DIR [--settings FILE] [--base-url URL]";
+
+    public string Summary => $"Regenerates the served content in --out from the plain inputs in --src (see its {SourceLayout.Build}).";
+
+    public int Run(Options options, TextWriter output)
+    {
+        string source = options.ExistingFolder("--src"), into = options.Required("--out");
+        var baseUrl = BaseUrl.Parse(options.Optional("--base-url"));
+        var cipher = new MediaCipher(KeySettings.Load(options.Optional("--settings")));
+        var report = Build(source, into, cipher, baseUrl, output);
+        report.WriteTo(output);
+        return report.IsSound ? ContentTool.Success : ContentTool.Failure;
+    }
+
+    public static CheckReport Build(string source, string into, MediaCipher cipher, Uri? baseUrl, TextWriter log)
+    {
+        FolderPair.CheckApart(source, into);
+        var build = BuildDescription.Read(Path.Combine(source, SourceLayout.Build));
+        string versionFolder = RemoteConfigDocument.FolderOf(build.AppVersion);
+        foreach (var old in new[] { ServedLayout.Media, ServedLayout.Update, versionFolder })
+        {
+            string path = Path.Combine(into, old);
+            if (Directory.Exists(path))
+            {
+                Directory.Delete(path, recursive: true);
+            }
+        }
+        EncryptMedia(source, Path.Combine(into, ServedLayout.Media), build, cipher, log);
+        string updateFolder = Path.Combine(into, ServedLayout.UpdateFolder(build.AppVersion, build.InternalResourceVersion, build.Platform));
+        string groupMap = Path.Combine(source, SourceLayout.GroupMap);
+        GroupsCommand.Publish(
+            Path.Combine(source, SourceLayout.Groups), updateFolder, build.InternalResourceVersion,
+            File.Exists(groupMap) ? GroupMap.Read(groupMap) : GroupMap.FirstFolder);
+        RemoteConfigCommand.Write(
+            Path.Combine(source, SourceLayout.RemoteConfig), Path.Combine(source, SourceLayout.VersionInfo),
+            Path.Combine(updateFolder, VersionList.FileName), build.AppVersion, into, baseUrl);
+        return ContentCheck.Run(into, cipher, baseUrl, build.Platform);
+    }
+
+    /// <summary>Gathers the plain media and the videos made from their frames, then encrypts them all.</summary>
+    private static void EncryptMedia(string source, string into, BuildDescription build, MediaCipher cipher, TextWriter log)
+    {
+        var staging = Directory.CreateTempSubdirectory("kestrin-content-");
+        try
+        {
+            string media = Path.Combine(source, SourceLayout.Media);
+            foreach (var name in Directory.Exists(media) ? FolderFiles.RelativeNames(media) : [])
+            {
+                FolderFiles.Write(FolderFiles.PathOf(staging.FullName, name), File.ReadAllBytes(FolderFiles.PathOf(media, name)));
+            }
+            string frames = Path.Combine(source, SourceLayout.Frames);
+            foreach (var clip in Directory.Exists(frames) ? Directory.GetDirectories(frames).Order(StringComparer.Ordinal).ToList() : [])
+            {
+                string video = Path.Combine(staging.FullName, SourceLayout.VideoFolder, Path.GetFileName(clip) + ".mp4");
+                MjpegCommand.WriteVideo(clip, build.VideoFramesPerSecond, video);
+            }
+            EncryptCommand.EncryptFolder(staging.FullName, into, cipher, build.ResourceVersion, log);
+        }
+        finally
+        {
+            staging.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+using Kestrin.ContentTool;
+
+return ContentTool.Run(args, Console.Out, Console.Error);
