@@ -24,20 +24,6 @@ public sealed class ZovDownloadService : ZovInstance<ZovDownloadService>
 
     public override void InitData() => Bind();
 
-    private static string Root => ZovAppFolders.DataFolder(ZovGameEntryBase.Base?.World);
-
-    /// <summary>The folder of downloads of that name, made when missing, ending with "/"; null for a name that is not plain.</summary>
-    public static string? GetCustomPath(string folderName)
-    {
-        if (DownloadTarget.Resolve(Root, folderName, "_") is not { } probe)
-        {
-            return null;
-        }
-        string folder = Path.GetDirectoryName(probe)!;
-        Directory.CreateDirectory(folder);
-        return folder.Replace('\\', '/') + "/";
-    }
-
     /// <summary>
     /// Starts downloading the address to the file in the folder and answers its serial id. A folder or file
     /// name that is not a plain name, or no download component, fails the action at once and answers 0.
@@ -46,14 +32,13 @@ public sealed class ZovDownloadService : ZovInstance<ZovDownloadService>
     {
         Bind();
         var record = new DownloadData { DownloadUri = address, Action = action };
-        string? target = DownloadTarget.Resolve(Root, folderName, fileName);
-        if (target is null || ZovGameEntryBase.Download is not { } download)
+        if (TargetPath(folderName, fileName) is not { } path || ZovGameEntryBase.Download is not { } download)
         {
             ZovDebug.LogWarning0(ZovString.Format("Download refused: '{0}' in '{1}' is not a plain file name, or there is no download component.", fileName, folderName));
             action?.Invoke(CallBackStatus.CALL_FALIED, record);
             return 0;
         }
-        record.DownloadPath = GetCustomPath(folderName) + fileName;
+        record.DownloadPath = path;
         ZovDebug.Log("path=" + record.DownloadPath, LogColour);
         record.SerialId = download.AddDownload(record.DownloadPath, address, userData);
         mDictionary[record.SerialId] = record;
@@ -95,6 +80,20 @@ public sealed class ZovDownloadService : ZovInstance<ZovDownloadService>
             ZovDebug.Log(ZovString.Format("Download failure, download serial id '{0}', download path '{1}', download uri '{2}', error message '{3}'.",
                 failure.SerialId, record.DownloadPath, record.DownloadUri, failure.ErrorMessage), LogColour);
             record.Action?.Invoke(CallBackStatus.CALL_FALIED, record);
+        }
+    }
+
+    // Plain names only, so no target leaves its folder of the user data folder.
+    private static string? TargetPath(string folderName, string fileName)
+    {
+        try
+        {
+            string file = ZovFileUtils.CheckedName(fileName);
+            return ZovFileUtils.GetCustomPath(folderName) + file;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return null;
         }
     }
 

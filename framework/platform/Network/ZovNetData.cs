@@ -4,9 +4,10 @@ namespace ZovFramework.Runtime;
 
 /// <summary>
 /// One server command: its name, request object and result call-back, with the sequence number that
-/// matches its reply. Every command built takes the next number of the process.
+/// matches its reply. Every command built takes the next number of the process. <see cref="ZovModelBase.ErrorCode"/>
+/// is 0 after a successful reply, the server's "mError" or -404 after a failure.
 /// </summary>
-public sealed class ZovNetData
+public sealed class ZovNetData : ZovModelBase
 {
     private static int _currentIndex = 1;
 
@@ -20,7 +21,7 @@ public sealed class ZovNetData
         IsToJson = isToJson;
         Time = NetClock.NowMillis();
         Index = _currentIndex++;
-        ChannelId = ZovGameEntryBase.LiveZovConfig?.ChannelName ?? string.Empty;
+        ChannelId = ZovGameEntryBase.LivePlatform?.GetChannel() ?? string.Empty;
     }
 
     /// <summary>Player id sent in every envelope.</summary>
@@ -28,11 +29,6 @@ public sealed class ZovNetData
 
     /// <summary>Area id sent in every envelope.</summary>
     public static int AreaId { get; set; }
-
-    public int Id { get; set; }
-
-    /// <summary>0 after a successful reply, the server's "mError" or -404 after a failure.</summary>
-    public int ErrorCode { get; set; }
 
     /// <summary>Command name, also the last part of the address.</summary>
     public string Command { get; set; }
@@ -94,7 +90,7 @@ public sealed class ZovNetData
     {
         if (!string.IsNullOrEmpty(text))
         {
-            ResponseData = FieldJson.FromJson<T>(text);
+            ResponseData = ZovClassFactory.GetClassByName<T>(text);
         }
     }
 

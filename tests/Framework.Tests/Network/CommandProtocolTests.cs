@@ -54,6 +54,7 @@ public sealed class CommandProtocolTests : IDisposable
                 envelope.Select(m => m.Key));
             Assert.Equal("find\"Mail", envelope["mCommand"]!.GetValue<string>());
             Assert.Equal(command.Index.ToString(), envelope["mTimestamp"]!.GetValue<string>());
+            Assert.Equal("default", envelope["mChannelId"]!.GetValue<string>());
             Assert.Equal("dev\"ice", envelope["mDeviceId"]!.GetValue<string>());
             Assert.Equal("pl\\ayer\"}", envelope["mPlayerId"]!.GetValue<string>());
             Assert.Equal("{}", envelope["mData"]!.ToJsonString());

@@ -23,6 +23,7 @@ public sealed class NetStage : IDisposable
         ZovGameEntryBase.WebRequest = Web;
         Config = Stage.RegisterConfig();
         Platform = Stage.RegisterPlatform();
+        Platform.HostKind = PlatformHostKind.Simulation;
         ZovCommandDelegate.Delegate = new ZovCommandDelegate();
     }
 
