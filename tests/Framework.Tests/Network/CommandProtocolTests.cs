@@ -126,6 +126,25 @@ public sealed class CommandProtocolTests : IDisposable
         Assert.Empty(_net.Server.Requests);
     }
 
+    [Fact]
+    public void Commands_past_the_time_out_fail_one_per_tick_in_table_order()
+    {
+        var first = _net.Command("findMail", null, _results);
+        var second = _net.Command("findNotice", null, _results);
+        foreach (var command in new[] { first, second })
+        {
+            Assert.True(ZovCommandService.Instance.CheckCommand(command));
+            command.Time -= 60_000;
+        }
+
+        ZovCommandService.Instance.ExecuteCommand();
+        Assert.Same(first, Assert.Single(_results).Data);
+        ZovCommandService.Instance.ExecuteCommand();
+
+        Assert.Equal([first, second], _results.Select(r => r.Data));
+        Assert.All(_results, r => Assert.Equal(CallBackStatus.CALL_FALIED, r.Status));
+    }
+
     [Theory]
     [InlineData("{\"mError\":3}", 3)]
     [InlineData("{\"mError\":\"5\"}", 5)]
