@@ -1,17 +1,20 @@
 using System.Globalization;
+using ZovFramework.Runtime;
 
 namespace Kestrin.Desktop;
 
 /// <summary>The executable's flags.</summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir, Uri? ResourceUrl = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir, Uri? ResourceUrl = null,
+    PlatformHostKind Host = PlatformHostKind.Desktop)
 {
     public const string Usage = """
-        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL]
+        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL] [--host desktop|simulation]
           --headless         run without a window (time advances 1/60 s per frame)
           --frames N         stop after N frames
           --screenshot FILE  save the screen as PNG after the last frame (needs --frames)
           --data-dir DIR     keep player data in DIR instead of the user's data folder
           --resource-url URL take remote content from URL instead of the embedded server
+          --host KIND        desktop (the desktop native host, default) or simulation (answers built into the game)
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -20,6 +23,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         int? frames = null;
         string? screenshot = null, dataDir = null;
         Uri? resourceUrl = null;
+        var host = PlatformHostKind.Desktop;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -49,6 +53,9 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                         throw new ArgumentException($"--resource-url needs an http or https address, not \"{url}\".");
                     }
                     break;
+                case "--host":
+                    host = PlatformHostKinds.Parse(Value(args, ref i, arg));
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option \"{arg}\".");
             }
@@ -57,7 +64,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         {
             throw new ArgumentException("--screenshot needs --frames to say when to take it.");
         }
-        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl);
+        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl, host);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string flag)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Kestrin.Desktop;
+using ZovFramework.Runtime;
 
 CommandLine options;
 try
@@ -56,7 +57,12 @@ if (!audio.HasDevice && !options.Headless)
 }
 services.Set(audio);
 
+services.Set(new PlatformHostChoice(options.Host));
 using var host = new GameHost(backend, services);
+if (options.Host == PlatformHostKind.Desktop)
+{
+    DesktopHostSetup.Install(host.World, backend);
+}
 host.World.GetSystem<RenderPipeline>();
 DemoScene.Build(host.World);
 

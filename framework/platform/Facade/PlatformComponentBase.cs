@@ -32,6 +32,15 @@ public abstract partial class PlatformComponentBase : FrameworkComponent
     /// <summary>Which bridge is made on first use; set it before the first request.</summary>
     public PlatformHostKind HostKind { get; set; } = PlatformHostKind.Desktop;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (World.Services.Get<PlatformHostChoice>() is { } choice)
+        {
+            HostKind = choice.Kind;
+        }
+    }
+
     /// <summary>Seconds a login, purchase or restore waits for its answer before it fails.</summary>
     public float RequestTimeoutSeconds { get; set; } = 120f;
 

@@ -22,3 +22,6 @@ public static class PlatformHostKinds
         _ => throw new ArgumentException($"Unknown host '{text}': use 'desktop' or 'simulation'.", nameof(text)),
     };
 }
+
+/// <summary>The host the running game was started with; the facade takes it as its default.</summary>
+public sealed record PlatformHostChoice(PlatformHostKind Kind);
