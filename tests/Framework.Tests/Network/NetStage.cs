@@ -1,3 +1,4 @@
+using AppFramework.Tests;
 using System.Net;
 using System.Text;
 using System.Text.Json.Nodes;

@@ -1,3 +1,4 @@
+using AppFramework.Tests;
 using System.Text;
 using AppFramework;
 
