@@ -36,7 +36,7 @@ public static class DemoCanvas
         scaler.MatchWidthOrHeight = 0.5f;
         canvasObject.AddComponent<GraphicRaycaster>();
 
-        var rounded = Sprite9(RoundedRect(64, 24), 24);
+        var rounded = RectBuilder.RoundedSprite(64, 24f);
         var root = canvasObject.RectTransform!;
         AddHeader(world, root, rounded);
         AddControls(world, root, rounded);
@@ -130,14 +130,8 @@ public static class DemoCanvas
 
     private static RectTransform Rect(World world, string name, RectTransform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var obj = world.CreateObject(name, parent, rectTransform: true);
-        obj.Layer = UiLayer;
-        var rect = obj.RectTransform!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
+        var rect = world.CreateRect(name, parent, anchorMin, anchorMax, pivot, position, size);
+        rect.GameObject.Layer = UiLayer;
         return rect;
     }
 
@@ -170,26 +164,5 @@ public static class DemoCanvas
         text.Alignment = alignment;
         text.RaycastTarget = false;
         return text;
-    }
-
-    private static Sprite Sprite9(Texture2D texture, float border) =>
-        new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 100f, new Vector4(border), texture.Name);
-
-    /// <summary>A white rounded square with soft edges, for nine-slice panels and buttons.</summary>
-    private static Texture2D RoundedRect(int size, float radius)
-    {
-        var texture = new Texture2D(size, size, "RoundedRect");
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = MathF.Max(0, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
-                float dy = MathF.Max(0, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
-                float alpha = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
-            }
-        }
-        texture.Apply();
-        return texture;
     }
 }

@@ -41,24 +41,11 @@ internal sealed class OverlayUi
     public static void Show(RectTransform canvas) => canvas.GameObject.SetActive(true);
 
     /// <summary>A child rectangle: anchors, pivot, offset from the anchors and size (or size change for stretched anchors).</summary>
-    public RectTransform Rect(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = _world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    public RectTransform Rect(RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        _world.CreateRect(name, parent, anchorMin, anchorMax, pivot, position, size);
 
     /// <summary>A child rectangle filling its parent.</summary>
-    public RectTransform Fill(RectTransform parent, string name)
-    {
-        var rect = _world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rect.SetStretch();
-        return rect;
-    }
+    public RectTransform Fill(RectTransform parent, string name) => _world.CreateFilledRect(name, parent);
 
     /// <summary>A plain backdrop that also stops the pointer from reaching the game below.</summary>
     public static Image Backdrop(RectTransform rect, Color color)
@@ -99,27 +86,5 @@ internal sealed class OverlayUi
     }
 
     /// <summary>A white rounded square for nine-sliced panels and buttons, made once per host.</summary>
-    private Sprite RoundedSprite()
-    {
-        if (_rounded is not null)
-        {
-            return _rounded;
-        }
-        const int size = 64;
-        const float radius = 24f;
-        var texture = new Texture2D(size, size, "HostRounded");
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float dx = MathF.Max(0, MathF.Max(radius - (x + 0.5f), x + 0.5f - (size - radius)));
-                float dy = MathF.Max(0, MathF.Max(radius - (y + 0.5f), y + 0.5f - (size - radius)));
-                float alpha = Math.Clamp(radius - MathF.Sqrt(dx * dx + dy * dy) + 0.5f, 0f, 1f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
-            }
-        }
-        texture.Apply();
-        _rounded = new Sprite(texture, new Engine.Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), 100f, new Vector4(radius), texture.Name);
-        return _rounded;
-    }
+    private Sprite RoundedSprite() => _rounded ??= RectBuilder.RoundedSprite(64, 24f, "HostRounded");
 }

@@ -113,23 +113,10 @@ public sealed class SimulatedAdViews
     }
 
     private static RectTransform Rect(World world, RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size) =>
-        Rect(world, parent, name, anchorMin, anchorMax, pivot, Vector2.Zero, size);
+        world.CreateRect(name, parent, anchorMin, anchorMax, pivot, Vector2.Zero, size);
 
-    private static RectTransform Rect(World world, RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var rect = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rect.AnchorMin = anchorMin;
-        rect.AnchorMax = anchorMax;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    private static RectTransform Rect(World world, RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size) =>
+        world.CreateRect(name, parent, anchorMin, anchorMax, pivot, position, size);
 
-    private static RectTransform Fill(World world, RectTransform parent, string name)
-    {
-        var rect = world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rect.SetStretch();
-        return rect;
-    }
+    private static RectTransform Fill(World world, RectTransform parent, string name) => world.CreateFilledRect(name, parent);
 }
