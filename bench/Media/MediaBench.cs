@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine;
+using ZovFramework.Runtime;
 
 namespace Kestrin.Bench.Media;
 
@@ -10,7 +11,7 @@ namespace Kestrin.Bench.Media;
 internal static class MediaBench
 {
     private const int Width = 1080, Height = 1920;
-    private const int Runs = 5;
+    private const int Runs = 9;
     private const int Many = 50;
 
     public static IEnumerable<string> Run()
@@ -41,11 +42,16 @@ internal static class MediaBench
             LoadOnce(served, cached, singleUrl);
             double disk = Median(Runs, () => LoadOnce(served, cached, singleUrl));
             double plain = Median(Runs, () => Timed(() => ImageCodec.Decode(single)));
+            byte[] stored = served.Stored("single.png");
+            double digest = Median(Runs, () => Timed(() => DigestList.ComputeMD5(stored)));
+            double decrypt = Median(Runs, () => Timed(() => EncryptionUtils.Decrypt(stored, ServedPictures.Key)));
             var manyUrls = Enumerable.Range(0, Many).Select(i => served.Url($"many-{i}.png")).ToList();
+            GC.Collect();
             double many = LoadOnce(served, NewDataFolder(), manyUrls);
 
             yield return $"Remote picture {Width} x {Height} ({single.Length / 1024} KiB PNG), fetch + decrypt + decode, median of {Runs}:";
             yield return $"  cold (nothing cached) {cold:F1} ms, disk cache {disk:F1} ms, plain PNG decode {plain:F1} ms";
+            yield return $"  of the disk cache path: digest {digest:F1} ms (worker), key derivation + decrypt {decrypt:F1} ms (main thread)";
             yield return $"  disk cache / plain decode {disk / plain:F2}x (goal under 1.5x)";
             yield return $"Loader throughput, {Many} different {Width} x {Height} pictures requested at once, cold:";
             yield return $"  {Many / (many / 1000):F1} pictures per second, {many:F0} ms in all";
@@ -71,7 +77,15 @@ internal static class MediaBench
 
     private static double Median(int runs, Func<double> measure)
     {
-        var times = Enumerable.Range(0, runs).Select(_ => measure()).Order().ToArray();
+        var times = new double[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            // the garbage of the run before (whole textures) is not charged to this one
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            times[i] = measure();
+        }
+        Array.Sort(times);
         return times[runs / 2];
     }
 }
