@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Kestrin.Bench;
+using Kestrin.Bench.Media;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 const int warmup = 120, measured = 1200;
@@ -34,6 +35,10 @@ Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per fram
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(FirstFrameInWindow());
 Console.WriteLine(ResourceServerStart());
+foreach (string line in MediaBench.Run())
+{
+    Console.WriteLine(line);
+}
 return 0;
 
 // the pointer drags the first block in a circle, pressed the whole time
