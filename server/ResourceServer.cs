@@ -67,7 +67,9 @@ public sealed class ResourceServer : IDisposable
             {
                 client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException && _stop.IsCancellationRequested)
+            // a stopped listener throws one of these from a pending accept
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or InvalidOperationException
+                && _stop.IsCancellationRequested)
             {
                 return;
             }
