@@ -16,6 +16,7 @@ public sealed class SpriteStage : IDisposable
         Resources = Stage.Add<ResourceComponent>();
         Resources.AssetLoader = Loader;
         ZovGameEntryBase.Resource = Resources;
+        ZovGameEntryBase.Base = Stage.Base;
         Canvas = Stage.World.CreateObject("Canvas", rectTransform: true);
         Canvas.AddComponent<Canvas>();
     }

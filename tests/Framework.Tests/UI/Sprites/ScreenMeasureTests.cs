@@ -1,0 +1,54 @@
+using Engine;
+
+namespace ZovFramework.Runtime.Tests.UI;
+
+/// <summary>Screen measures and screenshot files.</summary>
+[Collection(RegistryCollection.Name)]
+public sealed class ScreenMeasureTests
+{
+    [Theory]
+    [InlineData(1080, 1f)]
+    [InlineData(1920, 1f)]
+    [InlineData(2400, 1.25f)]
+    public void The_height_scale_grows_only_above_1920_pixels(int height, float scale) =>
+        Assert.Equal(scale, UIUtils.HeightScale(height));
+
+    [Theory]
+    [InlineData("../escape")]
+    [InlineData("sub/shot")]
+    public void A_screenshot_name_that_would_leave_its_folder_is_refused_and_nothing_is_written(string name)
+    {
+        using var s = new SpriteStage();
+        string root = Directory.CreateTempSubdirectory("kestrin-shots").FullName;
+        try
+        {
+            s.Resources.ReadWritePath = Path.Combine(root, "rw");
+            var shot = UIUtils.CaptureZovScreenShot(new Rect(0, 0, 4, 2), name);
+
+            Assert.Equal((4, 2), (shot.Width, shot.Height));
+            Assert.Empty(Directory.GetFiles(root, "*.png", SearchOption.AllDirectories));
+            Assert.Contains(s.Errors, e => e.Contains("is not a single file or folder name"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_screenshot_is_saved_under_its_name_in_the_cache_image_folder()
+    {
+        using var s = new SpriteStage();
+        string root = Directory.CreateTempSubdirectory("kestrin-shots").FullName;
+        try
+        {
+            s.Resources.ReadWritePath = root;
+            UIUtils.CaptureZovScreenShot(new Rect(0, 0, 4, 2), "card");
+            Assert.NotNull(ImageCodec.Decode(File.ReadAllBytes(Path.Combine(root, "CacheImage", "card.png"))));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
