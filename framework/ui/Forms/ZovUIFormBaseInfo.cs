@@ -1,3 +1,5 @@
+using AppFramework;
+
 namespace ZovFramework.Runtime;
 
 /// <summary>One row of the form table: which template a form id opens, in which group, with which flags.</summary>
@@ -10,23 +12,19 @@ public class ZovUIFormBaseInfo : ZovModelBase
     public bool AllowMultiInstance;
     public bool PauseCoveredUIForm;
 
-    public ZovUIFormBaseInfo()
+    /// <summary>A text row: a skipped leading column, then id, root, module, asset, group and the two flags ("True"/"False").</summary>
+    public override bool ParseDataRow(string dataRowString, object? userData)
     {
+        var reader = new TextRowReader(dataRowString, skipColumns: 1);
+        m_Id = reader.ReadInt();
+        RootName = reader.ReadString();
+        ModuleName = reader.ReadString();
+        AssetName = reader.ReadString();
+        UIGroupName = reader.ReadString();
+        AllowMultiInstance = reader.ReadBool();
+        PauseCoveredUIForm = reader.ReadBool();
+        return true;
     }
-
-    public ZovUIFormBaseInfo(int id, string assetName, string uiGroupName, string moduleName = "", string rootName = "", bool allowMultiInstance = false, bool pauseCoveredUIForm = false)
-    {
-        m_Id = id;
-        AssetName = assetName;
-        UIGroupName = uiGroupName;
-        ModuleName = moduleName;
-        RootName = rootName;
-        AllowMultiInstance = allowMultiInstance;
-        PauseCoveredUIForm = pauseCoveredUIForm;
-    }
-
-    /// <summary>The base row adds no parsing; the game's row type reads its table's columns.</summary>
-    public override bool ParseDataRow(string dataRowString, object? userData) => false;
 }
 
 /// <summary>An open request of the one-at-a-time group waiting for the form before it to close.</summary>
