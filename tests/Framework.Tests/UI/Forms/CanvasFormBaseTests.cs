@@ -143,4 +143,21 @@ public sealed class CanvasFormBaseTests
         Assert.Equal(0, s.Resources.GetAssetUseCount(asset));
         Assert.Equal(0, s.Resources.HeldAssetCount(form.Name));
     }
+
+    [Fact]
+    public void A_button_listener_adds_a_button_without_transition_only_when_asked()
+    {
+        using var s = new FormStage();
+        var form = s.Open();
+        int clicks = 0;
+
+        Assert.Null(form.AddButtonListener("Icon", () => clicks++));
+        Assert.Null(form.Transform.Find("Icon")!.GameObject.GetComponent<Button>());
+        Assert.Null(form.AddButtonListener("No/Such", () => clicks++, isAutoAdd: true));
+
+        var button = form.AddButtonListener("Icon", () => clicks++, isAutoAdd: true)!;
+        Assert.Equal(SelectableTransition.None, button.Transition);
+        button.OnClick.Invoke();
+        Assert.Equal(1, clicks);
+    }
 }
