@@ -51,4 +51,20 @@ public sealed class ScreenMeasureTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    [Fact]
+    public void Text_width_with_split_measures_only_the_first_line_and_without_a_label_is_zero()
+    {
+        using var s = new SpriteStage();
+        var label = s.Stage.World.CreateObject("Label", s.Canvas.Transform, rectTransform: true).AddComponent<Text>();
+        label.FontSize = 30;
+        label.Content = "Gold";
+        float first = UIUtils.GetTextWidth(label);
+        label.Content = "Gold\nDiamonds";
+
+        Assert.True(first > 0f);
+        Assert.Equal(first, UIUtils.GetTextWidth(label, isSplit: true), 3);
+        Assert.True(UIUtils.GetTextWidth(label) > first);
+        Assert.Equal(0f, UIUtils.GetTextWidth(null));
+    }
 }
