@@ -39,6 +39,15 @@ public static partial class UIUtils
         ReplaceImageInAtlas(image, atlas, sprite, setNativeSize, ZovConstant.Standard.PATH_UI);
     }
 
+    public static void ReplaceImageAtlasInModules(Image? image, string imagePath, bool setNativeSize = false)
+    {
+        var (atlas, sprite) = SplitPath(imagePath);
+        ReplaceImageInAtlas(image, atlas, sprite, setNativeSize, ZovConstant.Standard.PATH_Modules);
+    }
+
+    public static void ReplaceImageInMAtlas(Image? image, string imagePath, bool setNativeSize = false) =>
+        ReplaceImageAtlasInModules(image, imagePath, setNativeSize);
+
     public static void ReplaceImageAtlasInModules(Image? image, string atlasPath, string imageName, bool setNativeSize = false) =>
         ReplaceImageInAtlas(image, atlasPath, imageName, setNativeSize, ZovConstant.Standard.PATH_Modules);
 
@@ -50,6 +59,18 @@ public static partial class UIUtils
             return;
         }
         ReplaceInAtlas(image, null, atlasPath, imageName, setNativeSize, rootName);
+    }
+
+    public static void ReplaceSpriteRendererInAtlas(SpriteRenderer? renderer, string imagePath, bool setNativeSize = false)
+    {
+        var (atlas, sprite) = SplitPath(imagePath);
+        ReplaceSpriteRendererInAtlas(renderer, atlas, sprite, setNativeSize, ZovConstant.Standard.PATH_UI);
+    }
+
+    public static void ReplaceSpriteRendererInMAtlas(SpriteRenderer? renderer, string imagePath, bool setNativeSize = false)
+    {
+        var (atlas, sprite) = SplitPath(imagePath);
+        ReplaceSpriteRendererInAtlas(renderer, atlas, sprite, setNativeSize, ZovConstant.Standard.PATH_Modules);
     }
 
     public static void ReplaceSpriteAtlasInModules(SpriteRenderer? renderer, string atlasPath, string imageName, bool setNativeSize = false) =>
@@ -162,6 +183,14 @@ public static partial class UIUtils
                 rawImage!.Texture = shown;
             }
         }, error => ZovDebug.Error(ZovString.Format("Can not load texture2D '{0}' from '{1}' with error message '{2}'.", imagePath, assetName, error)));
+    }
+
+    /// <summary>Forgets the cached sprites, atlases and gray material.</summary>
+    public static void Init()
+    {
+        SpriteDict.Clear();
+        AtlasDict.Clear();
+        GrayMaterial = null;
     }
 
     /// <summary>Empties every cache; the root component runs it before the framework shuts down.</summary>

@@ -29,8 +29,11 @@ public static partial class UIUtils
     public static void ReplaceRendererSpriteAsset(UIFormLogic form, SpriteRenderer? renderer, string imagePath, bool setNativeSize = false, string rootName = "Modules", Action<Sprite>? action = null)
     {
         var (atlas, sprite) = SplitPath(imagePath);
-        ReplaceRendererSpriteAsset(form.Name, renderer, atlas, sprite, setNativeSize, rootName, action);
+        ReplaceRendererSpriteAsset(form, renderer, atlas, sprite, setNativeSize, rootName, action);
     }
+
+    public static void ReplaceRendererSpriteAsset(UIFormLogic form, SpriteRenderer? renderer, string atlasName, string imageName, bool setNativeSize = false, string rootName = "Modules", Action<Sprite>? action = null) =>
+        ReplaceRendererSpriteAsset(form.Name, renderer, atlasName, imageName, setNativeSize, rootName, action);
 
     public static void ReplaceRendererSpriteAsset(string holderName, SpriteRenderer? renderer, string atlasName, string imageName, bool setNativeSize = false, string rootName = "Modules", Action<Sprite>? action = null) =>
         RequestForTarget(holderName, null, renderer, atlasName, imageName, setNativeSize, rootName, action);

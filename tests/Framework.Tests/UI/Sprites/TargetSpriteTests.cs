@@ -161,4 +161,21 @@ public sealed class TargetSpriteTests
         s.Deliver();
         Assert.Equal(new System.Numerics.Vector2(8, 8), image.RectTransform.SizeDelta);
     }
+
+    [Fact]
+    public void A_sprite_renderer_gets_the_latest_sprite_switched_on_and_is_released_with_its_holder()
+    {
+        using var s = new SpriteStage();
+        var atlas = s.AddAtlas("home_m", 100, "m");
+        var renderer = s.Stage.World.CreateObject("Badge").AddComponent<SpriteRenderer>();
+        renderer.Enabled = false;
+
+        UIUtils.ReplaceRendererSpriteAsset("HomeCell", renderer, "home_m", "m");
+        s.Deliver();
+
+        Assert.Same(atlas.GetSprite("m"), renderer.Sprite);
+        Assert.True(renderer.Enabled);
+        UIUtils.UnloadDependencyObjFromAsset("HomeCell");
+        Assert.Equal(0, s.Resources.GetAssetUseCount(s.AtlasAsset("home_m")));
+    }
 }
