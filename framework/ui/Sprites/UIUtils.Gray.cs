@@ -32,7 +32,7 @@ public static partial class UIUtils
         {
             image.Material = null;
         }
-        else if (image.Material?.Name != GrayImageMaterial)
+        else if (image.Material is not { } current || (current != GrayMaterial && current.Name != GrayImageMaterial))
         {
             ReplaceImageMaterial(image, GrayImageMaterial, rootName);
         }

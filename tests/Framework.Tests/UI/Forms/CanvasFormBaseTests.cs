@@ -160,4 +160,17 @@ public sealed class CanvasFormBaseTests
         button.OnClick.Invoke();
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void An_orientation_notice_reaches_open_forms_only()
+    {
+        using var s = new FormStage();
+        var form = s.Open();
+        ZovNotification.Push(null, ZovConstant.Notification.EID_UI_BASE, ZovConstant.Notification.ORIENTATION, 1);
+        s.Stage.Step(2);
+        form.Close(ignoreFade: true);
+        ZovNotification.Push(null, ZovConstant.Notification.EID_UI_BASE, ZovConstant.Notification.ORIENTATION, 2);
+        s.Stage.Step(2);
+        Assert.Equal([1], form.Orientations);
+    }
 }

@@ -8,6 +8,10 @@ public sealed class ShopForm : ZovCanvasFormBase
 {
     public int Clicks { get; private set; }
 
+    public List<int> Orientations { get; } = new();
+
+    protected override void OnOrientationChanged(int orientation) => Orientations.Add(orientation);
+
     public void Click(float lockTime)
     {
         if (IsLock)
