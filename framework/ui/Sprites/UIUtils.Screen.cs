@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Security.Cryptography;
+using System.Text;
 using Engine;
 
 namespace ZovFramework.Runtime;
@@ -17,7 +19,7 @@ public static partial class UIUtils
 
     /// <summary>
     /// Copies the screen pixels of the rectangle (from the lower left) into a new texture and, when saving,
-    /// writes it as "name.png"; a name that is not a single file name is refused, so nothing lands outside the folder.
+    /// writes it into the folder (see <see cref="ScreenshotFileName"/>).
     /// </summary>
     public static Texture2D CaptureZovScreenShot(Rect rect, bool save, string name)
     {
@@ -80,19 +82,25 @@ public static partial class UIUtils
         }
     }
 
-    private static void Save(Texture2D shot, string name)
+    /// <summary>
+    /// A plain single name is kept; anything else (an address, a path) is named by the SHA-256 of its full
+    /// text, so distinct sources never share a file and no name reaches outside the folder.
+    /// </summary>
+    public static string ScreenshotFileName(string name)
     {
-        string fileName;
         try
         {
-            fileName = ZovFileUtils.CheckedName(name + ".png");
+            return ZovFileUtils.CheckedName(name + ".png");
         }
-        catch (ArgumentException e)
+        catch (ArgumentException)
         {
-            ZovDebug.Error(e.Message);
-            return;
+            return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name))) + ".png";
         }
-        string path = ZovPathExtension.Combine(ZovFileUtils.GetReadWritePath(ScreenshotFolder), fileName);
+    }
+
+    private static void Save(Texture2D shot, string name)
+    {
+        string path = ZovPathExtension.Combine(ZovFileUtils.GetReadWritePath(ScreenshotFolder), ScreenshotFileName(name));
         File.WriteAllBytes(path, ImageCodec.EncodePng(shot));
         ZovDebug.Log("Took a screenshot of an image: " + path);
     }

@@ -15,8 +15,8 @@ public sealed class ScreenMeasureTests
 
     [Theory]
     [InlineData("../escape")]
-    [InlineData("sub/shot")]
-    public void A_screenshot_name_that_would_leave_its_folder_is_refused_and_nothing_is_written(string name)
+    [InlineData("https://cdn.example.com/cards/a.png")]
+    public void A_screenshot_named_by_a_path_or_address_is_saved_in_its_folder_under_the_hash_of_the_full_name(string name)
     {
         using var s = new SpriteStage();
         string root = Directory.CreateTempSubdirectory("kestrin-shots").FullName;
@@ -25,9 +25,9 @@ public sealed class ScreenMeasureTests
             s.Resources.ReadWritePath = Path.Combine(root, "rw");
             var shot = UIUtils.CaptureZovScreenShot(new Rect(0, 0, 4, 2), name);
 
+            string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(name)));
             Assert.Equal((4, 2), (shot.Width, shot.Height));
-            Assert.Empty(Directory.GetFiles(root, "*.png", SearchOption.AllDirectories));
-            Assert.Contains(s.Errors, e => e.Contains("is not a single file or folder name"));
+            Assert.Equal([Path.Combine(root, "rw", "CacheImage", hash + ".png")], Directory.GetFiles(root, "*.png", SearchOption.AllDirectories));
         }
         finally
         {
