@@ -39,6 +39,14 @@ public abstract partial class ZovCanvasFormBase : UIFormLogic
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        SetUpCanvas(notch: false);
+    }
+
+    /// <summary>The canvas set-up without the framework's, moving the background below a notch when asked.</summary>
+    public virtual void InitForm() => SetUpCanvas(IsBangsHeight);
+
+    private void SetUpCanvas(bool notch)
+    {
         m_CachedCanvas = GetComponent<Canvas>() ?? GameObject.AddComponent<Canvas>();
         m_CachedCanvas.OverrideSorting = true;
         OriginalDepth = m_CachedCanvas.SortingOrder;
@@ -48,6 +56,14 @@ public abstract partial class ZovCanvasFormBase : UIFormLogic
         rect.AnchorMax = System.Numerics.Vector2.One;
         rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         rect.SizeDelta = System.Numerics.Vector2.Zero;
+        if (notch)
+        {
+            OpeniPhoneX(rect);
+            if ((Transform.Find("bgImage") ?? Transform.Find("BgImage"))?.GameObject.RectTransform is { } background)
+            {
+                SetiPhoneXBg(background);
+            }
+        }
         if (GetComponent<GraphicRaycaster>() is null)
         {
             GameObject.AddComponent<GraphicRaycaster>();

@@ -173,4 +173,20 @@ public sealed class CanvasFormBaseTests
         s.Stage.Step(2);
         Assert.Equal([1], form.Orientations);
     }
+
+    [Theory]
+    [InlineData(true, 64f)]
+    [InlineData(false, 0f)]
+    public void The_alternative_set_up_moves_the_background_top_only_on_notch_devices(bool notchDevice, float offset)
+    {
+        using var s = new FormStage();
+        var form = s.Open();
+        var background = s.World.CreateObject("BgImage", form.Transform, rectTransform: true).RectTransform!;
+        form.IsIphoneXDevice = notchDevice;
+        float top = background.OffsetMax.Y;
+
+        form.InitForm();
+
+        Assert.Equal(top + offset, background.OffsetMax.Y);
+    }
 }
