@@ -140,6 +140,24 @@ public static class ZovUIExtensionBase
         canvasGroup.Alpha = alpha;
     }
 
+    /// <summary>Loads a sprite (or a texture, shown whole with a centre pivot) into the image; a failed load changes nothing.</summary>
+    public static void ImageLoadAsset(Image image, string assetPath, Action? action = null) =>
+        ZovGameEntryBase.Resource?.LoadAsset(assetPath, typeof(Sprite), 0, new LoadAssetCallbacks((_, asset, _, _) =>
+        {
+            try
+            {
+                if (EngineObject.IsAlive(image) && UIUtils.AsSprite(asset) is { } sprite)
+                {
+                    image.Sprite = sprite;
+                    action?.Invoke();
+                }
+            }
+            catch (Exception e)
+            {
+                ZovDebug.Error(ZovString.Format("asset:{1}\nasset as Sprite:{2}\n UpdataImageError = {0}", e, asset, asset as Sprite));
+            }
+        }));
+
     private static int? OpenGated(UIComponent ui, ZovUIFormBaseInfo row, object? userData)
     {
         int? serial = Open(ui, row, FormPath(row, ZovConstant.Standard.PATH_UI), userData);

@@ -74,7 +74,7 @@ public static partial class UIUtils
     }
 
     /// <summary>A loaded asset as a sprite: a sprite as is, a texture as a centre-pivot sprite over all of it.</summary>
-    private static Sprite? AsSprite(object? asset) => asset switch
+    internal static Sprite? AsSprite(object? asset) => asset switch
     {
         Sprite sprite => sprite,
         Texture2D texture => new Sprite(texture, new Rect(0, 0, texture.Width, texture.Height), new System.Numerics.Vector2(0.5f, 0.5f)),

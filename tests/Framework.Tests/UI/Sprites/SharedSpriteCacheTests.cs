@@ -98,4 +98,21 @@ public sealed class SharedSpriteCacheTests
         Assert.Empty(UIUtils.SpriteDict);
         Assert.Empty(UIUtils.OnLoadTask);
     }
+
+    [Fact]
+    public void A_texture_loaded_for_an_image_shows_whole_and_runs_the_action_and_a_missing_one_changes_nothing()
+    {
+        using var s = new SpriteStage();
+        var texture = new Texture2D(2, 2, new byte[16]);
+        s.Loader.Assets["Assets/GameMain/Game/UI/star.png"] = texture;
+        var image = s.NewImage();
+        int actions = 0;
+
+        ZovUIExtensionBase.ImageLoadAsset(image, "Assets/GameMain/Game/UI/missing.png", () => actions++);
+        ZovUIExtensionBase.ImageLoadAsset(image, "Assets/GameMain/Game/UI/star.png", () => actions++);
+        s.Deliver();
+
+        Assert.Same(texture, image.Sprite!.Texture);
+        Assert.Equal(1, actions);
+    }
 }
