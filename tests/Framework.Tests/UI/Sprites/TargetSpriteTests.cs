@@ -178,4 +178,19 @@ public sealed class TargetSpriteTests
         UIUtils.UnloadDependencyObjFromAsset("HomeCell");
         Assert.Equal(0, s.Resources.GetAssetUseCount(s.AtlasAsset("home_m")));
     }
+
+    [Fact]
+    public void Repeating_the_request_a_target_already_shows_adds_no_use()
+    {
+        using var s = new SpriteStage();
+        s.AddAtlas("home_m", 100, "m");
+        var image = s.NewImage();
+        UIUtils.ReplaceImageSpriteAsset("HomeForm", image, "home_m", "m");
+        s.Deliver();
+
+        UIUtils.ReplaceImageSpriteAsset("HomeForm", image, "home_m", "m");
+        UIUtils.ReplaceImageSpriteAsset("HomeForm", image, "home_m", "m");
+
+        Assert.Equal(1, s.Resources.GetAssetUseCount(s.AtlasAsset("home_m")));
+    }
 }
