@@ -158,10 +158,8 @@ public sealed partial class ResourceComponent
     {
         if (_held.TryGetValue(target.InstanceId, out var previous))
         {
-            if (!ReferenceEquals(previous.Asset, asset))
-            {
-                _pool.Unspawn(previous.Asset);
-            }
+            // the target keeps one use: of the new asset, or of the same one it already held
+            _pool.Unspawn(previous.Asset);
             _held[target.InstanceId] = previous with { Asset = asset };
             return;
         }

@@ -12,12 +12,9 @@ public abstract partial class ZovGameEntryBase
     protected override void Awake() => ZovDebug.Output = World.Log;
 
     /// <summary>While active, the root answers the scene's requests for atlases that are not loaded yet.</summary>
-    protected override void OnEnable() => SpriteAtlasRequests.Of(World).Requested += AnswerAtlasRequest;
+    protected override void OnEnable() => SpriteAtlasRequests.Of(World).Requested += UIUtils.ReplaceAtlas2;
 
-    protected override void OnDisable() => SpriteAtlasRequests.Of(World).Requested -= AnswerAtlasRequest;
-
-    private void AnswerAtlasRequest(string tag, Action<SpriteAtlas> onLoaded) =>
-        World.Services.Get<ISpriteAtlasCache>()?.LoadAtlasByTag(tag, onLoaded);
+    protected override void OnDisable() => SpriteAtlasRequests.Of(World).Requested -= UIUtils.ReplaceAtlas2;
 
     /// <summary>
     /// Teardown, in this order: mark destroyed, shut the framework down (the settings store writes itself
@@ -57,11 +54,10 @@ public abstract partial class ZovGameEntryBase
     /// </summary>
     public static void Shutdown(ShutdownType kind)
     {
-        var frameworkBase = Base;
         if (kind != ShutdownType.None)
         {
-            frameworkBase?.World.Services.Get<ISpriteAtlasCache>()?.CleanCache();
+            UIUtils.CleanCache();
         }
-        frameworkBase?.Shutdown(kind);
+        Base?.Shutdown(kind);
     }
 }

@@ -87,39 +87,34 @@ public class RootTeardownTests
         Assert.Equal(state == LoaderState.Throwing, Logged(stage, "cache folder gone", LogType.Exception));
     }
 
-    private sealed class AtlasCacheDouble : ISpriteAtlasCache
-    {
-        public List<string> Calls { get; } = new();
-
-        public void LoadAtlasByTag(string tag, Action<SpriteAtlas> onLoaded) => Calls.Add("load " + tag);
-
-        public void CleanCache() => Calls.Add("clean");
-    }
-
     [Theory]
-    [InlineData(ShutdownType.None, new[] { "shutdown None" })]
-    [InlineData(ShutdownType.Restart, new[] { "clean", "shutdown Restart" })]
-    [InlineData(ShutdownType.Quit, new[] { "clean", "shutdown Quit" })]
-    public void Shutdown_on_request_cleans_the_sprite_caches_first_except_for_a_plain_shutdown(ShutdownType kind, string[] expected)
+    [InlineData(ShutdownType.None, false)]
+    [InlineData(ShutdownType.Restart, true)]
+    [InlineData(ShutdownType.Quit, true)]
+    public void Shutdown_on_request_cleans_the_sprite_caches_first_except_for_a_plain_shutdown(ShutdownType kind, bool cleaned)
     {
         using var stage = new RegistryStage();
-        var cache = new AtlasCacheDouble();
-        stage.World.Services.Set<ISpriteAtlasCache>(cache);
+        UIUtils.AtlasDict["home"] = new SpriteAtlas("home", new Texture2D(1, 1, new byte[4]), []);
         ZovGameEntryBase.Base = stage.Base;
-        stage.Base.ShutdownCompleted += k => cache.Calls.Add("shutdown " + k);
+        bool? emptyAtShutdown = null;
+        stage.Base.ShutdownCompleted += _ => emptyAtShutdown ??= UIUtils.AtlasDict.Count == 0;
 
         ZovGameEntryBase.Shutdown(kind);
 
-        Assert.Equal(expected, cache.Calls);
+        Assert.Equal(cleaned, emptyAtShutdown);
         Assert.True(stage.Base.Registry.IsShutDown);
+        UIUtils.CleanCache();
     }
 
     [Fact]
     public void While_active_the_root_answers_atlas_requests_once_however_often_it_was_switched_off_and_on()
     {
         using var stage = new RegistryStage();
-        var cache = new AtlasCacheDouble();
-        stage.World.Services.Set<ISpriteAtlasCache>(cache);
+        UIUtils.CleanCache();
+        var loader = new TableAssetLoader();
+        var resources = stage.Add<ResourceComponent>();
+        resources.AssetLoader = loader;
+        ZovGameEntryBase.Resource = resources;
         var requests = SpriteAtlasRequests.Of(stage.World);
         var entry = stage.World.CreateObject("GameEntry");
         entry.AddComponent<EntryDouble>();
@@ -133,6 +128,7 @@ public class RootTeardownTests
 
         Assert.Equal(1, requests.HandlerCount);
         Assert.True(requests.Request("home", _ => { }));
-        Assert.Equal(["load home"], cache.Calls);
+        Assert.Equal([ZovAssetUtility.GetAtlasAsset("home", "Modules")], loader.Requests);
+        UIUtils.CleanCache();
     }
 }
