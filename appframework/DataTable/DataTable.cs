@@ -2,10 +2,11 @@ using System.Text;
 
 namespace AppFramework;
 
-/// <summary>A table of rows of one type, looked up by id.</summary>
+/// <summary>A table of rows of one type, looked up by id; listing keeps the order of the rows in the file.</summary>
 public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
 {
-    private readonly SortedDictionary<int, T> _rows = new();
+    private readonly Dictionary<int, T> _rows = new();
+    private readonly List<T> _inFileOrder = new();
 
     internal DataTable(string name) => Name = name;
 
@@ -19,11 +20,11 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
 
     public bool HasDataRow(int id) => _rows.ContainsKey(id);
 
-    public T[] GetAllDataRows() => _rows.Values.ToArray();
+    public T[] GetAllDataRows() => _inFileOrder.ToArray();
 
-    public T[] GetDataRows(Func<T, bool> predicate) => _rows.Values.Where(predicate).ToArray();
+    public T[] GetDataRows(Func<T, bool> predicate) => _inFileOrder.Where(predicate).ToArray();
 
-    public T? GetDataRow(Func<T, bool> predicate) => _rows.Values.FirstOrDefault(predicate);
+    public T? GetDataRow(Func<T, bool> predicate) => _inFileOrder.FirstOrDefault(predicate);
 
     /// <summary>Rows are text lines; empty lines and lines starting with "#" (comments, headers) are skipped.</summary>
     public void ParseText(string text, object? userData = null)
@@ -88,9 +89,14 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
         {
             throw new DataTableException(Name, where, $"id {row.Id} appears twice");
         }
+        _inFileOrder.Add(row);
     }
 
-    public void RemoveAllDataRows() => _rows.Clear();
+    public void RemoveAllDataRows()
+    {
+        _rows.Clear();
+        _inFileOrder.Clear();
+    }
 }
 
 /// <summary>What the data-table component keeps of any table.</summary>

@@ -63,7 +63,7 @@ public class DataTableTests
             new BinaryRowWriter().Int(1).String("").Int(0).Bool(false).ToArray(),
         });
         table.ParseBytes(bytes);
-        Assert.Equal(new[] { 1, 300 }, table.GetAllDataRows().Select(r => r.Id));
+        Assert.Equal(new[] { 300, 1 }, table.GetAllDataRows().Select(r => r.Id));
         Assert.Equal("Ключ", table.GetDataRow(300)!.Name);
         Assert.Equal(70000, table.GetDataRow(300)!.Price);
     }
