@@ -123,3 +123,17 @@ public sealed class DataRowCellsTests
         Assert.Throws<DataRowException>(() => cells.ReadInt());
     }
 }
+
+public sealed class CellParserTests
+{
+    [Fact]
+    public void A_byte_colour_reads_its_four_channels_in_order() =>
+        Assert.Equal((255, 128, 0, 64), Kestrin.DataTableExtension.ParseColor32("255,128, 0 ,64").ToBytes());
+
+    [Theory]
+    [InlineData("255,128,0")]
+    [InlineData("256,0,0,0")]
+    [InlineData("a,b,c,d")]
+    public void A_byte_colour_with_too_few_or_bad_parts_fails(string text) =>
+        Assert.True(Record.Exception(() => Kestrin.DataTableExtension.ParseColor32(text)) is FormatException or OverflowException);
+}

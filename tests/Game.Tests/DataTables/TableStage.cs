@@ -42,24 +42,32 @@ public sealed class MemoryAssetLoader : IAssetLoader
 public sealed class TableStage : IDisposable
 {
     private readonly GameHost _host = new(new HeadlessBackend());
+    private readonly EngineLog _previousLog = ZovDebug.Output;
 
     public TableStage(IAssetLoader? loader = null)
     {
         var framework = _host.World.CreateObject("Framework");
         framework.AddComponent<BaseComponent>();
         var events = framework.AddComponent<EventComponent>();
-        framework.AddComponent<ResourceComponent>().AssetLoader = loader ?? Loader;
+        Resources = framework.AddComponent<ResourceComponent>();
+        Resources.AssetLoader = loader ?? Loader;
         Tables = framework.AddComponent<DataTableComponent>();
         var config = framework.AddComponent<ZovConfigComponent>();
         config.CustomDic[ZovConstant.Config.CustomNameSpace] = new ZovGroup(ZovGroup.DataType.String, null, "Kestrin", null);
         config.CustomDic[ZovConstant.Config.CustomFilePrefix] = new ZovGroup(ZovGroup.DataType.String, null, "Zov", null);
+        config.CustomDic[ZovConstant.Config.CustomCResources] = new ZovGroup(ZovGroup.DataType.String, null, "CResources", null);
         ZovGameEntryBase.ZovConfig = config;
         _host.World.Log.Writer = null;
+        ZovDebug.Output = _host.World.Log;
         _host.World.Log.MessageReceived += (message, _, type) =>
         {
             if (type == LogType.Warning)
             {
                 Warnings.Add(message);
+            }
+            else if (type == LogType.Error)
+            {
+                Errors.Add(message);
             }
         };
         events.Subscribe(LoadDataTableSuccessEventArgs.EventId, (_, e) => Loaded.Add(((LoadDataTableSuccessEventArgs)e).UserData));
@@ -72,6 +80,10 @@ public sealed class TableStage : IDisposable
 
     public MemoryAssetLoader Loader { get; } = new();
 
+    public World World => _host.World;
+
+    public ResourceComponent Resources { get; }
+
     public DataTableComponent Tables { get; }
 
     public List<object?> Loaded { get; } = new();
@@ -79,6 +91,8 @@ public sealed class TableStage : IDisposable
     public List<(object? UserData, string Error)> Failed { get; } = new();
 
     public List<string> Warnings { get; } = new();
+
+    public List<string> Errors { get; } = new();
 
     /// <summary>Loads one table and steps the world until its notification has been delivered.</summary>
     public void Load(string tableName, string assetName, object? userData = null)
@@ -99,5 +113,6 @@ public sealed class TableStage : IDisposable
     {
         _host.Dispose();
         ZovGameEntryBase.ZovConfig = null;
+        ZovDebug.Output = _previousLog;
     }
 }
