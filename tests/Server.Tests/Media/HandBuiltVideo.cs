@@ -1,4 +1,4 @@
-using Kestrin.ContentTool;
+using Engine;
 
 namespace Server.Tests.Media;
 

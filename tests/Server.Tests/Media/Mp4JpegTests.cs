@@ -1,5 +1,4 @@
 using Engine;
-using Kestrin.ContentTool;
 
 namespace Server.Tests.Media;
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Kestrin.ContentTool;
 
 /// <summary>Makes a Motion-JPEG MP4 video from a folder of JPEG frames.</summary>
@@ -34,7 +36,7 @@ internal sealed class MjpegCommand : ICommand
             var bytes = File.ReadAllBytes(name);
             try
             {
-                JpegSize.Of(bytes);
+                PictureSize.OfJpeg(bytes);
             }
             catch (InvalidDataException e)
             {

@@ -1,31 +1,30 @@
-using Engine;
-
-namespace Kestrin.ContentTool;
+namespace Engine;
 
 /// <summary>
 /// Writes JPEG pictures as a Motion-JPEG video in an MP4 file at a constant frame rate: one video track
 /// with a 'jpeg' sample entry, one picture per sample, all in one chunk. The index comes before the
 /// pictures so a player can start without seeking.
 /// </summary>
-internal static class Mp4JpegWriter
+public static class Mp4JpegWriter
 {
     private const uint MovieTimeScale = 1000;
     private const uint TicksPerFrame = 1000;
     private static readonly uint[] s_identityMatrix = [0x00010000, 0, 0, 0, 0x00010000, 0, 0, 0, 0x40000000];
 
+    /// <summary>Throws <see cref="InvalidDataException"/> when a picture is not JPEG or the sizes differ.</summary>
     public static void Write(Stream output, IReadOnlyList<byte[]> pictures, int framesPerSecond)
     {
         if (pictures.Count == 0)
         {
-            throw new ToolException("A video needs at least one picture.");
+            throw new ArgumentException("A video needs at least one picture.", nameof(pictures));
         }
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
-        var (width, height) = JpegSize.Of(pictures[0]);
+        var (width, height) = PictureSize.OfJpeg(pictures[0]);
         for (int i = 1; i < pictures.Count; i++)
         {
-            if (JpegSize.Of(pictures[i]) != (width, height))
+            if (PictureSize.OfJpeg(pictures[i]) != (width, height))
             {
-                throw new ToolException($"Picture {i} is {JpegSize.Of(pictures[i])}, the first is {(width, height)}: all frames need one size.");
+                throw new InvalidDataException($"Picture {i} is {PictureSize.OfJpeg(pictures[i])}, the first is {(width, height)}: all frames need one size.");
             }
         }
         var video = new Video(pictures, width, height, (uint)framesPerSecond * TicksPerFrame);

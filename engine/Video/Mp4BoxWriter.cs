@@ -1,10 +1,10 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Kestrin.ContentTool;
+namespace Engine;
 
 /// <summary>Builds MP4 boxes into memory: each box's size is filled in once its content is written.</summary>
-internal sealed class Mp4BoxWriter
+public sealed class Mp4BoxWriter
 {
     private readonly MemoryStream _bytes = new();
 
