@@ -16,6 +16,9 @@ public abstract class PlatformBackend : IDisposable
 
     public abstract bool Focused { get; }
 
+    /// <summary>Frames follow the wall clock; false when every frame advances a fixed time (stepped runs).</summary>
+    public virtual bool RunsInRealTime => true;
+
     /// <summary>Paces to the target frame rate and returns the real seconds since the previous frame.</summary>
     public abstract double NextFrame(int targetFrameRate);
 

@@ -9,6 +9,7 @@ public sealed class GameHost : IDisposable
     {
         Backend = backend;
         World = new World(backend.Graphics, backend.Input, services);
+        World.Services.GetOrAdd(() => new VideoPacing(DropLateFrames: backend.RunsInRealTime));
     }
 
     public PlatformBackend Backend { get; }

@@ -26,6 +26,8 @@ public sealed class HeadlessBackend : PlatformBackend
 
     public override bool Focused => true;
 
+    public override bool RunsInRealTime => false;
+
     public long TrianglesSubmitted => _graphics.TrianglesSubmitted;
 
     public override double NextFrame(int targetFrameRate) => FrameSeconds;

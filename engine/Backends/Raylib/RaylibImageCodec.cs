@@ -7,6 +7,10 @@ namespace Engine;
 /// <summary>Picture decoding and encoding through Raylib's CPU image functions (no window needed).</summary>
 internal static unsafe class RaylibImageCodec
 {
+    // the native exporters read the file type through one shared scratch buffer, so two threads exporting
+    // at once can each get the other's format
+    private static readonly Lock s_exportGate = new();
+
     // codec use without a window stays as quiet as the window backend
     static RaylibImageCodec() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
@@ -58,7 +62,11 @@ internal static unsafe class RaylibImageCodec
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 int size = 0;
-                byte* png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                byte* png;
+                lock (s_exportGate)
+                {
+                    png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+                }
                 if (png == null || size <= 0)
                 {
                     throw new InvalidOperationException("PNG encoding failed.");
@@ -96,7 +104,12 @@ internal static unsafe class RaylibImageCodec
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                if (!Raylib.ExportImage(image, (sbyte*)name))
+                bool exported;
+                lock (s_exportGate)
+                {
+                    exported = Raylib.ExportImage(image, (sbyte*)name);
+                }
+                if (!exported)
                 {
                     throw new InvalidOperationException("JPEG encoding failed.");
                 }
