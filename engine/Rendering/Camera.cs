@@ -47,6 +47,9 @@ public sealed class Camera : Behaviour
 
     public RenderTexture? TargetTexture { get; set; }
 
+    /// <summary>Draws what this camera sees into its target now, outside the frame's own drawing.</summary>
+    public void Render() => World.GetSystem<RenderPipeline>().Render(this);
+
     public int PixelWidth => (int)MathF.Round(TargetWidth * ViewportRect.Width);
 
     public int PixelHeight => (int)MathF.Round(TargetHeight * ViewportRect.Height);

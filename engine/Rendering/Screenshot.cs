@@ -3,11 +3,13 @@ namespace Engine;
 /// <summary>Saves what was drawn as PNG files, creating their folders.</summary>
 public static class Screenshot
 {
-    /// <summary>Saves the last drawn frame; false when the device drew nothing (headless).</summary>
-    public static bool Capture(World world, string path)
+    /// <summary>
+    /// Saves the last drawn frame, <paramref name="superSize"/> times the screen's size; false when the device
+    /// drew nothing (headless).
+    /// </summary>
+    public static bool Capture(World world, string path, int superSize = 1)
     {
-        var frame = world.Graphics.ReadScreen();
-        if (frame is null)
+        if (FrameCapture.ReadScreen(world, superSize).Texture is not { } frame)
         {
             return false;
         }

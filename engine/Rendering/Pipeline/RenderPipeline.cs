@@ -44,6 +44,13 @@ public sealed class RenderPipeline : WorldSystem
         }
     }
 
+    /// <summary>Draws one camera at once (for captures); the frame's own drawing is left alone.</summary>
+    public void Render(Camera camera)
+    {
+        _context ??= new DrawContext(World.Graphics);
+        DrawCamera(World.Graphics, camera);
+    }
+
     private void SortCameras()
     {
         _cameras.Clear();

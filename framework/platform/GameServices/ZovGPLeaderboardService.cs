@@ -1,3 +1,5 @@
+using Engine;
+
 namespace ZovFramework.Runtime;
 
 /// <summary>Typed leaderboard requests over the facade, with a cache of the player pictures received.</summary>
@@ -34,6 +36,19 @@ public sealed class ZovGPLeaderboardService
     public ZovPlayerIconData? GetZovPlayerIconData(string playerId) => _playerIcons.GetValueOrDefault(playerId);
 
     public void SetZovPlayerIconData(ZovPlayerIconData icon) => _playerIcons[icon.playerId] = icon;
+
+    /// <summary>
+    /// A player picture sent as Base64 text, loaded into a new texture made at the given size, which then
+    /// takes the picture's own size. Text that is not Base64 and bytes that are no picture raise their error.
+    /// </summary>
+    public static Texture2D Base64StringToTexture(int width, int height, string text)
+    {
+        var texture = new Texture2D(width, height, "PlayerIcon");
+        var picture = ImageCodec.Decode(Convert.FromBase64String(text))
+            ?? throw new InvalidDataException("The player picture is neither PNG nor JPEG.");
+        texture.Resize(picture.Width, picture.Height, picture.Pixels);
+        return texture;
+    }
 
     private static Action<string> Mapped<T>(Action<T?>? callBack) where T : class =>
         json => callBack?.Invoke(AppFramework.ObjectJson.ToObject<T>(json));

@@ -9,7 +9,7 @@ public sealed class ZovScreenShot : Behaviour
 
     /// <summary>The target file; ".png" is added when missing and kept for later shots.</summary>
     public string? Path;
-    /// <summary>Capture size multiplier; the desktop captures at the screen's own size.</summary>
+    /// <summary>Capture size multiplier: the file is this many times the screen's width and height.</summary>
     public int SuperSize;
 
     public void Shot()
@@ -23,7 +23,7 @@ public sealed class ZovScreenShot : Behaviour
         {
             Path = ZovString.Format("{0}.png", Path);
         }
-        if (!Screenshot.Capture(World, Path))
+        if (!Screenshot.Capture(World, Path, SuperSize))
         {
             World.Log.Warning("Nothing was drawn yet, so no screenshot was saved to " + Path, this);
         }

@@ -18,24 +18,25 @@ public static partial class UIUtils
     public static Texture2D CaptureZovScreenShot(Rect rect, string name) => CaptureZovScreenShot(rect, true, name);
 
     /// <summary>
-    /// Copies the screen pixels of the rectangle (from the lower left) into a new texture and, when saving,
-    /// writes it into the folder (see <see cref="ScreenshotFileName"/>).
+    /// Copies the screen pixels of the rectangle (from the lower left) into a new opaque texture and, when
+    /// saving, writes it into the folder (see <see cref="ScreenshotFileName"/>).
     /// </summary>
     public static Texture2D CaptureZovScreenShot(Rect rect, bool save, string name)
     {
         var world = ZovGameEntryBase.RequireFrameworkWorld();
-        int width = Math.Max(1, (int)rect.Width);
-        int height = Math.Max(1, (int)rect.Height);
-        var shot = new Texture2D(width, height, name);
-        if (world.Graphics.ReadScreen() is { } frame)
-        {
-            CopyRegion(frame, (int)rect.X, (int)rect.Y, shot);
-        }
-        shot.Apply();
+        var shot = Captured(FrameCapture.ReadScreen(world, PixelsOf(rect)), rect, name);
         if (save)
         {
             Save(shot, name);
         }
+        return shot;
+    }
+
+    /// <summary>Renders the camera once at the screen's size, keeps the rectangle of it and saves it into the folder.</summary>
+    public static Texture2D CaptureCamera(Camera camera, Rect rect, string name)
+    {
+        var shot = Captured(FrameCapture.ReadCamera(camera.World, camera, PixelsOf(rect)), rect, name);
+        Save(shot, name);
         return shot;
     }
 
@@ -62,24 +63,26 @@ public static partial class UIUtils
     private static System.Numerics.Vector3 ToScreen(Camera? camera, System.Numerics.Vector3 world) =>
         camera is null ? world : camera.WorldToScreenPoint(world);
 
-    private static void CopyRegion(Texture2D frame, int left, int bottom, Texture2D into)
+    private static PixelRect PixelsOf(Rect rect) =>
+        new((int)rect.X, (int)rect.Y, Math.Max(1, (int)rect.Width), Math.Max(1, (int)rect.Height));
+
+    /// <summary>The captured picture made opaque, as the 24-bit captures are; black when nothing could be read.</summary>
+    private static Texture2D Captured(CaptureResult result, Rect rect, string name)
     {
-        for (int y = 0; y < into.Height; y++)
+        var shot = result.Texture;
+        if (shot is null)
         {
-            int frameRow = frame.Height - 1 - (bottom + into.Height - 1 - y);
-            if (frameRow < 0 || frameRow >= frame.Height)
-            {
-                continue;
-            }
-            for (int x = 0; x < into.Width; x++)
-            {
-                int frameX = left + x;
-                if (frameX >= 0 && frameX < frame.Width)
-                {
-                    Array.Copy(frame.Pixels, (frameRow * frame.Width + frameX) * 4, into.Pixels, (y * into.Width + x) * 4, 4);
-                }
-            }
+            ZovDebug.LogWarning($"Nothing was captured for {name}: {result.Error}");
+            var pixels = PixelsOf(rect);
+            shot = new Texture2D(pixels.Width, pixels.Height);
         }
+        shot.Name = name;
+        for (int i = 3; i < shot.Pixels.Length; i += 4)
+        {
+            shot.Pixels[i] = 255;
+        }
+        shot.Apply();
+        return shot;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
     private PixelRect _viewport;
     private bool _depthTest;
     private RenderTexture? _target;
+    private readonly Dictionary<RenderTexture, Color> _clearedTargets = new();
 
     /// <summary>Readable log: "begin", "clear #RRGGBBAA", "clear depth", "draw NAME", "target NAME", "end target", "end".</summary>
     public List<string> Log { get; } = new();
@@ -40,7 +41,14 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
 
     public override void EndFrame() => Log.Add("end");
 
-    public override void Clear(Color color, bool depth) => Log.Add($"clear #{color.ToHtml()}");
+    public override void Clear(Color color, bool depth)
+    {
+        Log.Add($"clear #{color.ToHtml()}");
+        if (_target is not null)
+        {
+            _clearedTargets[_target] = color;
+        }
+    }
 
     public override void ClearDepth() => Log.Add("clear depth");
 
@@ -77,7 +85,21 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
         Log.Add("end target");
     }
 
-    public override Texture2D? ReadScreen() => null;
+    /// <summary>What reading the screen gives; null, as headless, unless a test sets a frame.</summary>
+    public Texture2D? Screen { get; set; }
+
+    public override Texture2D? ReadScreen() => Screen is null ? null : new Texture2D(Screen.Width, Screen.Height, Screen.Pixels.ToArray(), "Screen");
+
+    /// <summary>A target reads back filled with the colour last cleared into it; one never cleared reads nothing.</summary>
+    public override bool ReadBack(RenderTexture target)
+    {
+        if (!_clearedTargets.TryGetValue(target, out var colour))
+        {
+            return false;
+        }
+        target.Fill(colour);
+        return true;
+    }
 
     public override void Release(Texture2D texture) { }
 }

@@ -75,4 +75,23 @@ public sealed class GameServicesTests
         s.Answer(EntryPoints.PlatformCallBack, Reply(sent, new JsonObject { ["status"] = 1 }));
         Assert.Equal(1, written.Single()!.status);
     }
+
+    [Fact]
+    public void A_player_picture_in_base64_becomes_a_texture_of_the_pictures_own_size()
+    {
+        var picture = new Engine.Texture2D(3, 2);
+        picture.Fill(new Engine.Color(0f, 1f, 0f, 1f));
+        string text = Convert.ToBase64String(Engine.ImageCodec.EncodePng(picture));
+
+        var texture = ZovGPLeaderboardService.Base64StringToTexture(128, 128, text);
+
+        Assert.Equal((3, 2), (texture.Width, texture.Height));
+        Assert.Equal(new Engine.Color(0f, 1f, 0f, 1f), texture.GetPixel(2, 1));
+    }
+
+    [Theory]
+    [InlineData("not base64 at all!", typeof(FormatException))]
+    [InlineData("aGVsbG8gd29ybGQsIG5vIHBpY3R1cmU=", typeof(InvalidDataException))]
+    public void A_player_picture_that_cannot_be_read_raises_its_error(string text, Type error) =>
+        Assert.Throws(error, () => ZovGPLeaderboardService.Base64StringToTexture(64, 64, text));
 }

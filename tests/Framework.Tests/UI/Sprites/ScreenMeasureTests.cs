@@ -53,6 +53,30 @@ public sealed class ScreenMeasureTests
     }
 
     [Fact]
+    public void A_camera_capture_without_a_window_is_a_black_picture_of_the_rectangle_saved_under_its_name()
+    {
+        using var s = new SpriteStage();
+        string root = Directory.CreateTempSubdirectory("kestrin-shots").FullName;
+        try
+        {
+            s.Resources.ReadWritePath = root;
+            var camera = s.Stage.World.CreateObject("Camera").AddComponent<Camera>();
+
+            var shot = UIUtils.CaptureCamera(camera, new Rect(10, 20, 6, 3), "board");
+
+            Assert.Equal((6, 3), (shot.Width, shot.Height));
+            Assert.Equal(Color.Black, shot.GetPixel(5, 2));
+            Assert.Null(camera.TargetTexture);
+            var saved = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(root, "CacheImage", "board.png")))!;
+            Assert.Equal((6, 3), (saved.Width, saved.Height));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Text_width_with_split_measures_only_the_first_line_and_without_a_label_is_zero()
     {
         using var s = new SpriteStage();
