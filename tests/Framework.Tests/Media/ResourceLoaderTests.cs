@@ -180,17 +180,52 @@ public sealed class ResourceLoaderTests : IDisposable
         using var stage = new LoaderStage(_media);
         var player = stage.World.CreateObject("Player");
         var raw = player.AddComponent<RawImage>();
+        var video = player.AddComponent<VideoPlayer>();
         string url = _media.Url("V/slide.mp4");
-        stage.Loader.LoadVideo("Theme", player.Transform, url, Note("first"));
+        stage.Loader.LoadVideo("Theme", video, url, Note("first"));
         stage.Until(() => _calls.Count == 1);
         string file = _calls[0].Entry!.VideoUrl!;
         Assert.StartsWith(VideoFiles.FolderOf(_media.DataFolder), file);
         Assert.Equal(MediaFixture.ShippedPlain("Video/slide.mp4"), File.ReadAllBytes(file));
         Assert.Same(stage.Mask, raw.Material);
-        stage.Loader.LoadVideo("Theme", player.Transform, url, Note("cached"));
+        stage.Loader.LoadVideo("Theme", video, url, Note("cached"));
         Assert.Equal(file, _calls[1].Entry!.VideoUrl);
         stage.Loader.UnspawnAllCacheData();
         Assert.False(File.Exists(file));
+    }
+
+    [Fact]
+    public void TheLoadedVideoFilePlaysInItsPlayer()
+    {
+        using var stage = new LoaderStage(_media);
+        var video = stage.World.CreateObject("Player").AddComponent<VideoPlayer>();
+        video.PlayOnAwake = false;
+        stage.Loader.LoadVideo("Theme", video, _media.Url("V/slide.mp4"), Note("video"));
+        stage.Until(() => _calls.Count == 1);
+        bool prepared = false;
+        video.Prepared += _ => prepared = true;
+
+        video.Url = _calls[0].Entry!.VideoUrl;
+        video.Play();
+        stage.Until(() => prepared);
+
+        Assert.True(video.FrameCount > 1);
+        Assert.NotNull(video.Texture);
+    }
+
+    [Fact]
+    public void AVideoPlayerWithoutARawImageGivesTheMaskToItsSpriteRenderer()
+    {
+        using var stage = new LoaderStage(_media);
+        var player = stage.World.CreateObject("Player");
+        var sprite = player.AddComponent<SpriteRenderer>();
+        var video = player.AddComponent<VideoPlayer>();
+
+        Assert.False(stage.Loader.TrySetMaskMaterialToComponent<RawImage>(video));
+        stage.Loader.SetVideoPlayer(video, "unused");
+
+        Assert.Same(stage.Mask, sprite.Material);
+        Assert.False(stage.Loader.TrySetMaskMaterialToComponent<SpriteRenderer>(video));
     }
 
     [Theory]

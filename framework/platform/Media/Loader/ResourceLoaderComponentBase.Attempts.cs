@@ -148,7 +148,7 @@ public abstract partial class ResourceLoaderComponentBase
             return;
         }
         ResourceLoaderCacheData? bound = null;
-        var players = data.Targets.OfType<Component>().Where(EngineObject.IsAlive).ToList();
+        var players = data.Targets.OfType<VideoPlayer>().Where(EngineObject.IsAlive).ToList();
         if (bytes.Length > 0 && players.Count > 0)
         {
             string file;

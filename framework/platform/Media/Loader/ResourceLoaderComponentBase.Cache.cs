@@ -187,16 +187,32 @@ public abstract partial class ResourceLoaderComponentBase
                     renderer.Material = mask;
                 }
                 break;
-            default:
-                if (target!.GetComponent<RawImage>() is { } raw && raw.Material != mask)
+            case VideoPlayer player:
+                if (!TrySetMaskMaterialToComponent<RawImage>(player))
                 {
-                    raw.Material = mask;
-                }
-                else if (target.GetComponent<SpriteRenderer>() is { } sprite && sprite.Material != mask)
-                {
-                    sprite.Material = mask;
+                    TrySetMaskMaterialToComponent<SpriteRenderer>(player);
                 }
                 break;
+        }
+    }
+
+    /// <summary>Gives the default mask material to the player's own picture of that kind; true when that changed it.</summary>
+    public bool TrySetMaskMaterialToComponent<T>(VideoPlayer player) where T : Component
+    {
+        if (DefaultMaskMaterial is not { } mask || !EngineObject.IsAlive(player))
+        {
+            return false;
+        }
+        switch (player.GetComponent<T>())
+        {
+            case Graphic graphic when graphic.Material != mask:
+                graphic.Material = mask;
+                return true;
+            case Renderer renderer when renderer.Material != mask:
+                renderer.Material = mask;
+                return true;
+            default:
+                return false;
         }
     }
 }

@@ -29,10 +29,10 @@ public abstract partial class ResourceLoaderComponentBase
     }
 
     /// <summary>
-    /// Loads a video for its player (any component standing for one); the entry handed to the call-back
-    /// carries the local file holding the decrypted video in <see cref="ResourceLoaderCacheData.VideoUrl"/>.
+    /// Loads a video for its player; the entry handed to the call-back carries the local file holding the
+    /// decrypted video in <see cref="ResourceLoaderCacheData.VideoUrl"/>, for the player to play.
     /// </summary>
-    public void LoadVideo(string markName, Component? player, string filePath, ResourceLoadCallback? callback = null, int priority = 0)
+    public void LoadVideo(string markName, VideoPlayer? player, string filePath, ResourceLoadCallback? callback = null, int priority = 0)
     {
         if (Refused(player, filePath, callback))
         {
@@ -46,6 +46,9 @@ public abstract partial class ResourceLoaderComponentBase
         }
         Enqueue(markName, player!, filePath, callback, priority, ResType.Video, false);
     }
+
+    /// <summary>Only gives the player's picture the mask material; the address is not used.</summary>
+    public void SetVideoPlayer(VideoPlayer? player, string url) => CheckMask(player);
 
     /// <summary>Fetches a file into the disk cache without a target. Kind None has nothing to fetch and is refused.</summary>
     public void PreDownload(string filePath, ResType kind, ResourceLoadCallback? callback = null, int priority = 0)
