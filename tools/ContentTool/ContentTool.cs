@@ -17,6 +17,7 @@ internal static class ContentTool
         new MjpegCommand(),
         new SamplesCommand(),
         new BuildCommand(),
+        new TablesCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

@@ -20,6 +20,9 @@ public sealed class ZovDataRowType
     /// <summary>The full class name that table names resolve to.</summary>
     public string ClassName => Type.FullName!;
 
+    /// <summary>The name of the game's table of this row type: the class name without its "Zov" prefix.</summary>
+    public string TableName => Type.Name[ZovDataRowTypes.ClassPrefix.Length..];
+
     internal static ZovDataRowType Of<T>() where T : DataRowBase, IZovDataRow, new() =>
         new(typeof(T), static (tables, name) => tables.GetDataTable<T>(name) ?? tables.CreateDataTable<T>(name), static () => new T());
 
@@ -32,6 +35,8 @@ public sealed class ZovDataRowType
 /// <summary>Every row type of the game's tables, found by full class name.</summary>
 public static class ZovDataRowTypes
 {
+    public const string ClassPrefix = "Zov";
+
     private static readonly Dictionary<string, ZovDataRowType> ByClassName = new ZovDataRowType[]
     {
         ZovDataRowType.Of<ZovCommonInfo>(), ZovDataRowType.Of<ZovCommonRewardInfo>(), ZovDataRowType.Of<ZovCommonUnlockInfo>(),
@@ -50,4 +55,7 @@ public static class ZovDataRowTypes
     public static IEnumerable<ZovDataRowType> All => ByClassName.Values;
 
     public static ZovDataRowType? Find(string className) => ByClassName.GetValueOrDefault(className);
+
+    /// <summary>The row type of one of the game's tables, by table name.</summary>
+    public static ZovDataRowType? ForTable(string tableName) => All.FirstOrDefault(t => t.TableName == tableName);
 }

@@ -52,7 +52,7 @@ public sealed class TableStage : IDisposable
         Resources = framework.AddComponent<ResourceComponent>();
         Resources.AssetLoader = loader ?? Loader;
         Tables = framework.AddComponent<DataTableComponent>();
-        var config = framework.AddComponent<ZovConfigComponent>();
+        var config = Config = framework.AddComponent<ZovConfigComponent>();
         config.CustomDic[ZovConstant.Config.CustomNameSpace] = new ZovGroup(ZovGroup.DataType.String, null, "Kestrin", null);
         config.CustomDic[ZovConstant.Config.CustomFilePrefix] = new ZovGroup(ZovGroup.DataType.String, null, "Zov", null);
         config.CustomDic[ZovConstant.Config.CustomCResources] = new ZovGroup(ZovGroup.DataType.String, null, "CResources", null);
@@ -86,6 +86,8 @@ public sealed class TableStage : IDisposable
 
     public DataTableComponent Tables { get; }
 
+    public ZovConfigComponent Config { get; }
+
     public List<object?> Loaded { get; } = new();
 
     public List<(object? UserData, string Error)> Failed { get; } = new();
@@ -114,5 +116,30 @@ public sealed class TableStage : IDisposable
         _host.Dispose();
         ZovGameEntryBase.ZovConfig = null;
         ZovDebug.Output = _previousLog;
+    }
+}
+
+/// <summary>Serves assets named "Assets/..." from a folder that holds their files as "{folder}/...".</summary>
+public sealed class FolderAssetLoader(string folder) : IAssetLoader
+{
+    private const string Prefix = "Assets/";
+
+    private string PathOf(string assetName) => Path.Combine(folder, assetName[Prefix.Length..]);
+
+    public void LoadAsset(string assetName, Type assetType, Action<object> onSuccess, Action<string> onFailure)
+    {
+        string path = PathOf(assetName);
+        if (!assetName.StartsWith(Prefix, StringComparison.Ordinal) || !File.Exists(path))
+        {
+            onFailure($"'{assetName}' is not an asset");
+            return;
+        }
+        onSuccess(assetType == typeof(byte[]) ? File.ReadAllBytes(path) : File.ReadAllText(path));
+    }
+
+    public bool HasAsset(string assetName) => File.Exists(PathOf(assetName));
+
+    public void UnloadAsset(object asset)
+    {
     }
 }
