@@ -33,6 +33,27 @@ public sealed class Gallery
     /// <summary>Calls back at once: the desktop grants it.</summary>
     public void RequestPermission(Action<bool> callback) => callback(true);
 
+    /// <summary>
+    /// Opens the in-game picker over the pictures folder, from which the player may browse to any folder;
+    /// the answer, on a later frame, is the chosen file or null when the player cancels. A picker already
+    /// open keeps going and the new request is answered at once with nothing chosen. Returns whether the
+    /// player lets the game read pictures, which the desktop never has to ask.
+    /// </summary>
+    public bool PickImage(World world, string typeFilter, string? title, Action<string?> picked)
+    {
+        if (world.FindComponent<GalleryPickerView>() is not null)
+        {
+            world.Log.Warning("A picture picker is already open; the new request gets no picture.");
+            picked(null);
+            return true;
+        }
+        GalleryPickerView.Open(world, new GalleryBrowser(PicturesRoot, new PictureTypeFilter(typeFilter)), PicturesRoot, title, picked);
+        return true;
+    }
+
+    /// <summary>Loads a chosen picture, checking its file and picture size before decoding (see <see cref="PictureFile"/>).</summary>
+    public static PictureLoadResult LoadPicture(string path) => PictureFile.Load(path);
+
     /// <summary>Saves PNG or JPEG bytes; the file gets the extension of its content when the name lacks it.</summary>
     public GallerySaveResult SavePicture(byte[] pngOrJpeg, string album, string fileName)
     {
@@ -147,9 +168,7 @@ public sealed class Gallery
     }
 
     private static string? PictureExtension(byte[] bytes) =>
-        bytes.Length >= 8 && bytes.AsSpan(0, 8).SequenceEqual((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]) ? ".png"
-        : bytes.Length >= 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[2] == 0xFF ? ".jpg"
-        : null;
+        PictureSize.IsPng(bytes) ? ".png" : PictureSize.IsJpeg(bytes) ? ".jpg" : null;
 
     private static bool IsPictureExtension(string extension, string content) =>
         extension.Equals(content, StringComparison.OrdinalIgnoreCase)
