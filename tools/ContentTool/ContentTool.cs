@@ -16,6 +16,7 @@ internal static class ContentTool
         new VerifyCommand(),
         new MjpegCommand(),
         new SamplesCommand(),
+        new SoundsCommand(),
         new BuildCommand(),
         new TablesCommand(),
     ];
