@@ -6,17 +6,22 @@ namespace AppFramework;
 /// <summary>
 /// Settings kept in memory as texts and written as one JSON object through an <see cref="AtomicFileStore"/>.
 /// Objects go through the JSON mapper, so lists and integer-keyed maps survive. A corrupt file falls back
-/// to the last good version and saving stays on.
+/// to the last good version and saving stays on. A save that cannot be written is said once, not at every
+/// try, until a save succeeds again; <paramref name="saveFailureSaid"/> tells it the failure was already
+/// said elsewhere (a data folder found unwritable at start).
 /// </summary>
-public class FileSettingHelper(string filePath, Action<string>? warn = null) : SettingHelperBase
+public class FileSettingHelper(string filePath, Action<string>? warn = null, bool saveFailureSaid = false) : SettingHelperBase
 {
     private readonly AtomicFileStore _store = new(filePath);
     private readonly object _lock = new();
     private readonly object _saveLock = new();
     private Dictionary<string, string> _values = new(StringComparer.Ordinal);
     private bool _loaded;
+    private bool _saveFailureSaid = saveFailureSaid;
 
     public string FilePath => _store.FilePath;
+
+    internal AtomicFileStore Store => _store;
 
     public override int Count
     {
@@ -31,7 +36,7 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null) : S
 
     public override bool Load()
     {
-        var loaded = _store.Read(Parse, (file, e) => warn?.Invoke($"Load settings failure with exception '{e.Message}' ({Path.GetFileName(file)})."));
+        var loaded = _store.Read(Parse, (file, e) => warn?.Invoke($"Load settings failure with exception '{e.Message}' ({Path.GetFileName(file)})."), warn);
         lock (_lock)
         {
             _values = loaded ?? new Dictionary<string, string>(StringComparer.Ordinal);
@@ -63,11 +68,16 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null) : S
             try
             {
                 _store.Write(content);
+                _saveFailureSaid = false;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                warn?.Invoke($"Save settings failure with exception '{e.Message}'.");
+                if (!_saveFailureSaid)
+                {
+                    warn?.Invoke($"Save settings failure with exception '{e.Message}'.");
+                    _saveFailureSaid = true;
+                }
                 return false;
             }
         }

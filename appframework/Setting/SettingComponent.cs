@@ -9,17 +9,31 @@ namespace AppFramework;
 public sealed class SettingComponent : FrameworkComponent
 {
     private SettingHelperBase? _helper;
+    private string? _dataFolder;
 
     public override int Priority => 50;
 
-    /// <summary>The medium; defaults to a settings file in the data folder given by <see cref="DataFolder"/>.</summary>
+    /// <summary>
+    /// The medium; defaults to a settings file in <see cref="DataFolder"/>. When that is the player data
+    /// folder and the game found it unwritable at start, which it said then, failed saves add no warning.
+    /// </summary>
     public SettingHelperBase Helper
     {
-        get => _helper ??= new FileSettingHelper(Path.Combine(DataFolder, "settings.json"), m => World.Log.Warning(m));
+        get => _helper ??= new FileSettingHelper(Path.Combine(DataFolder, FileName), m => World.Log.Warning(m),
+            saveFailureSaid: _dataFolder is null && Paths?.IsWritable == false);
         set => _helper = value;
     }
 
-    public string DataFolder { get; set; } = Path.Combine(Path.GetTempPath(), "kestrin");
+    public const string FileName = "settings.json";
+
+    /// <summary>Where the default medium keeps its file: the player data folder unless set.</summary>
+    public string DataFolder
+    {
+        get => _dataFolder ?? Paths?.DataFolder ?? Path.Combine(Path.GetTempPath(), AppPaths.FolderName);
+        set => _dataFolder = value;
+    }
+
+    private AppPaths? Paths => World.Services.Get<AppPaths>();
 
     public bool IsLoaded { get; private set; }
 
