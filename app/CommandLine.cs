@@ -36,7 +36,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                     string n = Value(args, ref i, arg);
                     if (!int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int f) || f <= 0)
                     {
-                        throw new ArgumentException($"--frames needs a positive whole number, not \"{n}\".");
+                        throw new ArgumentException($"--frames needs a whole number from 1 to {int.MaxValue}, not \"{n}\".");
                     }
                     frames = f;
                     break;
@@ -54,7 +54,15 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                     }
                     break;
                 case "--host":
-                    host = PlatformHostKinds.Parse(Value(args, ref i, arg));
+                    string kind = Value(args, ref i, arg);
+                    try
+                    {
+                        host = PlatformHostKinds.Parse(kind);
+                    }
+                    catch (ArgumentException)
+                    {
+                        throw new ArgumentException($"--host needs desktop or simulation, not \"{kind}\".");
+                    }
                     break;
                 default:
                     throw new ArgumentException($"Unknown option \"{arg}\".");

@@ -16,14 +16,20 @@ catch (ArgumentException e)
 }
 
 var services = new EngineServices();
+AppPaths paths;
 try
 {
-    services.Set(AppPaths.Resolve(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets")));
+    paths = AppPaths.Resolve(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets"));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
 {
     Console.Error.WriteLine($"Cannot use the player data folder: {e.Message}");
     return 1;
+}
+services.Set(paths);
+if (paths.WriteProblem is { } problem)
+{
+    services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
 }
 
 // remote content comes from the embedded server unless another one is named
@@ -31,6 +37,7 @@ using var contentServer = options.ResourceUrl is null
     ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"), log: line => services.Log.Info($"[content] {line}"))
     : null;
 services.Set(new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl)));
+using var remoteCheck = options.ResourceUrl is { } remote ? RemoteContentCheck.Start(remote, services.Log) : null;
 
 PlatformBackend backend;
 if (options.Headless)
@@ -96,7 +103,7 @@ if (options.Screenshot is { } file)
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot save the screenshot: {e.Message}");
+            Console.Error.WriteLine($"Cannot save the screenshot to {Path.GetFullPath(file)}: {PathProblem.Explain(file, e, isFolder: false)}");
             return 1;
         }
     }

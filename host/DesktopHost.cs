@@ -15,15 +15,16 @@ public sealed class DesktopHost
     public const string FolderName = "host";
     public const string RatingsFileName = "ratings.jsonl";
 
-    private DesktopHost(World world, HostOptions options, string folder)
+    private DesktopHost(World world, HostOptions options, string folder, bool keepsFiles)
     {
         World = world;
         Options = options;
         DataFolder = folder;
+        KeepsFiles = keepsFiles;
         var log = world.Log;
         var ui = new OverlayUi(world);
         Answers = new HostAnswers(world.GetSystem<MessageDispatcher>(), options.AnswerPath);
-        DeviceId = DeviceIdentity.LoadOrCreate(folder, log);
+        DeviceId = DeviceIdentity.LoadOrCreate(folder, log, keepsFiles);
         Store = new StoreService(options.Store, new StoreLedger(folder, log, options.Clock()), Answers, new PurchaseView(ui, world), options.Clock, log);
         Ads = new AdService(options.Ads, Answers, ui, world);
         Urls = new UrlGate(options.AllowedUrlHosts, options.OpenUrl ?? SystemUrlOpener.Open, log);
@@ -36,6 +37,12 @@ public sealed class DesktopHost
 
     /// <summary>The host's folder.</summary>
     public string DataFolder { get; }
+
+    /// <summary>
+    /// Whether the host writes its files; not when the player data folder cannot be written, which the game
+    /// says once at start, so the records of this run stay in memory without a complaint at each write.
+    /// </summary>
+    public bool KeepsFiles { get; }
 
     /// <summary>The install's identifier: the login account and the device identifier the game reads.</summary>
     public string DeviceId { get; }
@@ -82,9 +89,21 @@ public sealed class DesktopHost
         string folder = options.DataFolder
             ?? (world.Services.Get<AppPaths>() is { } paths ? Path.Combine(paths.DataFolder, FolderName)
                 : throw new ArgumentException("The host needs a data folder: set one, or give the world its player data paths.", nameof(options)));
-        Directory.CreateDirectory(folder);
+        bool keepsFiles = options.DataFolder is not null || world.Services.Get<AppPaths>()?.IsWritable != false;
+        if (keepsFiles)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                world.Log.Warning($"The host keeps no files this run: {Path.GetFullPath(folder)} cannot be made, {PathProblem.Explain(folder, e, isFolder: true)}");
+                keepsFiles = false;
+            }
+        }
 
-        var host = new DesktopHost(world, options, Path.GetFullPath(folder));
+        var host = new DesktopHost(world, options, Path.GetFullPath(folder), keepsFiles);
         var registry = world.Services.GetOrAdd(static () => new HostClassRegistry());
         registry.Register(options.ProjectClassName, new ProjectHostClass(host));
         registry.Register(options.BaseClassName, new BaseHostClass(host));
@@ -120,7 +139,7 @@ public sealed class DesktopHost
         World.Log.Info($"Rating request with {stars} stars recorded.");
     }
 
-    private JsonLinesFile Lines(string fileName) => new(Path.Combine(DataFolder, fileName), World.Log, Options.Clock);
+    private JsonLinesFile Lines(string fileName) => new(Path.Combine(DataFolder, fileName), World.Log, Options.Clock, KeepsFiles);
 
     private void ReportStartup()
     {

@@ -1,14 +1,20 @@
 namespace Engine;
 
-/// <summary>Where the running game keeps player data and finds its shipped assets.</summary>
-public sealed record AppPaths(string DataFolder, string AssetsFolder)
+/// <summary>
+/// Where the running game keeps player data and finds its shipped assets. <see cref="WriteProblem"/> says
+/// why the data folder cannot be written (read-only, full disk), null when it can.
+/// </summary>
+public sealed record AppPaths(string DataFolder, string AssetsFolder, string? WriteProblem = null)
 {
     public const string FolderName = "kestrin";
 
+    public bool IsWritable => WriteProblem is null;
+
     /// <summary>
     /// The data folder is <paramref name="dataDir"/> when given, else "kestrin" under $XDG_DATA_HOME, else
-    /// under ~/.local/share; it is created if missing.
+    /// under ~/.local/share; it is created if missing and tried once for writing.
     /// </summary>
+    /// <exception cref="IOException">The folder cannot be created or read; the message says which and why.</exception>
     public static AppPaths Resolve(string? dataDir, string assetsFolder, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
@@ -28,7 +34,39 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder)
             data = Path.Combine(home, ".local", "share", FolderName);
         }
         data = Path.GetFullPath(data);
-        Directory.CreateDirectory(data);
-        return new AppPaths(data, Path.GetFullPath(assetsFolder));
+        try
+        {
+            Directory.CreateDirectory(data);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{data} cannot be created: {PathProblem.Explain(data, e, isFolder: true)}", e);
+        }
+        try
+        {
+            _ = Directory.EnumerateFileSystemEntries(data).Any();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"{data} cannot be read: {PathProblem.Explain(data, e, isFolder: true)}", e);
+        }
+        return new AppPaths(data, Path.GetFullPath(assetsFolder), WriteTrial(data));
+    }
+
+    // one small file made and removed at once; what stops it is what would stop every save
+    private static string? WriteTrial(string folder)
+    {
+        string trial = Path.Combine(folder, $".write-trial-{Guid.NewGuid():N}");
+        try
+        {
+            using var stream = new FileStream(trial, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            stream.WriteByte(0);
+            stream.Flush(flushToDisk: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return PathProblem.Explain(folder, e, isFolder: true);
+        }
     }
 }

@@ -4,13 +4,14 @@ namespace Kestrin.Host;
 
 /// <summary>
 /// The install's identifier: a GUID made on the first run and kept in the host's folder. A file that does not
-/// hold a GUID is replaced by a new one; when it cannot be written the identifier lasts for this run only.
+/// hold a GUID is replaced by a new one; when it cannot be written (or the folder is known not to take
+/// files this run) the identifier lasts for this run only.
 /// </summary>
 internal static class DeviceIdentity
 {
     public const string FileName = "device-id.txt";
 
-    public static string LoadOrCreate(string folder, EngineLog log)
+    public static string LoadOrCreate(string folder, EngineLog log, bool keep = true)
     {
         string path = Path.Combine(folder, FileName);
         try
@@ -26,6 +27,10 @@ internal static class DeviceIdentity
             return Guid.NewGuid().ToString("D");
         }
         string made = Guid.NewGuid().ToString("D");
+        if (!keep)
+        {
+            return made;
+        }
         try
         {
             AtomicFile.WriteAllText(path, made);

@@ -6,21 +6,15 @@ namespace Kestrin.Host;
 
 /// <summary>
 /// A log a person can read: one JSON object per line, each stamped with its time and written through to
-/// the file before the call returns. A failed write is logged; the game goes on.
+/// the file before the call returns. A failed write is logged; the game goes on. One that is not
+/// <paramref name="written"/> (no writable folder this run) takes lines and drops them.
 /// </summary>
-internal sealed class JsonLinesFile
+internal sealed class JsonLinesFile(string path, EngineLog log, Func<DateTimeOffset> clock, bool written = true)
 {
-    private readonly EngineLog _log;
-    private readonly Func<DateTimeOffset> _clock;
+    private readonly EngineLog _log = log;
+    private readonly Func<DateTimeOffset> _clock = clock;
 
-    public JsonLinesFile(string path, EngineLog log, Func<DateTimeOffset> clock)
-    {
-        Path = path;
-        _log = log;
-        _clock = clock;
-    }
-
-    public string Path { get; }
+    public string Path { get; } = path;
 
     /// <summary>Appends the members (they move into the line) as one line after a "time" member.</summary>
     public void Append(JsonObject members)
@@ -30,6 +24,10 @@ internal sealed class JsonLinesFile
         {
             members.Remove(name);
             line[name] = value;
+        }
+        if (!written)
+        {
+            return;
         }
         try
         {

@@ -18,16 +18,17 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--frames")]
-    [InlineData("--frames", "0")]
-    [InlineData("--frames", "ten")]
-    [InlineData("--screenshot", "a.png")]
-    [InlineData("--resource-url", "file:///etc")]
-    [InlineData("--fly")]
-    [InlineData("--host", "phone")]
-    public void Bad_flags_are_refused_with_a_message(params string[] args)
+    [InlineData("--frames needs a value.", "--frames")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647, not \"0\".", "--frames", "0")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647, not \"ten\".", "--frames", "ten")]
+    [InlineData("--frames needs a whole number from 1 to 2147483647, not \"99999999999\".", "--frames", "99999999999")]
+    [InlineData("--screenshot needs --frames to say when to take it.", "--screenshot", "a.png")]
+    [InlineData("--resource-url needs an http or https address, not \"file:///etc\".", "--resource-url", "file:///etc")]
+    [InlineData("Unknown option \"--fly\".", "--fly")]
+    [InlineData("--host needs desktop or simulation, not \"nonsense\".", "--host", "nonsense")]
+    public void Bad_flags_are_refused_with_a_message_about_the_flag(string message, params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => CommandLine.Parse(args));
-        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+        Assert.Equal(message, e.Message);
     }
 }

@@ -105,6 +105,55 @@ public sealed class HostContractTests : IDisposable
         Assert.Throws<ArgumentException>(() => DesktopHost.Install(bare.World, new HostOptions { Backend = bare.Backend, ProjectClassName = "p", BaseClassName = "b" }));
     }
 
+    public static TheoryData<string, string?> FoldersWithoutFiles => new()
+    {
+        // the game found the player data folder unwritable at start and said so itself
+        { "unwritable", null },
+        // the host's own folder cannot be made: a file holds its name
+        { "blocked", "The host keeps no files this run:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FoldersWithoutFiles))]
+    public void Without_a_folder_it_can_write_the_host_starts_and_keeps_its_records_in_memory(string fixture, string? warning)
+    {
+        var services = new EngineServices();
+        if (fixture == "unwritable")
+        {
+            services.Set(new AppPaths(_folder.Path, _folder.Path, "permission denied."));
+        }
+        else
+        {
+            services.Set(new AppPaths(_folder.Path, _folder.Path));
+            File.WriteAllText(Path.Combine(_folder.Path, DesktopHost.FolderName), "");
+        }
+        var warnings = new List<string>();
+        var backend = new HeadlessBackend();
+        using var game = new GameHost(backend, services);
+        game.World.Log.Writer = null;
+        game.World.Log.MessageReceived += (m, _, type) =>
+        {
+            if (type is LogType.Warning or LogType.Error)
+            {
+                warnings.Add(m);
+            }
+        };
+
+        var host = DesktopHost.Install(game.World, new HostOptions { Backend = backend, ProjectClassName = "p", BaseClassName = "b" });
+
+        Assert.False(host.KeepsFiles);
+        Assert.True(Guid.TryParse(host.DeviceId, out _));
+        Assert.False(Directory.Exists(host.DataFolder));
+        if (warning is null)
+        {
+            Assert.Empty(warnings);
+        }
+        else
+        {
+            Assert.StartsWith(warning, Assert.Single(warnings));
+        }
+    }
+
     [Fact]
     public void Installing_a_second_host_in_one_world_is_refused()
     {

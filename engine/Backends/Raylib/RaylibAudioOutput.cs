@@ -19,11 +19,11 @@ internal sealed class RaylibAudioOutput : AudioOutput
     /// Opens the audio device; without one (a server, CI) returns a silent output instead, which callers can
     /// tell by <see cref="AudioOutput.HasDevice"/>.
     /// </summary>
-    public static AudioOutput Open()
+    public static AudioOutput Open() => SoundLibraryMessages.Quietly<AudioOutput>(static () =>
     {
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : new SilentAudioOutput();
-    }
+    });
 
     public override bool HasDevice => true;
 

@@ -41,4 +41,42 @@ public sealed class AppPathsTests : IDisposable
         var paths = AppPaths.Resolve(null, "assets", Env("relative/dir", _root));
         Assert.Equal(Path.Combine(_root, ".local", "share", "kestrin"), paths.DataFolder);
     }
+
+    [Theory]
+    [InlineData("file/kestrin", "file is a file, not a folder.")]
+    [InlineData("file", "file is a file, not a folder.")]
+    [InlineData("file/a/b", "file is a file, not a folder.")]
+    public void A_folder_that_cannot_be_made_is_refused_naming_the_path_at_fault(string dataDir, string reason)
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "file"), "");
+
+        var e = Assert.Throws<IOException>(() => AppPaths.Resolve(Path.Combine(_root, dataDir), "assets", Env(null, _root)));
+
+        Assert.Equal($"{Path.Combine(_root, dataDir)} cannot be created: {Path.Combine(_root, reason)}", e.Message);
+    }
+
+    [Fact]
+    public void A_folder_that_takes_files_is_writable_and_the_trial_leaves_nothing_behind()
+    {
+        var paths = AppPaths.Resolve(_root, "assets", Env(null, null));
+        Assert.True(paths.IsWritable);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(paths.DataFolder));
+    }
+
+    [Theory]
+    [InlineData("file/shot.png", false, "file is a file, not a folder.")]
+    [InlineData("missing/deeper/shot.png", false, "a folder on the way does not exist.")]
+    public void Path_problems_are_told_in_plain_words(string path, bool isFolder, string expected)
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "file"), "");
+        string full = Path.Combine(_root, path);
+        var thrown = Record.Exception(() => File.WriteAllBytes(full, [1]))!;
+
+        string said = PathProblem.Explain(full, thrown, isFolder);
+
+        Assert.EndsWith(expected, said);
+        Assert.DoesNotContain("Could not find", said);
+    }
 }
