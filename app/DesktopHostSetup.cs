@@ -17,7 +17,7 @@ public static class DesktopHostSetup
     private static (string Project, string Base) ClassNames()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", "ZovConfig.json");
-        var custom = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path))?["CustomDic"] : null;
+        var custom = File.Exists(path) ? AppFramework.JsonTree.Parse(File.ReadAllText(path))?["CustomDic"] : null;
         string Name(string key) => custom?[key]?.GetValue<string>() is { Length: > 0 } name
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");

@@ -26,10 +26,14 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
 
     public T? GetDataRow(Func<T, bool> predicate) => _inFileOrder.FirstOrDefault(predicate);
 
-    /// <summary>Rows are text lines; empty lines and lines starting with "#" (comments, headers) are skipped.</summary>
+    /// <summary>
+    /// Rows are text lines ending in CR, LF or CRLF; empty lines and lines starting with "#" (comments,
+    /// headers) are skipped. A read that fails adds no row: the table stays as it was before the read.
+    /// </summary>
     public void ParseText(string text, object? userData = null)
     {
-        var lines = text.Replace("\r\n", "\n").Split('\n');
+        var lines = text.Split(s_lineEnds, StringSplitOptions.None);
+        var read = new Batch();
         for (int i = 0; i < lines.Length; i++)
         {
             string line = lines[i];
@@ -38,14 +42,18 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
                 continue;
             }
             int lineNumber = i + 1;
-            AddRow(row => row.ParseDataRow(line, userData), $"line {lineNumber}");
+            AddRow(read, row => row.ParseDataRow(line, userData), $"line {lineNumber}");
         }
+        Commit(read);
     }
 
-    /// <summary>A binary table: each row prefixed by its 7-bit encoded length.</summary>
+    private static readonly string[] s_lineEnds = ["\r\n", "\r", "\n"];
+
+    /// <summary>A binary table: each row prefixed by its 7-bit encoded length. A read that fails adds no row.</summary>
     public void ParseBytes(byte[] bytes, object? userData = null)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes, writable: false), Encoding.UTF8);
+        var read = new Batch();
         int index = 0;
         while (reader.BaseStream.Position < reader.BaseStream.Length)
         {
@@ -65,11 +73,12 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
                 throw new DataTableException(Name, $"row {index}", "the row runs past the end of the file");
             }
             reader.BaseStream.Position = start + length;
-            AddRow(row => row.ParseDataRow(bytes, start, length, userData), $"row {index}");
+            AddRow(read, row => row.ParseDataRow(bytes, start, length, userData), $"row {index}");
         }
+        Commit(read);
     }
 
-    private void AddRow(Func<T, bool> parse, string where)
+    private void AddRow(Batch read, Func<T, bool> parse, string where)
     {
         var row = new T();
         bool ok;
@@ -85,11 +94,28 @@ public sealed class DataTable<T> : IDataTable where T : DataRowBase, new()
         {
             throw new DataTableException(Name, where, "the row was refused");
         }
-        if (!_rows.TryAdd(row.Id, row))
+        if (_rows.ContainsKey(row.Id) || !read.Ids.Add(row.Id))
         {
             throw new DataTableException(Name, where, $"id {row.Id} appears twice");
         }
-        _inFileOrder.Add(row);
+        read.Rows.Add(row);
+    }
+
+    private void Commit(Batch read)
+    {
+        foreach (var row in read.Rows)
+        {
+            _rows.Add(row.Id, row);
+            _inFileOrder.Add(row);
+        }
+    }
+
+    /// <summary>The rows of one read, kept apart until the whole file has been read.</summary>
+    private sealed class Batch
+    {
+        public List<T> Rows { get; } = new();
+
+        public HashSet<int> Ids { get; } = new();
     }
 
     public void RemoveAllDataRows()

@@ -20,9 +20,10 @@ internal static class AssetReader
                 {
                     parse(asset);
                 }
-                catch (Exception e) when (e is DataTableException or FrameworkException or FormatException or InvalidDataException)
+                // whatever the parser throws, the caller hears of it once, as a failure
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
-                    Fail(name, e.Message);
+                    Fail(name, e is DataTableException or FrameworkException or FormatException or InvalidDataException ? e.Message : $"{e.GetType().Name}: {e.Message}");
                     return;
                 }
                 finally

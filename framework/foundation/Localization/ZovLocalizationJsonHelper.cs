@@ -64,7 +64,7 @@ public sealed class ZovLocalizationJsonHelper : LocalizationHelperBase
         string language = (staging?.Language ?? localization.Language).ToString();
         try
         {
-            var root = JsonNode.Parse(dictionary, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true });
+            var root = JsonTree.Parse(dictionary);
             foreach (var element in Elements(root))
             {
                 var entries = element as JsonObject ?? throw new JsonException("A language entry is not an object.");
@@ -89,8 +89,7 @@ public sealed class ZovLocalizationJsonHelper : LocalizationHelperBase
             }
             return true;
         }
-        // a member named twice in one entry surfaces as an argument error of the tree
-        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             localization.World.Log.Warning($"Can not parse dictionary data with exception '{e.Message}'.");
             return false;

@@ -37,7 +37,7 @@ internal static class HostAnswer
         }
         try
         {
-            return JsonNode.Parse(text) is JsonObject json && json[name] is JsonValue value && value.TryGetValue(out string? member) ? member : null;
+            return JsonTree.Parse(text) is JsonObject json && json[name] is JsonValue value && value.TryGetValue(out string? member) ? member : null;
         }
         catch (JsonException)
         {

@@ -9,23 +9,33 @@ public sealed partial class ZovCommandService
 {
     private const string LogColour = "FFCC00";
 
-    /// <summary>The tick: finishes the commands of the queued replies in arrival order, then runs the time-out check.</summary>
+    /// <summary>
+    /// The tick: finishes the commands of the queued replies in arrival order, then runs the time-out check.
+    /// A reply that cannot be read is dropped with one warning; it never stays queued to fail again, and
+    /// the replies behind it and the time-outs still run.
+    /// </summary>
     public void ExecuteCommand()
     {
-        // Call-backs may send commands and queue replies; those queued during the walk are handled in it too.
-        for (int i = 0; i < mCommands.Count; i++)
+        try
         {
-            try
+            // Call-backs may send commands and queue replies; those queued during the walk are handled in it too.
+            for (int i = 0; i < mCommands.Count; i++)
             {
-                Dispatch(mCommands[i]);
-            }
-            catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
-            {
-                ZovDebug.LogWarning0(ZovString.Format("Malformed reply dropped: {0}", e.Message));
+                try
+                {
+                    Dispatch(mCommands[i]);
+                }
+                catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+                {
+                    ZovDebug.LogWarning0(ZovString.Format("Malformed reply dropped: {0}", e.Message));
+                }
             }
         }
-        mCommands.Clear();
-        CommandCheckAll();
+        finally
+        {
+            mCommands.Clear();
+            CommandCheckAll();
+        }
     }
 
     /// <summary>The pending command the reply answers, its data decoded, or null.</summary>
@@ -140,7 +150,7 @@ public sealed partial class ZovCommandService
     }
 
     private static JsonNode? ParseReply(string reply) =>
-        (JsonNode.Parse(reply) ?? throw new JsonException("The reply is empty."))[ZovConstant.NetKey.ResponseMsg];
+        (JsonTree.Parse(reply) ?? throw new JsonException("The reply is empty."))[ZovConstant.NetKey.ResponseMsg];
 
     private static int ErrorCodeOf(JsonNode error) => error.GetValueKind() switch
     {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using AppFramework;
 
 namespace ZovFramework.Runtime;
 
@@ -84,7 +85,7 @@ public abstract class ZovCheckVersionBase : ZovProcedureBase
     {
         try
         {
-            return JsonNode.Parse(ZovString.Base64Decode(body ?? string.Empty)) as JsonObject
+            return JsonTree.Parse(ZovString.Base64Decode(body ?? string.Empty)) as JsonObject
                 ?? throw new JsonException("The document is not a JSON object.");
         }
         catch (Exception e) when (e is FormatException or JsonException)

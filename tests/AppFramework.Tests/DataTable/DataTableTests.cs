@@ -81,6 +81,36 @@ public class DataTableTests
         Assert.Contains(detail, e.Message);
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    [InlineData("\r")]
+    public void Text_rows_end_in_any_line_end(string end)
+    {
+        var table = NewTable();
+        table.ParseText(string.Join(end, "#\tItem table", "#\tId\tName\tPrice\tSold", "\t1\tGold\t100\t0", "", "\t2\tGem\t250\t1") + end);
+        Assert.Equal(new[] { (1, "Gold"), (2, "Gem") }, table.GetAllDataRows().Select(r => (r.Id, r.Name)));
+    }
+
+    [Fact]
+    public void A_read_that_fails_adds_no_row_so_the_mended_file_reads_cleanly()
+    {
+        var table = NewTable();
+        table.ParseText("\t7\tKept\t1\t0");
+        Assert.Throws<DataTableException>(() => table.ParseText("\t1\tGold\t100\t0\n\t2\tGem\tlots\t1"));
+        Assert.Throws<DataTableException>(() => table.ParseBytes(BinaryRowWriter.Table(new[]
+        {
+            new BinaryRowWriter().Int(3).String("Ruby").Int(5).Bool(false).ToArray(),
+            new BinaryRowWriter().Int(4).ToArray(),
+        })));
+        Assert.Equal(new[] { 7 }, table.GetAllDataRows().Select(r => r.Id));
+
+        table.ParseText("\t1\tGold\t100\t0\n\t2\tGem\t250\t1");
+        Assert.Equal(new[] { 7, 1, 2 }, table.GetAllDataRows().Select(r => r.Id));
+        Assert.Throws<DataTableException>(() => table.ParseText("\t9\tNew\t1\t0\n\t7\tAgain\t1\t0"));
+        Assert.False(table.HasDataRow(9));
+    }
+
     [Fact]
     public void A_truncated_binary_table_is_refused()
     {

@@ -54,4 +54,16 @@ public class JsonTests
         Assert.Equal("{\"x\":[1,2]}", JsonTree.Write(tree["a"]));
         Assert.Null(JsonTree.TryParse("{not json"));
     }
+
+    [Theory]
+    [InlineData("{\"a\":1,\"a\":2}")]
+    [InlineData("{\"a\":{\"x\":1,\"y\":[{\"k\":1,\"k\":1}]}}")]
+    [InlineData("[{\"Language\":\"English\",\"Language\":\"French\"}]")]
+    public void A_member_named_twice_is_a_parse_error_found_while_parsing(string text)
+    {
+        var e = Assert.Throws<System.Text.Json.JsonException>(() => JsonTree.Parse(text));
+        Assert.Contains("Duplicate property", e.Message);
+        Assert.Throws<System.Text.Json.JsonException>(() => JsonTree.Parse(System.Text.Encoding.UTF8.GetBytes(text)));
+        Assert.Null(JsonTree.TryParse(text));
+    }
 }

@@ -61,8 +61,11 @@ public sealed class AssetReadTests : IDisposable
         var loc = _scene.Add<LocalizationComponent>();
         loc.ReadData(Write("Assets/GameMain/Localization/English/Dictionaries/Default.json", "{\"Title\":\"Kestrin\"}"u8.ToArray()));
         loc.ReadData(Write("Assets/GameMain/Localization/English/Dictionaries/Bad.json", "{oops"u8.ToArray()));
-        _scene.StepUntil(() => _events.Count == 2);
-        Assert.Equal(new[] { "dictionary ok", "dictionary failed" }, _events);
+        loc.ReadData(Write("Assets/GameMain/Localization/English/Dictionaries/Twice.json", "{\"Menu\":\"a\",\"Menu\":\"b\"}"u8.ToArray()));
+        _scene.StepUntil(() => _events.Count == 3);
+        _scene.Step(3);
+        Assert.Equal(new[] { "dictionary ok", "dictionary failed", "dictionary failed" }, _events);
+        Assert.False(loc.HasRawString("Menu"));
         Assert.Equal("Kestrin", loc.GetString("Title"));
     }
 }

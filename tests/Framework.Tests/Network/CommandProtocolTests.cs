@@ -194,6 +194,31 @@ public sealed class CommandProtocolTests : IDisposable
         Assert.Equal(0, service.QueuedReplyCount);
     }
 
+    [Theory]
+    [InlineData("{\"responseMsg\":{\"mCommand\":\"checkMail\",\"mCommand\":\"findMail\",\"mData\":{}}}")]
+    [InlineData("{\"responseMsg\":{\"mCommand\":\"checkMail\",\"mTimestamp\":\"{0}\",\"mData\":{\"mValue\":1,\"mValue\":2}}}")]
+    [InlineData("{\"responseMsg\":{},\"responseMsg\":{}}")]
+    public void A_reply_with_a_repeated_member_is_dropped_once_and_neither_the_others_nor_the_time_outs_stop(string reply)
+    {
+        var service = ZovCommandService.Instance;
+        var poisoned = _net.Command("checkMail", null, _results);
+        var answered = _net.Command("checkMail", null, _results);
+        var late = _net.Command("findNotice", null, _results);
+        Assert.True(service.CheckCommand(poisoned) && service.CheckCommand(answered) && service.CheckCommand(late));
+        late.Time -= 60_000;
+
+        service.AddExecuteCommand(reply.Replace("{0}", poisoned.Index.ToString()));
+        service.AddExecuteCommand("{\"responseMsg\":{\"mCommand\":\"checkMail\",\"mTimestamp\":\"" + answered.Index + "\",\"mData\":{\"mValue\":4}}}");
+        service.ExecuteCommand();
+        service.ExecuteCommand();
+
+        Assert.Equal([CallBackStatus.CALL_SUCCESS, CallBackStatus.CALL_FALIED], _results.Select(r => r.Status));
+        Assert.Equal(4, Assert.IsType<ZovIntValue>(_results[0].Data).mValue);
+        Assert.Same(late, _results[1].Data);
+        Assert.Single(_net.Stage.Lines, l => l.Message.Contains("Malformed reply dropped: Duplicate property"));
+        Assert.Equal(0, service.QueuedReplyCount);
+    }
+
     [Fact]
     public void A_call_back_that_throws_is_logged_and_the_next_reply_of_the_tick_is_still_dispatched()
     {

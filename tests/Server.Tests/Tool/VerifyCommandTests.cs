@@ -70,6 +70,7 @@ public sealed class VerifyCommandTests : IDisposable
         { "missing group file", "VersionList.json: Base/Textures/badge.png is missing" },
         { "rewritten version list", "says the version list has length" },
         { "not base64", "app_version_info.txt is not Base64 text" },
+        { "member named twice", "version_1_0_0/app_version_info.txt: The decoded app_version_info.txt is not JSON: Duplicate property" },
         { "no release build", "\"release\" build information is missing" },
         { "missing version document", "the version document /version_1_0_0/version.json is missing" },
         { "resource address elsewhere", "the media list /elsewhere/ResoucesConfig.json is missing" },
@@ -126,6 +127,9 @@ public sealed class VerifyCommandTests : IDisposable
                 break;
             case "not base64":
                 File.WriteAllText(Served("version_1_0_0/app_version_info.txt"), "{\"release\": {}}");
+                break;
+            case "member named twice":
+                File.WriteAllText(Served("version_1_0_0/app_version_info.txt"), Convert.ToBase64String("{\"release\":{},\"release\":{}}"u8));
                 break;
             case "no release build":
                 EditRemoteConfig(document => document.Remove("release"));

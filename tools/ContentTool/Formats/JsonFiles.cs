@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using AppFramework;
 
 namespace Kestrin.ContentTool;
 
@@ -12,7 +13,7 @@ internal static class JsonFiles
     {
         try
         {
-            return JsonNode.Parse(bytes) as JsonObject ?? throw new InvalidDataException($"{where} does not hold a JSON object.");
+            return JsonTree.Parse(bytes) as JsonObject ?? throw new InvalidDataException($"{where} does not hold a JSON object.");
         }
         catch (JsonException e)
         {
