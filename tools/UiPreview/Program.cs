@@ -3,6 +3,8 @@ using Kestrin.UiPreviewTool;
 
 // Opens a window with a screen built from the interface widgets and saves a screenshot of it:
 //   dotnet run --project tools/UiPreview [output file]
+//   dotnet run --project tools/UiPreview video [output folder]
+if (args is ["video", .. var videoArgs]) return VideoPreview.Run(videoArgs);
 string output = Path.GetFullPath(args.Length > 0 ? args[0] : "ui-preview.png");
 var services = new EngineServices();
 RaylibBackend backend;
