@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Kestrin.Bench;
 using Kestrin.Bench.Media;
+using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 const int warmup = 120, measured = 1200;
@@ -35,7 +36,7 @@ Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per fram
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(FirstFrameInWindow());
 Console.WriteLine(ResourceServerStart());
-foreach (string line in MediaBench.Run())
+foreach (string line in MediaBench.Run().Concat(VideoBench.Run()))
 {
     Console.WriteLine(line);
 }

@@ -17,6 +17,9 @@ public sealed partial class VideoPlayer
     private long _shownSerial = -1;
     private bool _targetStale;
 
+    /// <summary>Frames that came due but were never shown because their decoding was late.</summary>
+    public long DroppedFrames { get; private set; }
+
     /// <summary>Starts reading the file; <see cref="Prepared"/> or <see cref="ErrorReceived"/> follows on a later frame phase.</summary>
     public void Prepare()
     {
@@ -203,6 +206,10 @@ public sealed partial class VideoPlayer
             {
                 worker.Return(previous);
             }
+        }
+        if (_shownSerial >= 0 && frame.Serial > _shownSerial + 1)
+        {
+            DroppedFrames += frame.Serial - _shownSerial - 1;
         }
         _shownSerial = frame.Serial;
         _targetStale = true;
