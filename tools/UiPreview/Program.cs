@@ -4,7 +4,6 @@ using Kestrin.UiPreviewTool;
 // Opens a window with a screen built from the interface widgets and saves a screenshot of it:
 //   dotnet run --project tools/UiPreview [output file]
 //   dotnet run --project tools/UiPreview video [output folder]
-if (args is ["video", .. var videoArgs]) return VideoPreview.Run(videoArgs);
 string output = Path.GetFullPath(args.Length > 0 ? args[0] : "ui-preview.png");
 var services = new EngineServices();
 RaylibBackend backend;
@@ -20,6 +19,7 @@ catch (InvalidOperationException e)
 
 using var game = new GameHost(backend, services);
 game.World.GetSystem<RenderPipeline>();
+if (args is ["video", .. var videoArgs]) return VideoPreview.Run(game, Path.GetFullPath(videoArgs.Length > 0 ? videoArgs[0] : "."));
 var screen = PreviewScreen.Build(game.World);
 // the lists and pagers lay themselves out on their first frame
 game.Run(3);

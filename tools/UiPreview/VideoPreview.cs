@@ -17,25 +17,11 @@ public static class VideoPreview
         new(0.91f, 0.3f, 0.24f), new(0.18f, 0.8f, 0.44f), new(0.2f, 0.6f, 0.86f), new(0.95f, 0.77f, 0.06f),
     ];
 
-    public static int Run(string[] args)
+    public static int Run(GameHost game, string folder)
     {
-        string folder = Path.GetFullPath(args.Length > 0 ? args[0] : ".");
-        var services = new EngineServices();
-        RaylibBackend backend;
-        try
-        {
-            backend = RaylibBackend.Open(services.Log, 540, 960, "Kestrin video preview");
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
         string scratch = Directory.CreateTempSubdirectory("kestrin-video-preview").FullName;
         try
         {
-            using var game = new GameHost(backend, services);
-            game.World.GetSystem<RenderPipeline>();
             string clip = Path.Combine(scratch, "slide.mp4");
             File.WriteAllBytes(clip, Clip());
             var player = BuildScreen(game.World, clip);
