@@ -6,8 +6,6 @@ namespace Engine;
 /// </summary>
 public abstract class PlatformBackend : IDisposable
 {
-    private string? _clipboard;
-
     public abstract GraphicsDevice Graphics { get; }
 
     public abstract IInputSource Input { get; }
@@ -26,13 +24,9 @@ public abstract class PlatformBackend : IDisposable
     public virtual AudioOutput CreateAudioOutput() => new SilentAudioOutput();
 
     /// <summary>The clipboard's text, or null when it holds none; without a system clipboard it lives in memory.</summary>
-    public virtual string? GetClipboardText() => _clipboard;
+    public string? GetClipboardText() => Input.Clipboard.GetText();
 
-    public virtual void SetClipboardText(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        _clipboard = text;
-    }
+    public void SetClipboardText(string text) => Input.Clipboard.SetText(text);
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 }

@@ -19,6 +19,7 @@ public sealed class World
     {
         Graphics = graphics;
         _inputSource = input;
+        Input = new InputState(input.Clipboard);
         Services = services ?? new EngineServices();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -28,7 +29,7 @@ public sealed class World
 
     public FrameTime Time { get; } = new();
 
-    public InputState Input { get; } = new();
+    public InputState Input { get; }
 
     public Screen Screen { get; } = new();
 

@@ -18,6 +18,9 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 public sealed class InputState
 {
     private static readonly IReadOnlyList<Key> s_noKeys = Array.Empty<Key>();
+
+    internal InputState(IClipboard clipboard) => Clipboard = clipboard;
+
     private InputSnapshot _current;
     private InputSnapshot _previous;
     private bool _hasPrevious;
@@ -34,7 +37,17 @@ public sealed class InputState
 
     public float Wheel => _current.Wheel;
 
+    /// <summary>The characters typed this frame, in order; empty when none.</summary>
     public string TypedText => _current.TextTyped ?? string.Empty;
+
+    public KeyModifiers Modifiers => _current.Modifiers;
+
+    public bool ShiftHeld => (_current.Modifiers & KeyModifiers.Shift) != 0;
+
+    public bool ControlHeld => (_current.Modifiers & KeyModifiers.Control) != 0;
+
+    /// <summary>The clipboard of the platform the world runs on.</summary>
+    public IClipboard Clipboard { get; }
 
     /// <summary>Set by the canvas event system each frame: whether the pointer rests on a canvas ray target.</summary>
     public bool PointerOverCanvas { get; set; }
@@ -58,6 +71,9 @@ public sealed class InputState
     }
 
     public bool WasPressed(Key key) => (_current.KeysPressed ?? s_noKeys).Contains(key);
+
+    /// <summary>The keys pressed this frame, in the order they came.</summary>
+    public IReadOnlyList<Key> KeysPressed => _current.KeysPressed ?? s_noKeys;
 
     internal void BeginFrame(InputSnapshot snapshot)
     {

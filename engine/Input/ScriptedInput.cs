@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Input for headless runs and tests: queued snapshots are consumed one per frame, then the last state holds.
+/// Input for headless runs and tests: queued snapshots are consumed one per frame, then the pointer and
+/// button of the last one hold while keys, modifiers, typing and the wheel are let go.
 /// Goes through the same frame pipeline as the window's input.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
@@ -36,7 +37,14 @@ public sealed class ScriptedInput : IInputSource
         Release(position);
     }
 
-    public void PressKey(Key key) => Enqueue(_last with { KeysPressed = new[] { key } });
+    /// <summary>One frame with the key pressed, and the modifiers held through that frame only.</summary>
+    public void PressKey(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
+        Enqueue(_last with { KeysPressed = new[] { key }, Modifiers = modifiers });
+
+    /// <summary>One frame in which the characters of <paramref name="text"/> arrive from the keyboard.</summary>
+    public void Type(string text) => Enqueue(_last with { KeysPressed = null, TextTyped = text, Modifiers = KeyModifiers.None });
+
+    public IClipboard Clipboard { get; } = new MemoryClipboard();
 
     public int Pending => _queue.Count;
 
@@ -47,7 +55,7 @@ public sealed class ScriptedInput : IInputSource
             _last = _queue.Dequeue();
             return _last;
         }
-        _last = _last with { KeysPressed = null, Wheel = 0f, TextTyped = null };
+        _last = _last with { KeysPressed = null, Wheel = 0f, TextTyped = null, Modifiers = KeyModifiers.None };
         return _last;
     }
 }

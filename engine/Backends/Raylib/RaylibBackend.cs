@@ -49,10 +49,6 @@ public sealed class RaylibBackend : PlatformBackend
     /// <summary>The sound card when one opens, else silent output that keeps time.</summary>
     public override AudioOutput CreateAudioOutput() => RaylibAudioOutput.Open();
 
-    public override string? GetClipboardText() => RaylibClipboard.Get();
-
-    public override void SetClipboardText(string text) => RaylibClipboard.Set(text);
-
     public override GraphicsDevice Graphics => _graphics;
 
     public override IInputSource Input => _input;

@@ -2,12 +2,12 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The window system's clipboard; needs the window open.</summary>
-internal static class RaylibClipboard
+/// <summary>The window system's clipboard; holds nothing until the window is open.</summary>
+internal sealed class RaylibClipboard : IClipboard
 {
-    public static string? Get() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() : null;
+    public string? GetText() => Raylib.IsWindowReady() ? Raylib.GetClipboardText_() : null;
 
-    public static void Set(string text)
+    public void SetText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         if (Raylib.IsWindowReady())

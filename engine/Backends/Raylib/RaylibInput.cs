@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Reads the window's mouse, keys and typed text into one snapshot per frame.</summary>
+/// <summary>Reads the window's mouse, keys, modifiers and queued characters into one snapshot per frame.</summary>
 internal sealed class RaylibInput : IInputSource
 {
     // keys that edit or move through text also count when the key repeats while held
@@ -22,13 +22,37 @@ internal sealed class RaylibInput : IInputSource
         (KeyboardKey.F1, Key.F1, false),
         (KeyboardKey.F2, Key.F2, false),
         (KeyboardKey.F12, Key.F12, false),
+        (KeyboardKey.Delete, Key.Delete, true),
+        (KeyboardKey.Home, Key.Home, false),
+        (KeyboardKey.End, Key.End, false),
+        (KeyboardKey.A, Key.A, false),
+        (KeyboardKey.C, Key.C, false),
+        (KeyboardKey.V, Key.V, true),
+        (KeyboardKey.X, Key.X, false),
     };
 
     private readonly StringBuilder _text = new();
 
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
+
     public InputSnapshot Poll()
     {
-        return new InputSnapshot(PointerPosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), KeysPressed(), TypedText());
+        return new InputSnapshot(PointerPosition(), Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMouseWheelMove(), KeysPressed(), TypedText(),
+            Modifiers());
+    }
+
+    private static KeyModifiers Modifiers()
+    {
+        var held = KeyModifiers.None;
+        if (Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift))
+        {
+            held |= KeyModifiers.Shift;
+        }
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+        {
+            held |= KeyModifiers.Control;
+        }
+        return held;
     }
 
     /// <summary>The mouse in framebuffer pixels from the lower left.</summary>
