@@ -3,9 +3,11 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Jolts a position around where it was when the tween began: it jumps between random offsets within
-/// <c>strength</c> on each axis, a number of times a second, fading to nothing by the end unless told not to,
-/// and ends exactly where it started.
+/// Jolts a position around where it was when the tween began: it jumps between offsets within <c>strength</c>
+/// on each axis, a number of times a second, fading to nothing by the end unless told not to, and ends
+/// exactly where it started. Each jolt heads back the way the last one came, turned by a random angle of up
+/// to <c>randomness</c> degrees (0 shakes along one line, 180 in any direction); the angle turns in the
+/// x-y plane, and z follows x.
 /// </summary>
 public sealed class ShakeTween : Tween
 {
@@ -16,7 +18,7 @@ public sealed class ShakeTween : Tween
     private bool _hasOrigin;
 
     internal ShakeTween(TweenSystem system, Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
-        int vibrato, bool fadeOut, Random random) : base(system)
+        int vibrato, float randomness, bool fadeOut, Random random) : base(system)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -25,27 +27,25 @@ public sealed class ShakeTween : Tween
         _setter = setter;
         Duration = duration;
         Ease = Ease.Linear;
-        _offsets = Jolts(Math.Max(2, (int)MathF.Round(vibrato * duration)), strength, fadeOut, random);
+        _offsets = Jolts(Math.Max(2, (int)MathF.Round(vibrato * duration)), strength, Math.Clamp(randomness, 0f, 180f), fadeOut, random);
     }
 
-    // Each jolt swings to the other side of the origin on every axis, so the shake reads as a shake, not a drift.
-    private static Vector3[] Jolts(int count, Vector3 strength, bool fadeOut, Random random)
+    // Turning round before each jolt makes the shake read as a shake, not a drift.
+    private static Vector3[] Jolts(int count, Vector3 strength, float randomness, bool fadeOut, Random random)
     {
         var offsets = new Vector3[count + 1];
+        float angle = Turn(randomness, random);
         for (int i = 1; i < count; i++)
         {
             float fade = fadeOut ? 1f - (float)i / count : 1f;
-            Vector3 previous = offsets[i - 1];
-            offsets[i] = new Vector3(Swing(previous.X, random), Swing(previous.Y, random), Swing(previous.Z, random)) * strength * fade;
+            float radians = angle * MathF.PI / 180f;
+            offsets[i] = new Vector3(MathF.Cos(radians), MathF.Sin(radians), MathF.Cos(radians)) * strength * fade;
+            angle += 180f + Turn(randomness, random);
         }
         return offsets;
     }
 
-    private static float Swing(float previous, Random random)
-    {
-        float size = 0.4f + 0.6f * random.NextSingle();
-        return previous > 0f ? -size : previous < 0f ? size : (random.Next(2) == 0 ? -size : size);
-    }
+    private static float Turn(float randomness, Random random) => (2f * random.NextSingle() - 1f) * randomness;
 
     private protected override void Initialize()
     {

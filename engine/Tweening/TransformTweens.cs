@@ -70,15 +70,18 @@ public static class TransformTweens
         PathType type = PathType.CatmullRom, bool closed = false, int resolution = 10) =>
         Tweens(t).Path(() => t.LocalPosition, v => t.LocalPosition = v, waypoints, duration, type, closed, resolution).SetTarget(t);
 
-    /// <summary>Shakes the local position by up to <paramref name="strength"/> on each axis, <paramref name="vibrato"/> jolts a second.</summary>
+    /// <summary>
+    /// Shakes the local position by up to <paramref name="strength"/> on each axis, <paramref name="vibrato"/> jolts
+    /// a second, each turned by up to <paramref name="randomness"/> degrees from straight back.
+    /// </summary>
     public static ShakeTween DoShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
-        bool fadeOut = true, int? seed = null) =>
-        Tweens(t).Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, fadeOut, seed).SetTarget(t);
+        float randomness = 90f, bool fadeOut = true, int? seed = null) =>
+        Tweens(t).Shake(() => t.LocalPosition, v => t.LocalPosition = v, duration, strength, vibrato, randomness, fadeOut, seed).SetTarget(t);
 
     /// <summary>Shakes in the x-y plane only.</summary>
     public static ShakeTween DoShakePosition(this Transform t, float duration, float strength, int vibrato = 10,
-        bool fadeOut = true, int? seed = null) =>
-        t.DoShakePosition(duration, new Vector3(strength, strength, 0f), vibrato, fadeOut, seed);
+        float randomness = 90f, bool fadeOut = true, int? seed = null) =>
+        t.DoShakePosition(duration, new Vector3(strength, strength, 0f), vibrato, randomness, fadeOut, seed);
 
     public static Tweener<Vector2> DoAnchorPos(this RectTransform t, Vector2 end, float duration) =>
         Tweens(t).To(() => t.AnchoredPosition, v => t.AnchoredPosition = v, end, duration).SetTarget(t);

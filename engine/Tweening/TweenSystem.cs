@@ -55,8 +55,8 @@ public sealed class TweenSystem : WorldSystem
 
     /// <summary>Shakes a position around where it is; pass a seed for a repeatable shake.</summary>
     public ShakeTween Shake(Func<Vector3> getter, Action<Vector3> setter, float duration, Vector3 strength,
-        int vibrato = 10, bool fadeOut = true, int? seed = null) =>
-        Add(new ShakeTween(this, getter, setter, CheckDuration(duration), strength, vibrato, fadeOut,
+        int vibrato = 10, float randomness = 90f, bool fadeOut = true, int? seed = null) =>
+        Add(new ShakeTween(this, getter, setter, CheckDuration(duration), strength, vibrato, randomness, fadeOut,
             seed is { } s ? new Random(s) : new Random()));
 
     /// <summary>An empty sequence to fill with Append, Join, Insert and callbacks.</summary>

@@ -142,7 +142,7 @@ public class TargetTweenTests
         var box = _t.Create("Shaken").Transform;
         box.LocalPosition = new Vector3(5f, 5f, 5f);
         var track = new List<Vector3>();
-        box.DoShakePosition(1f, new Vector3(0.5f, 1f, 0f), vibrato: 20, fadeOut, seed).OnUpdate(() => track.Add(box.LocalPosition - new Vector3(5f)));
+        box.DoShakePosition(1f, new Vector3(0.5f, 1f, 0f), vibrato: 20, fadeOut: fadeOut, seed: seed).OnUpdate(() => track.Add(box.LocalPosition - new Vector3(5f)));
         _t.Step(61);
         Assert.Equal(new Vector3(5f, 5f, 5f), box.LocalPosition);
         return track;
@@ -162,6 +162,25 @@ public class TargetTweenTests
         Assert.Equal(track, ShakeTrack(seed: 7));
         Assert.NotEqual(track, ShakeTrack(seed: 8));
         Assert.True(ShakeTrack(seed: 7, fadeOut: false).Skip(45).Max(o => MathF.Abs(o.Y)) > late);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(180f, false)]
+    public void Without_randomness_a_shake_runs_along_one_line_and_with_it_the_jolts_turn(float randomness, bool oneLine)
+    {
+        var box = _t.Create("Icon").Transform;
+        var track = new List<Vector3>();
+        box.DoShakePosition(2f, new Vector3(20f, 20f, 0f), vibrato: 10, randomness: randomness, seed: 3).OnUpdate(() => track.Add(box.LocalPosition));
+        _t.Step(121);
+
+        var first = track.First(p => p.Length() > 1f);
+        bool allOnFirstLine = track.All(p => MathF.Abs(p.X * first.Y - p.Y * first.X) < 1e-3f * first.Length() * (p.Length() + 1f));
+        Assert.Equal(oneLine, allOnFirstLine);
+        // every jolt heads back across the middle
+        int crossings = track.Zip(track.Skip(1)).Count(p => Vector3.Dot(p.First, first) > 0f != Vector3.Dot(p.Second, first) > 0f);
+        Assert.True(!oneLine || crossings >= 15, $"{crossings} crossings");
+        Assert.Equal(Vector3.Zero, box.LocalPosition);
     }
 
     [Fact]
