@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
 
     private readonly RaylibTextureCache _textures;
     private readonly RaylibShaders _shaders;
+    private readonly MultisampleTarget _multisample;
     private readonly List<PixelRect> _scissors = new();
     private readonly Stack<TargetFrame> _targets = new();
     private DeviceState _wanted;
@@ -26,11 +27,14 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     private bool _appliedValid;
     private int _scissorBase;
     private RenderTexture? _target;
+    // between BeginFrame and EndFrame the window's drawing goes to the multisampled buffer
+    private bool _frameOpen;
 
     public RaylibGraphicsDevice(EngineLog log)
     {
         _textures = new RaylibTextureCache(log);
         _shaders = new RaylibShaders(log);
+        _multisample = new MultisampleTarget(log);
     }
 
     public override int Width => _target?.Width ?? Math.Max(1, Raylib.GetRenderWidth());
@@ -52,6 +56,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         _scissors.Clear();
         _scissorBase = 0;
         _appliedValid = false;
+        _frameOpen = _multisample.Begin(Width, Height);
         _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(Width, Height), FullTarget, false, null);
         Rlgl.DisableBackfaceCulling();
         _shaders.Reset();
@@ -67,7 +72,13 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _scissors.Clear();
         _wanted = _wanted with { Scissor = null };
+        // with no scissor left on, since a resolve copies through it
         ApplyState();
+        if (_frameOpen)
+        {
+            _multisample.Resolve();
+            _frameOpen = false;
+        }
     }
 
     public override void Clear(Color color, bool depth)
@@ -192,7 +203,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         _scissorBase = outer.ScissorBase;
         if (_target is null)
         {
-            Rlgl.DisableFramebuffer();
+            BindWindow();
         }
         else
         {
@@ -215,6 +226,11 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
             throw new InvalidOperationException("The screen cannot be read while drawing into a render texture.");
         }
         Rlgl.DrawRenderBatchActive();
+        bool drawing = IsMultisampleBound();
+        if (drawing)
+        {
+            _multisample.Resolve();
+        }
         int width = Width, height = Height;
         // already top row first
         byte* pixels = Rlgl.ReadScreenPixels(width, height);
@@ -229,6 +245,10 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         finally
         {
             Raylib.MemFree(pixels);
+            if (drawing)
+            {
+                _multisample.Bind();
+            }
         }
     }
 
@@ -242,7 +262,23 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     {
         _textures.Dispose();
         _shaders.Dispose();
+        _multisample.Dispose();
     }
+
+    /// <summary>Draws on the window: through the multisampled buffer while a frame is open.</summary>
+    private void BindWindow()
+    {
+        if (_frameOpen)
+        {
+            _multisample.Bind();
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+    }
+
+    private bool IsMultisampleBound() => _frameOpen && _target is null;
 
     /// <summary>Sends the recorded state that differs from rlgl's, drawing the batch first when anything does.</summary>
     private void ApplyState()
