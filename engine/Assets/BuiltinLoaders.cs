@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts and sounds.</summary>
+/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts, sounds and materials.</summary>
 internal static class BuiltinLoaders
 {
     public static void Register(AssetDatabase database)
@@ -13,6 +13,7 @@ internal static class BuiltinLoaders
         database.RegisterLoader(LoadTemplate);
         database.RegisterLoader(static context => new Font(Path.GetFileNameWithoutExtension(context.Name), context.Bytes));
         database.RegisterLoader(LoadClip);
+        database.RegisterLoader(MaterialFile.Load);
     }
 
     // long files (music) stream from their encoded bytes instead of being held as samples

@@ -41,6 +41,18 @@ public abstract class GraphicsDevice
 
     public abstract void PopScissor();
 
+    /// <summary>
+    /// Fades later draws by the alpha of <paramref name="mask"/>, laid over the pixel rectangle
+    /// <paramref name="rect"/> of the target; masks nest, the innermost one applies. Devices that cannot mask
+    /// draw unmasked.
+    /// </summary>
+    public virtual void PushSoftMask(RenderTexture mask, PixelRect rect) { }
+
+    public virtual void PopSoftMask() { }
+
+    /// <summary>Seconds on the clock animated looks (the shine) run by; the render pipeline sets it every frame.</summary>
+    public double ShaderTime { get; set; }
+
     /// <summary>Draws into a texture until <see cref="EndRenderTarget"/>.</summary>
     public abstract void BeginRenderTarget(RenderTexture target);
 

@@ -15,6 +15,13 @@ public enum ShaderLook
     Lit,
     /// <summary>Adds its colour to what is behind.</summary>
     Additive,
+    /// <summary>Default, with a band of "_FlowColor" sweeping across now and then (see <see cref="ShineSweep"/>).</summary>
+    Shine,
+    /// <summary>
+    /// For meshes, only an outline: the mesh grown by "_OutlineWidth" screen pixels along the smoothed normals
+    /// of texture-coordinate set 3 (its own normals where those are missing), in "_OutlineColor", behind it.
+    /// </summary>
+    MeshOutline,
 }
 
 /// <summary>A look plus named colour, float and texture properties ("_Color", "_MainTex", "_Opacity", ...).</summary>

@@ -21,11 +21,13 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     private readonly RaylibShaders _shaders;
     private readonly MultisampleTarget _multisample;
     private readonly List<PixelRect> _scissors = new();
+    private readonly List<(RenderTexture Mask, PixelRect Rect)> _masks = new();
     private readonly Stack<TargetFrame> _targets = new();
     private DeviceState _wanted;
     private DeviceState _applied;
     private bool _appliedValid;
     private int _scissorBase;
+    private int _maskBase;
     private RenderTexture? _target;
     // between BeginFrame and EndFrame the window's drawing goes to the multisampled buffer
     private bool _frameOpen;
@@ -55,6 +57,8 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         }
         _scissors.Clear();
         _scissorBase = 0;
+        _masks.Clear();
+        _maskBase = 0;
         _appliedValid = false;
         _frameOpen = _multisample.Begin(Width, Height);
         _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(Width, Height), FullTarget, false, null);
@@ -160,7 +164,10 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         var tint = material?.Color ?? Color.White;
         var (id, bottomUp, width, height) = _textures.Resolve(texture ?? material?.MainTexture);
         ApplyState();
-        _shaders.Use(look, material, width, height);
+        var drawRect = look == ShaderLook.Shine ? PixelBounds(vertices, indices[..count]) : Vector4.Zero;
+        // the mask's texture unit belongs to one batch, so these vertices must not spill into the next
+        Rlgl.CheckRenderBatchLimit(count);
+        _shaders.Use(look, material, width, height, drawRect, ShaderTime);
         // rlgl gives a draw call the default texture when its mode changes and opens new draw calls in
         // quad mode when the texture changes: setting the texture on both sides of Begin covers both
         Rlgl.SetTexture(id);
@@ -178,13 +185,67 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.End();
     }
 
+    public override void PushSoftMask(RenderTexture mask, PixelRect rect)
+    {
+        _masks.Add((mask, rect));
+        ApplyMask();
+    }
+
+    public override void PopSoftMask()
+    {
+        if (_masks.Count <= _maskBase)
+        {
+            throw new InvalidOperationException("Soft mask stack underflow.");
+        }
+        _masks.RemoveAt(_masks.Count - 1);
+        ApplyMask();
+    }
+
+    private void ApplyMask()
+    {
+        if (_masks.Count > _maskBase)
+        {
+            var (mask, rect) = _masks[^1];
+            var native = _textures.TargetFor(mask);
+            _shaders.SetMask(native.Texture.Id, mask.Width, mask.Height, rect);
+        }
+        else
+        {
+            _shaders.ClearMask();
+        }
+    }
+
+    /// <summary>
+    /// The pixels of the target a draw covers (left, bottom, width, height), so an effect can span the shape
+    /// as it shows, whatever its texture coordinates do (nine-sliced corners, atlas regions).
+    /// </summary>
+    private Vector4 PixelBounds(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        var toClip = _wanted.View * _wanted.Projection;
+        var viewport = _wanted.Viewport;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (int i in indices)
+        {
+            var clip = Vector4.Transform(new Vector4(vertices[i].Position, 1f), toClip);
+            var ndc = clip.W != 0f ? new Vector2(clip.X, clip.Y) / clip.W : Vector2.Zero;
+            var pixel = new Vector2(viewport.X, viewport.Y) + (ndc * 0.5f + new Vector2(0.5f)) * new Vector2(viewport.Width, viewport.Height);
+            min = Vector2.Min(min, pixel);
+            max = Vector2.Max(max, pixel);
+        }
+        var size = Vector2.Max(max - min, Vector2.One);
+        return new Vector4(min, size.X, size.Y);
+    }
+
     public override void BeginRenderTarget(RenderTexture target)
     {
         var native = _textures.TargetFor(target);
         Rlgl.DrawRenderBatchActive();
-        _targets.Push(new TargetFrame(_target, _wanted, _scissorBase));
+        _targets.Push(new TargetFrame(_target, _wanted, _scissorBase, _maskBase));
         _target = target;
         _scissorBase = _scissors.Count;
+        _maskBase = _masks.Count;
+        _shaders.ClearMask();
         Rlgl.EnableFramebuffer(native.Id);
         _appliedValid = false;
         _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(target.Width, target.Height), FullTarget, false, null);
@@ -199,8 +260,11 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.DrawRenderBatchActive();
         _target!.GpuNewer = true;
         _scissors.RemoveRange(_scissorBase, _scissors.Count - _scissorBase);
+        _masks.RemoveRange(_maskBase, _masks.Count - _maskBase);
         _target = outer.Target;
         _scissorBase = outer.ScissorBase;
+        _maskBase = outer.MaskBase;
+        ApplyMask();
         if (_target is null)
         {
             BindWindow();
@@ -336,5 +400,5 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
 
     private readonly record struct DeviceState(Matrix4x4 View, Matrix4x4 Projection, PixelRect Viewport, bool DepthTest, PixelRect? Scissor);
 
-    private readonly record struct TargetFrame(RenderTexture? Target, DeviceState State, int ScissorBase);
+    private readonly record struct TargetFrame(RenderTexture? Target, DeviceState State, int ScissorBase, int MaskBase);
 }

@@ -28,6 +28,8 @@ public sealed class RenderPipeline : WorldSystem
     protected internal override void OnDraw(GraphicsDevice device)
     {
         _context ??= new DrawContext(device);
+        // animated looks keep moving while the game is paused
+        device.ShaderTime = World.Time.UnscaledTime;
         device.BeginFrame(BackgroundColor);
         try
         {

@@ -3,12 +3,17 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Draws a mesh with depth testing. The lit look (the default when no material is set) shades each vertex
-/// with the pipeline's light; the outline look draws a hull grown by "_OutlineWidth" world units in
-/// "_OutlineColor" behind the mesh.
+/// Draws a mesh with depth testing, each sub-mesh with the material of the same index (materials past the
+/// last sub-mesh draw that one again). The lit look (the default when no material is set) shades each
+/// vertex with the pipeline's light; the outline look draws a hull grown by "_OutlineWidth" world units in
+/// "_OutlineColor" behind the mesh; mesh-outline materials draw only such a hull, grown in screen pixels,
+/// before everything else so the body covers its inside.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
+    private const string OutlineColor = "_OutlineColor";
+    private const string OutlineWidth = "_OutlineWidth";
+
     private readonly DrawBuffer _buffer = new();
     private readonly Material _hullMaterial = new(ShaderLook.Default, "Outline hull");
 
@@ -22,37 +27,72 @@ public sealed class MeshRenderer : Renderer
     public override void Draw(DrawContext context)
     {
         var mesh = Mesh;
-        if (mesh is null || mesh.Triangles.Length == 0)
+        if (mesh is null || mesh.Vertices.Length == 0)
         {
             return;
         }
-        var material = Material;
+        var materials = MaterialList;
+        for (int i = 0; i < materials.Count; i++)
+        {
+            if (materials[i] is { Look: ShaderLook.MeshOutline } outline)
+            {
+                DrawScreenHull(context, mesh, SubMeshFor(mesh, i), outline);
+            }
+        }
+        for (int i = 0; i < materials.Count; i++)
+        {
+            if (materials[i] is not { Look: ShaderLook.MeshOutline })
+            {
+                DrawBody(context, mesh, SubMeshFor(mesh, i), materials[i]);
+            }
+        }
+    }
+
+    private static int[] SubMeshFor(Mesh mesh, int materialIndex) => mesh.GetTriangles(Math.Min(materialIndex, mesh.SubMeshCount - 1));
+
+    private void DrawBody(DrawContext context, Mesh mesh, int[] triangles, Material? material)
+    {
+        if (triangles.Length == 0)
+        {
+            return;
+        }
         var look = material?.Look ?? ShaderLook.Lit;
         var device = context.Device;
-        var texture = material?.MainTexture;
-
         if (look == ShaderLook.Outline)
         {
-            float width = material!.GetFloat("_OutlineWidth");
+            float width = material!.GetFloat(OutlineWidth);
             if (width > 0f)
             {
-                _hullMaterial.Color = material.GetColor("_OutlineColor");
-                Fill(mesh, width, lighting: null, Color.White);
+                _hullMaterial.Color = material.GetColor(OutlineColor);
+                Fill(mesh, triangles, Grow.WorldUnits(width), lighting: null, Color.White);
                 device.SetDepthTest(false);
                 _buffer.Submit(device, null, _hullMaterial);
             }
         }
-
         // the outline look is a mesh concern here, so the body goes to the device as a plain lit draw
         bool lit = look is ShaderLook.Lit or ShaderLook.Outline or ShaderLook.Gray;
         var tint = look == ShaderLook.Outline ? material!.Color : Color.White;
-        Fill(mesh, 0f, lit ? World.GetSystem<RenderPipeline>().Lighting : null, tint);
+        Fill(mesh, triangles, Grow.None, lit ? World.GetSystem<RenderPipeline>().Lighting : null, tint);
         device.SetDepthTest(true);
-        _buffer.Submit(device, texture, look == ShaderLook.Outline ? null : material);
+        _buffer.Submit(device, material?.MainTexture, look == ShaderLook.Outline ? null : material);
     }
 
-    /// <summary>World-space vertices, pushed out along their normals by <paramref name="grow"/>.</summary>
-    private void Fill(Mesh mesh, float grow, SceneLighting? lighting, Color tint)
+    // without depth testing, so it shows around the body over whatever is behind
+    private void DrawScreenHull(DrawContext context, Mesh mesh, int[] triangles, Material outline)
+    {
+        float width = outline.GetFloat(OutlineWidth);
+        if (triangles.Length == 0 || width <= 0f || context.IsOverlay)
+        {
+            return;
+        }
+        _hullMaterial.Color = outline.GetColor(OutlineColor);
+        Fill(mesh, triangles, Grow.ScreenPixels(width, context.Camera), lighting: null, Color.White, smoothed: mesh.GetUvs(3));
+        context.Device.SetDepthTest(false);
+        _buffer.Submit(context.Device, null, _hullMaterial);
+    }
+
+    /// <summary>World-space vertices of the triangles, pushed out along their normals as <paramref name="grow"/> says.</summary>
+    private void Fill(Mesh mesh, int[] triangles, Grow grow, SceneLighting? lighting, Color tint, Vector3[]? smoothed = null)
     {
         _buffer.Clear();
         var toWorld = Transform.LocalToWorld;
@@ -62,18 +102,54 @@ public sealed class MeshRenderer : Renderer
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
+        bool useSmoothed = smoothed is { Length: > 0 };
         for (int i = 0; i < positions.Length; i++)
         {
-            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            var local = useSmoothed && smoothed![i] != Vector3.Zero ? smoothed[i] : normals[i];
+            var n = Vector3.TransformNormal(local, normalMatrix);
             n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitZ;
-            var p = Vector3.Transform(positions[i], toWorld) + n * grow;
+            var p = Vector3.Transform(positions[i], toWorld);
+            p += n * grow.At(p);
             var c = (colors is null ? Color.White : colors[i]) * tint;
             _buffer.AddVertex(new Vertex(p, lighting is null ? c : lighting.Shade(c, n), uvs[i]));
         }
-        var triangles = mesh.Triangles;
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             _buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+        }
+    }
+
+    /// <summary>How far a vertex moves out: nothing, a fixed world distance, or a number of pixels on the camera's screen.</summary>
+    private readonly struct Grow
+    {
+        private readonly float _amount;
+        private readonly Camera? _camera;
+
+        private Grow(float amount, Camera? camera)
+        {
+            _amount = amount;
+            _camera = camera;
+        }
+
+        public static Grow None => default;
+
+        public static Grow WorldUnits(float units) => new(units, null);
+
+        public static Grow ScreenPixels(float pixels, Camera camera) => new(pixels, camera);
+
+        public float At(Vector3 world)
+        {
+            if (_camera is not { } camera)
+            {
+                return _amount;
+            }
+            float pixels = Math.Max(1, camera.PixelHeight);
+            if (camera.Orthographic)
+            {
+                return _amount * 2f * camera.OrthographicSize / pixels;
+            }
+            float depth = MathF.Max(camera.NearClip, Vector3.Dot(world - camera.Transform.Position, camera.Transform.Forward));
+            return _amount * 2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / pixels;
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// Submits a canvas unit's graphics: vertices moved to world space, colours tinted by the graphic's tint and
 /// group alpha, consecutive graphics with the same texture, material and clip merged into one draw. Clipping
-/// rectangles become device scissors in screen pixels. Buffers are kept between frames.
+/// rectangles become device scissors in screen pixels; a soft mask's graphic is first drawn into its mask
+/// texture, which then fades what is under it. Buffers are kept between frames.
 /// </summary>
 internal sealed class CanvasBatcher
 {
@@ -17,10 +18,14 @@ internal sealed class CanvasBatcher
     private Texture2D? _texture;
     private Material? _material;
     private readonly List<PixelRect> _clipRects = new();
+    // each clip node's own rectangle, which a soft mask's texture covers
+    private readonly List<PixelRect> _ownRects = new();
+    private Vertex[] _maskVertices = new Vertex[64];
 
     public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit)
     {
         ComputeClipRects(contents, camera);
+        DrawSoftMasks(device, contents, camera, pixelsPerUnit);
         int activeClip = -1;
         foreach (var entry in contents.Entries)
         {
@@ -44,14 +49,8 @@ internal sealed class CanvasBatcher
             if (entry.Clip != activeClip)
             {
                 Flush(device);
-                if (activeClip >= 0)
-                {
-                    device.PopScissor();
-                }
-                if (entry.Clip >= 0)
-                {
-                    device.PushScissor(_clipRects[entry.Clip]);
-                }
+                EndClip(device, contents, activeClip);
+                BeginClip(device, contents, entry.Clip);
                 activeClip = entry.Clip;
             }
             var texture = graphic.MainTexture;
@@ -65,12 +64,72 @@ internal sealed class CanvasBatcher
             Append(mesh, graphic.Transform.LocalToWorld, tint with { A = alpha });
         }
         Flush(device);
-        if (activeClip >= 0)
-        {
-            device.PopScissor();
-        }
+        EndClip(device, contents, activeClip);
         _texture = null;
         _material = null;
+    }
+
+    private void BeginClip(GraphicsDevice device, CanvasContents contents, int clip)
+    {
+        if (clip < 0)
+        {
+            return;
+        }
+        device.PushScissor(_clipRects[clip]);
+        int soft = contents.Clips[clip].SoftIndex;
+        if (soft >= 0)
+        {
+            device.PushSoftMask(contents.Clips[soft].Soft!.TextureFor(_ownRects[soft].Width, _ownRects[soft].Height), _ownRects[soft]);
+        }
+    }
+
+    private static void EndClip(GraphicsDevice device, CanvasContents contents, int clip)
+    {
+        if (clip < 0)
+        {
+            return;
+        }
+        if (contents.Clips[clip].SoftIndex >= 0)
+        {
+            device.PopSoftMask();
+        }
+        device.PopScissor();
+    }
+
+    /// <summary>Draws each soft mask's graphic into its texture, in the texture's pixels over the mask's rectangle.</summary>
+    private void DrawSoftMasks(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit)
+    {
+        for (int n = 0; n < contents.Clips.Count; n++)
+        {
+            var node = contents.Clips[n];
+            var rect = _ownRects[n];
+            if (node.Soft is null || IsEmpty(rect))
+            {
+                continue;
+            }
+            var graphic = node.SoftGraphic!;
+            graphic.SetPixelsPerUnit(pixelsPerUnit);
+            var mesh = graphic.GetMesh();
+            var texture = node.Soft.TextureFor(rect.Width, rect.Height);
+            var scale = new Vector2(texture.Width / (float)rect.Width, texture.Height / (float)rect.Height);
+            var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
+            EnsureCapacity(ref _maskVertices, vertices.Length);
+            var toWorld = graphic.Transform.LocalToWorld;
+            var tint = graphic.TintColor;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                var screen = RectTransformUtility.WorldToScreenPoint(camera, Vector3.Transform(vertices[i].Position, toWorld));
+                var local = (screen - new Vector2(rect.X, rect.Y)) * scale;
+                _maskVertices[i] = vertices[i] with { Position = new Vector3(local, 0f), Color = vertices[i].Color * tint };
+            }
+            device.BeginRenderTarget(texture);
+            device.SetViewport(new PixelRect(0, 0, texture.Width, texture.Height));
+            device.SetViewProjection(Matrix4x4.Identity, DrawContext.ScreenProjection(texture.Width, texture.Height));
+            device.SetDepthTest(false);
+            device.Clear(Color.Clear, depth: false);
+            device.DrawTriangles(_maskVertices.AsSpan(0, vertices.Length), CollectionsMarshal.AsSpan(mesh.Indices), graphic.MainTexture, null);
+            device.EndRenderTarget();
+        }
     }
 
     private void Append(UIMesh mesh, Matrix4x4 toWorld, Color tint)
@@ -118,6 +177,7 @@ internal sealed class CanvasBatcher
     private void ComputeClipRects(CanvasContents contents, Camera? camera)
     {
         _clipRects.Clear();
+        _ownRects.Clear();
         Span<Vector3> corners = stackalloc Vector3[4];
         foreach (var node in contents.Clips)
         {
@@ -132,6 +192,7 @@ internal sealed class CanvasBatcher
                 maxY = MathF.Max(maxY, screen.Y);
             }
             var rect = ToPixels(minX, minY, maxX, maxY);
+            _ownRects.Add(rect);
             _clipRects.Add(node.Parent >= 0 ? Intersect(rect, _clipRects[node.Parent]) : rect);
         }
     }

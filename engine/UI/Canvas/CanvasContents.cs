@@ -19,7 +19,11 @@ internal sealed class CanvasContents
         public bool Visible;
     }
 
-    internal readonly record struct ClipNode(RectTransform Rect, int Parent);
+    /// <summary>
+    /// A rectangle that clips what is under it. A soft mask's node also fades what is under it by its graphic;
+    /// <see cref="SoftIndex"/> is the nearest soft node at or above this one, or -1.
+    /// </summary>
+    internal readonly record struct ClipNode(RectTransform Rect, int Parent, SoftMask? Soft, Graphic? SoftGraphic, int SoftIndex);
 
     public List<Entry> Entries { get; } = new();
 
@@ -40,6 +44,7 @@ internal sealed class CanvasContents
         }
         Graphic? graphic = null;
         Mask? mask = null;
+        SoftMask? softMask = null;
         bool clipsChildren = false;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -66,6 +71,9 @@ internal sealed class CanvasContents
                 case Mask { IsActiveAndEnabled: true } m:
                     mask = m;
                     break;
+                case SoftMask { IsActiveAndEnabled: true } m:
+                    softMask = m;
+                    break;
             }
         }
         bool showGraphic = true;
@@ -74,14 +82,23 @@ internal sealed class CanvasContents
             clipsChildren = true;
             showGraphic = mask.ShowMaskGraphic;
         }
+        bool soft = softMask is not null && graphic is not null;
+        if (soft)
+        {
+            clipsChildren = true;
+            showGraphic = softMask!.ShowMaskGraphic;
+        }
+        int outerClip = clip;
         if (clipsChildren && obj.RectTransform is { } rect)
         {
-            Clips.Add(new ClipNode(rect, clip));
+            int outerSoft = clip >= 0 ? Clips[clip].SoftIndex : -1;
+            Clips.Add(new ClipNode(rect, clip, soft ? softMask : null, soft ? graphic : null, soft ? Clips.Count : outerSoft));
             clip = Clips.Count - 1;
         }
+        // a shown soft mask graphic is not faded by itself
         if (graphic is not null)
         {
-            Entries.Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = clip, Visible = showGraphic });
+            Entries.Add(new Entry { Graphic = graphic, Canvas = canvas, Alpha = alpha, Clip = soft ? outerClip : clip, Visible = showGraphic });
         }
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
