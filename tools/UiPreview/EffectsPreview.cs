@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Kestrin.UiPreviewTool.PreviewUi;
 
 namespace Kestrin.UiPreviewTool;
 
@@ -122,21 +123,6 @@ public static class EffectsPreview
         renderer.Mesh = MeshBuilder.RoundedBox(size, 0.3f, segments: 4, name);
         renderer.Material = new Material(ShaderLook.Lit, name) { Color = color };
         return obj;
-    }
-
-    private static RectTransform Rect(World world, string name, RectTransform parent, Vector2 position, Vector2 size) =>
-        world.CreateRect(name, parent, Vector2.Zero, Vector2.Zero, Vector2.Zero, position, size);
-
-    private static Text Label(World world, RectTransform parent, string name, string content, Vector2 position, Vector2 size, int fontSize,
-        Color color, TextAnchor alignment = TextAnchor.MiddleLeft)
-    {
-        var text = Rect(world, name, parent, position, size).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
     }
 
     /// <summary>An opaque disc that fades to nothing over its outer <paramref name="feather"/> pixels.</summary>

@@ -168,14 +168,8 @@ public sealed class PreviewScreen
         };
     }
 
-    private RectTransform Rect(string name, RectTransform parent, Vector2 position, Vector2 size)
-    {
-        var rect = _world.CreateObject(name, parent, rectTransform: true).RectTransform!;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
+    private RectTransform Rect(string name, RectTransform parent, Vector2 position, Vector2 size) =>
+        PreviewUi.Rect(_world, name, parent, position, size);
 
     private Image Image(RectTransform rect, Color color)
     {
@@ -186,16 +180,8 @@ public sealed class PreviewScreen
     }
 
     private Text Label(RectTransform parent, string name, string content, Vector2 position, Vector2 size, int fontSize, Color color,
-        TextAnchor alignment = TextAnchor.MiddleLeft)
-    {
-        var text = Rect(name, parent, position, size).GameObject.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.RaycastTarget = false;
-        return text;
-    }
+        TextAnchor alignment = TextAnchor.MiddleLeft) =>
+        PreviewUi.Label(_world, parent, name, content, position, size, fontSize, color, alignment);
 
     private static Texture2D Solid(int width, int height, Color color)
     {
