@@ -7,6 +7,7 @@ public sealed partial class ResourceComponent : FrameworkComponent
 
     protected override void OnFrameworkUpdate(float elapsed, float realElapsed)
     {
+        RunPendingInit();
         _updater?.Update();
         UpdateAssets(realElapsed);
     }

@@ -3,19 +3,20 @@ namespace ZovFramework.Runtime;
 public sealed partial class ZovConfigComponent
 {
     /// <summary>
-    /// The GM tools switch: the remote "gm" value while the registry's configuration allows this device,
-    /// otherwise the custom value "IsGM".
+    /// The GM tools switch. The local custom value "IsGM" must allow it; where it does, the remote "gm"
+    /// value decides while the registry's configuration allows this device. A downloaded document alone
+    /// never switches the tools on.
     /// </summary>
     public bool IsGM
     {
         get
         {
-            var registered = ZovGameEntryBase.ZovConfig;
-            if (registered is not null && registered.Isallowed && registered.RemoteConfigDic.TryGetValue(RemoteKey.Gm, out var gm))
+            if (!CustomBool(ZovConstant.Config.IsGM))
             {
-                return gm.Bool;
+                return false;
             }
-            return CustomBool(ZovConstant.Config.IsGM);
+            var registered = ZovGameEntryBase.ZovConfig;
+            return registered is null || !registered.Isallowed || !registered.RemoteConfigDic.TryGetValue(RemoteKey.Gm, out var gm) || gm.Bool;
         }
     }
 

@@ -22,7 +22,7 @@ public abstract partial class ZovCanvasFormBase : UIFormLogic
     private Language m_Language;
     private double m_LockedUntil;
 
-    public bool IsLeave { get; private set; }
+    public bool IsLeave { get; protected set; }
 
     public int OriginalDepth { get; private set; }
 

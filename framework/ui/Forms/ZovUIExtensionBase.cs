@@ -29,7 +29,15 @@ public static class ZovUIExtensionBase
 
     public static string FormPath(ZovUIFormBaseInfo row, string? rootName) => ZovAssetUtility.GetUIFormAsset(row.AssetName, row.ModuleName, rootName);
 
-    public static ZovUIFormBaseInfo? GetUIFormInfo(int formId) =>
+    /// <summary>
+    /// Finds the form table row of an id. By default it reads a table of the base row type; a game whose
+    /// rows are of a type of its own points it at that table when its scene starts.
+    /// </summary>
+    public static Func<int, ZovUIFormBaseInfo?> FormInfoLookup { get; set; } = DefaultFormInfo;
+
+    public static ZovUIFormBaseInfo? GetUIFormInfo(int formId) => FormInfoLookup(formId);
+
+    private static ZovUIFormBaseInfo? DefaultFormInfo(int formId) =>
         ZovGameEntryBase.DataTable?.GetDataTable<ZovUIFormBaseInfo>()?.GetDataRow(formId);
 
     public static bool HasUIForm(UIComponent ui, ZovUIFormBaseInfo row, string? groupName = null)

@@ -40,7 +40,7 @@ public class ZovConfigComponentTests
     [InlineData(false, true, false, false)]
     [InlineData(true, null, true, true)]
     [InlineData(true, false, true, false)]
-    [InlineData(true, true, false, true)]
+    [InlineData(true, true, false, false)] // a downloaded "gm" never switches on what the local configuration forbids
     [InlineData(false, null, true, true)]
     public void The_remote_gm_value_counts_only_for_an_allowed_device(bool allowed, bool? remoteGm, bool sceneGm, bool expected)
     {

@@ -1,0 +1,87 @@
+using AppFramework;
+using Engine;
+using ZovFramework.Runtime;
+
+namespace Kestrin;
+
+/// <summary>
+/// Opens, closes and finds screens by form id, through the form table. Forms of the group "Third" show one
+/// at a time: the framework opener shuts its gate only on an open that really starts, reopens it when the
+/// form closes or fails to load, and opens waiting requests in turn. Main thread only.
+/// </summary>
+public static partial class UIExtension
+{
+    public const string SecondGroupName = "Second";
+    public const string ThirdGroupName = ZovUIExtensionBase.OneAtATimeGroup;
+
+    /// <summary>Whether a "Third" form is showing or on its way.</summary>
+    public static bool IsShowForm => ZovUIExtensionBase.IsShowForm;
+
+    /// <summary>"Third" requests waiting for the showing form to close, in arrival order.</summary>
+    public static IReadOnlyList<UIShowData> FormDictionary => ZovUIExtensionBase.ShowFormList;
+
+    /// <summary>Empties the "Third" queue, the gate and the awaited open, and reads form rows from the game's form table.</summary>
+    public static void Init()
+    {
+        ZovUIExtensionBase.Init();
+        ZovUIExtensionBase.FormInfoLookup = GetUIFormInfo;
+        s_UIFormTcs = null;
+        s_UIFormSerialId = null;
+    }
+
+    public static ZovUIFormInfo? GetUIFormInfo(int uiFormId) => GameEntry.DataTable?.GetDataTable<ZovUIFormInfo>()?.GetDataRow(uiFormId);
+
+    public static int? OpenUIForm(this UIComponent ui, UIFormId uiFormId, object? userData = null) => ui.OpenUIForm((int)uiFormId, userData);
+
+    /// <summary>
+    /// Opens the form of an id; null when the id has no row, when a single-instance form is already open or
+    /// loading, or when a "Third" form waits behind the one showing (it opens once that one closes).
+    /// </summary>
+    public static int? OpenUIForm(this UIComponent ui, int uiFormId, object? userData = null) =>
+        ZovUIExtensionBase.OpenUIForm(ui, uiFormId, userData);
+
+    public static void CloseUIForm(this UIComponent ui, CanvasForm form) => ZovUIExtensionBase.CloseUIForm(ui, form);
+
+    /// <summary>Closes the open form of an id; warns with the id's name when none is open.</summary>
+    public static void CloseUIForm(this UIComponent ui, int uiFormId)
+    {
+        if (ui.GetUIForm(uiFormId) is { } form)
+        {
+            ui.CloseUIForm(form);
+            return;
+        }
+        ui.World.Log.Warning(ZovString.Format("Can not close UI form '{0}'", ((UIFormId)uiFormId).ToString()));
+    }
+
+    public static void CloseUIForm(this UIComponent ui, UIFormId uiFormId) => ui.CloseUIForm((int)uiFormId);
+
+    public static bool HasUIForm(this UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => ui.HasUIForm((int)uiFormId, uiGroupName);
+
+    public static bool HasUIForm(this UIComponent ui, int uiFormId, string? uiGroupName = null) =>
+        GetUIFormInfo(uiFormId) is { } row && ZovUIExtensionBase.HasUIForm(ui, row, uiGroupName);
+
+    public static bool IsLoadingUIForm(this UIComponent ui, int uiFormId) =>
+        GetUIFormInfo(uiFormId) is { } row && ZovUIExtensionBase.IsLoadingUIForm(ui, row);
+
+    public static CanvasForm? GetUIForm(this UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => ui.GetUIForm((int)uiFormId, uiGroupName);
+
+    public static CanvasForm? GetUIForm(this UIComponent ui, int uiFormId, string? uiGroupName = null) =>
+        GetUIFormInfo(uiFormId) is { } row ? ZovUIExtensionBase.GetUIForm(ui, row, uiGroupName) as CanvasForm : null;
+
+    public static UIForm[]? GetUIForms(this UIComponent ui, int uiFormId)
+    {
+        if (GetUIFormInfo(uiFormId) is { } row)
+        {
+            return ZovUIExtensionBase.GetUIForms(ui, row);
+        }
+        ui.World.Log.Warning(ZovString.Format("Can not load UI form '{0}' from data table.", ((UIFormId)uiFormId).ToString()));
+        return null;
+    }
+
+    /// <summary>Forms open in the groups "Second" and "Third" together.</summary>
+    public static int GetIUIGroup(this UIComponent ui) => ui.GetIUICount(SecondGroupName) + ui.GetIUICount(ThirdGroupName);
+
+    public static int GetIUIGroup(this UIComponent ui, string? uiGroupName) => string.IsNullOrEmpty(uiGroupName) ? 0 : ui.GetIUICount(uiGroupName);
+
+    public static int GetIUICount(this UIComponent ui, string uiGroupName) => ui.GetUIGroup(uiGroupName)?.UIFormCount ?? 0;
+}

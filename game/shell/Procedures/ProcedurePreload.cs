@@ -1,0 +1,47 @@
+using AppFramework;
+using ZovFramework.Runtime;
+
+namespace Kestrin;
+
+/// <summary>
+/// Loads every data table and the "Default" dictionary at once and waits for all of them; then the
+/// services that need the tables start, Main is entered and the player is taken into the game. A table or
+/// the dictionary that fails to load stops the start-up on an error screen offering retry and quit.
+/// </summary>
+public sealed class ProcedurePreload : ProcedureBase
+{
+    public override bool UseNativeDialog => true;
+
+    /// <summary>The loads of this start-up.</summary>
+    public GameDataLoader Loader { get; } = new();
+
+    protected override void OnEnter(IFsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResource);
+        Loader.Start();
+    }
+
+    protected override void OnUpdate(IFsm<ProcedureComponent> fsm, float elapsed, float realElapsed)
+    {
+        base.OnUpdate(fsm, elapsed, realElapsed);
+        if (!Loader.IsComplete)
+        {
+            return;
+        }
+        ZovDebug.Log("Res load end ", "FFCC00");
+        ZovAnalyticsService.Instance.SendLoadingStatusEvent(true, "load_data_3");
+        GameEntry.HandOff.InitDataConfig?.Invoke();
+        ZovDebug.Log("Enter the non-hot change process", "FFCC00");
+        ChangeState<ProcedureMain>(fsm);
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish);
+        GameEntry.HandOff.InitGameServices?.Invoke();
+        GameEntry.HandOff.EnterGame?.Invoke();
+    }
+
+    protected override void OnLeave(IFsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        Loader.Stop();
+        base.OnLeave(fsm, isShutdown);
+    }
+}
