@@ -5,16 +5,17 @@ namespace Kestrin.Desktop;
 
 /// <summary>The executable's flags.</summary>
 public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir, Uri? ResourceUrl = null,
-    PlatformHostKind Host = PlatformHostKind.Desktop)
+    PlatformHostKind Host = PlatformHostKind.Desktop, bool MapEditor = false)
 {
     public const string Usage = """
-        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL] [--host desktop|simulation]
+        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL] [--host desktop|simulation] [--map-editor]
           --headless         run without a window (time advances 1/60 s per frame)
           --frames N         stop after N frames
           --screenshot FILE  save the screen as PNG after the last frame (needs --frames)
           --data-dir DIR     keep player data in DIR instead of the user's data folder
           --resource-url URL take remote content from URL instead of the embedded server
           --host KIND        desktop (the desktop native host, default) or simulation (answers built into the game)
+          --map-editor       start the level editor's chain (tables and dictionary, no game) instead of the game
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -24,6 +25,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         string? screenshot = null, dataDir = null;
         Uri? resourceUrl = null;
         var host = PlatformHostKind.Desktop;
+        bool mapEditor = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -64,6 +66,9 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                         throw new ArgumentException($"--host needs desktop or simulation, not \"{kind}\".");
                     }
                     break;
+                case "--map-editor":
+                    mapEditor = true;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option \"{arg}\".");
             }
@@ -72,7 +77,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         {
             throw new ArgumentException("--screenshot needs --frames to say when to take it.");
         }
-        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl, host);
+        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl, host, mapEditor);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string flag)

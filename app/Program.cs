@@ -36,7 +36,8 @@ if (paths.WriteProblem is { } problem)
 using var contentServer = options.ResourceUrl is null
     ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"), log: line => services.Log.Info($"[content] {line}"))
     : null;
-services.Set(new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl)));
+var content = new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl));
+services.Set(content);
 using var remoteCheck = options.ResourceUrl is { } remote ? RemoteContentCheck.Start(remote, services.Log) : null;
 
 PlatformBackend backend;
@@ -64,14 +65,8 @@ if (!audio.HasDevice && !options.Headless)
 }
 services.Set(audio);
 
-services.Set(new PlatformHostChoice(options.Host));
 using var host = new GameHost(backend, services);
-if (options.Host == PlatformHostKind.Desktop)
-{
-    DesktopHostSetup.Install(host.World, backend);
-}
-host.World.GetSystem<RenderPipeline>();
-DemoScene.Build(host.World);
+GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor);
 
 // KESTRIN_REPORT_STARTUP=1 prints how long the process took to draw its first frame
 bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";

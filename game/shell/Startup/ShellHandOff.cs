@@ -25,6 +25,15 @@ public sealed class ShellHandOff
     /// <summary>Starts level 1 with the first offered picture, as after the intro film.</summary>
     public Action? StartFirstLevel { get; set; }
 
+    /// <summary>Whether the player sees the B content; unknown until the player service exists.</summary>
+    public Func<bool>? IsBContent { get; set; }
+
+    /// <summary>The level being played, for the in-game settings.</summary>
+    public IPlayLoop? PlayLoop { get; set; }
+
+    /// <summary>Downloaded pictures for the picture widgets.</summary>
+    public IPictureDownloads? Pictures { get; set; }
+
     /// <summary>A store purchase starts: the ads hold back until it is answered.</summary>
     public Action? PurchaseStarted { get; set; }
 
