@@ -34,7 +34,7 @@ if (paths.WriteProblem is { } problem)
 
 // remote content comes from the embedded server unless another one is named
 using var contentServer = options.ResourceUrl is null
-    ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"), log: line => services.Log.Info($"[content] {line}"))
+    ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"))
     : null;
 var content = new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl));
 services.Set(content);

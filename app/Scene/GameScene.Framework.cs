@@ -35,11 +35,8 @@ public static partial class GameScene
         root.AddComponent<WebRequestComponent>();
         root.AddComponent<ConfigComponent>();
 
-        var setting = root.AddComponent<SettingComponent>();
-        if (paths is not null)
-        {
-            setting.DataFolder = paths.DataFolder;
-        }
+        // the settings file sits in the player data folder, the component's own default
+        root.AddComponent<SettingComponent>();
 
         var resource = root.AddComponent<ResourceComponent>();
         resource.AssetLoader = new EngineAssetLoader(world);

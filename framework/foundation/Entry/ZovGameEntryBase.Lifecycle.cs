@@ -32,7 +32,7 @@ public abstract partial class ZovGameEntryBase
                 ResourceLoader!.UnspawnAllCacheData();
             }
         });
-        ZovDebug.LogW0(DestroyMessage);
+        ZovDebug.LogW(DestroyMessage);
         RunTeardownStep(() => World.FindSystem<TimerSystem>()?.CancelAll());
     }
 

@@ -75,7 +75,7 @@ public sealed partial class ProcedureCheckVersion
     /// <summary>A failed list is fetched again after a growing pause, a few times; then the game goes on with the local information.</summary>
     private void OnVersionListFailed(string uri, string error)
     {
-        ZovDebug.LogWarning0(ZovString.Format("Update latest version list from '{0}' failure, error message '{1}'.", uri, error));
+        ZovDebug.LogWarning(ZovString.Format("Update latest version list from '{0}' failure, error message '{1}'.", uri, error));
         if (!IsCurrent)
         {
             return;

@@ -114,7 +114,7 @@ public sealed partial class ProcedureCheckVersion : ZovCheckVersionBase
         {
             return;
         }
-        ZovDebug.LogWarning0(ZovString.Format("The remote configuration could not be fetched: '{0}'.", error));
+        ZovDebug.LogWarning(ZovString.Format("The remote configuration could not be fetched: '{0}'.", error));
         if (RetryTime < MaxRetryTime)
         {
             RetryTime++;
@@ -186,7 +186,7 @@ public sealed partial class ProcedureCheckVersion : ZovCheckVersionBase
         {
             return;
         }
-        ZovDebug.LogWarning0(ZovString.Format("Check version failure, error message '{0}'.", error));
+        ZovDebug.LogWarning(ZovString.Format("Check version failure, error message '{0}'.", error));
         if (RetryTime < MaxRetryTime)
         {
             RetryTime++;

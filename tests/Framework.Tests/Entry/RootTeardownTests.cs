@@ -14,8 +14,11 @@ public class RootTeardownTests
         public string SettingsFile => Path.Combine(Settings.DataFolder, "settings.json");
     }
 
+    // the teardown line is a debug line, written while logging is on
     private static StartedEntry Start(RegistryStage stage)
     {
+        stage.RegisterConfig((ZovConstant.Config.ShowAllLog, true));
+        stage.RegisterPlatform();
         var settings = stage.Add<SettingComponent>();
         settings.DataFolder = Path.Combine(Path.GetTempPath(), "kestrin-tests", Guid.NewGuid().ToString("N"));
         var entry = stage.World.CreateObject("GameEntry");

@@ -52,7 +52,8 @@ public sealed class MediaSettingsTests : IDisposable
         using var silent = new SilentServer();
         using var client = new HttpClient();
         var settings = new Settings(_folder) { ListTimeout = TimeSpan.FromMilliseconds(300) };
-        Assert.Null(await settings.GetConfig(client, silent.BaseUrl + "media/ResoucesConfig.json", new MediaLog(_engineLog)));
+        // an unreachable list is a debug line: offline is expected, and the game says so once elsewhere
+        Assert.Null(await settings.GetConfig(client, silent.BaseUrl + "media/ResoucesConfig.json", new MediaLog(_engineLog) { Level = DebugLevel.Log }));
         Assert.Contains(_lines, l => l.StartsWith(MediaLog.Prefix + "request error: no answer within"));
     }
 
@@ -67,7 +68,7 @@ public sealed class MediaSettingsTests : IDisposable
         var text = await settings.GetConfig(client, address, new MediaLog(_engineLog));
         Assert.True(settings.ApplyResourceList(address, text!, new MediaLog(_engineLog)));
         Assert.Equal(32, settings.Digests.GetRemoteMD5(server.BaseUrl + "media/a.png")!.Length);
-        Assert.Null(await settings.GetConfig(client, server.BaseUrl + "media/none.json", new MediaLog(_engineLog)));
+        Assert.Null(await settings.GetConfig(client, server.BaseUrl + "media/none.json", new MediaLog(_engineLog) { Level = DebugLevel.Log }));
         Assert.Contains(_lines, l => l.Contains("request error: " + (int)HttpStatusCode.NotFound));
     }
 }

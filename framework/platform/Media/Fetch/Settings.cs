@@ -52,7 +52,8 @@ public sealed class Settings(string dataFolder)
             using var response = await client.GetAsync(address, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                log.Write(DebugLevel.Error, $"request error: {(int)response.StatusCode} {response.ReasonPhrase}");
+                // an unreachable media server is expected offline and said once by the remote content check
+                log.Write(DebugLevel.Log, $"request error: {(int)response.StatusCode} {response.ReasonPhrase}");
                 return null;
             }
             string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
@@ -61,7 +62,7 @@ public sealed class Settings(string dataFolder)
         }
         catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
         {
-            log.Write(DebugLevel.Error, "request error: " + (timeout.IsCancellationRequested ? $"no answer within {ListTimeout.TotalSeconds:0} s" : e.Message));
+            log.Write(DebugLevel.Log, "request error: " + (timeout.IsCancellationRequested ? $"no answer within {ListTimeout.TotalSeconds:0} s" : e.Message));
             return null;
         }
     }
