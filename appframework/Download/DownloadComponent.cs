@@ -19,15 +19,19 @@ public sealed class DownloadComponent : FrameworkComponent
     /// <summary>Seconds without progress after which a download fails.</summary>
     public float Timeout { get; set; } = 30f;
 
+    /// <summary>The largest file a download may fetch unless it names its own cap: a video's.</summary>
+    public long MaxFileBytes { get; set; } = ReplyLimits.Video;
+
     public int WaitingTaskCount => _waiting.Count;
 
     public int WorkingAgentCount => _running.Count;
 
-    public int AddDownload(string downloadPath, string downloadUri, object? userData = null)
+    /// <param name="maxBytes">The largest file this download may fetch; <see cref="MaxFileBytes"/> when not given.</param>
+    public int AddDownload(string downloadPath, string downloadUri, object? userData = null, long? maxBytes = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(downloadPath);
         ArgumentException.ThrowIfNullOrEmpty(downloadUri);
-        var task = new DownloadTask(++_nextSerialId, downloadPath, downloadUri, userData);
+        var task = new DownloadTask(++_nextSerialId, downloadPath, downloadUri, userData, maxBytes ?? MaxFileBytes);
         _waiting.Enqueue(task);
         return task.SerialId;
     }
@@ -128,7 +132,7 @@ public sealed class DownloadComponent : FrameworkComponent
         _waiting.Clear();
     }
 
-    private sealed class DownloadTask(int serialId, string path, string uri, object? userData)
+    private sealed class DownloadTask(int serialId, string path, string uri, object? userData, long maxBytes)
     {
         public long Length;
 
@@ -142,6 +146,6 @@ public sealed class DownloadComponent : FrameworkComponent
         public float Idle { get; set; }
 
         public void Start(FileDownloader downloader) =>
-            Work = downloader.Run(Uri, Path, l => Interlocked.Exchange(ref Length, l), Cancel.Token);
+            Work = downloader.Run(Uri, Path, maxBytes, l => Interlocked.Exchange(ref Length, l), Cancel.Token);
     }
 }

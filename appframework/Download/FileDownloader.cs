@@ -5,13 +5,27 @@ namespace AppFramework;
 
 /// <summary>
 /// Fetches one address into a file: appends to a partial ".download" file with a range request when one
-/// is left from before, and moves the finished file into place in one step.
+/// is left from before, and moves the finished file into place in one step. A file larger than its cap
+/// fails and leaves nothing behind, not even the part already fetched.
 /// </summary>
 internal sealed class FileDownloader(HttpClient client)
 {
     public static string PartialPath(string path) => path + ".download";
 
-    public async Task<long> Run(string uri, string path, Action<long> progress, CancellationToken token)
+    public async Task<long> Run(string uri, string path, long limit, Action<long> progress, CancellationToken token)
+    {
+        try
+        {
+            return await Fetch(uri, path, limit, progress, token).ConfigureAwait(false);
+        }
+        catch (ReplyTooLargeException)
+        {
+            File.Delete(PartialPath(path));
+            throw;
+        }
+    }
+
+    private async Task<long> Fetch(string uri, string path, long limit, Action<long> progress, CancellationToken token)
     {
         string partial = PartialPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -26,7 +40,7 @@ internal sealed class FileDownloader(HttpClient client)
         {
             // the partial file is already whole (or stale): start over
             File.Delete(partial);
-            return await Run(uri, path, progress, token).ConfigureAwait(false);
+            return await Fetch(uri, path, limit, progress, token).ConfigureAwait(false);
         }
         if (!response.IsSuccessStatusCode)
         {
@@ -34,18 +48,11 @@ internal sealed class FileDownloader(HttpClient client)
         }
         bool resumed = existing > 0 && response.StatusCode == HttpStatusCode.PartialContent;
         long length = resumed ? existing : 0;
+        BoundedBody.Check(response.Content.Headers.ContentRange?.Length, limit);
         progress(length);
         await using (var file = new FileStream(partial, resumed ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None))
-        await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
         {
-            var buffer = new byte[81920];
-            int read;
-            while ((read = await body.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
-            {
-                await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
-                length += read;
-                progress(length);
-            }
+            length = await BoundedBody.CopyAsync(response, file, length, limit, progress, token).ConfigureAwait(false);
             await file.FlushAsync(token).ConfigureAwait(false);
             file.Flush(flushToDisk: true);
         }

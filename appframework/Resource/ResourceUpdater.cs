@@ -36,7 +36,7 @@ internal sealed class ResourceUpdater(string readOnlyPath, string readWritePath,
         {
             try
             {
-                var bytes = await client.GetByteArrayAsync(uri).ConfigureAwait(false);
+                var bytes = await BoundedBody.GetAsync(client, uri, length, CancellationToken.None).ConfigureAwait(false);
                 Check(bytes, length, hashCode, VersionList.FileName);
                 var list = VersionList.Parse(bytes);
                 string path = Path.Combine(readWritePath, VersionList.FileName);
@@ -115,7 +115,7 @@ internal sealed class ResourceUpdater(string readOnlyPath, string readWritePath,
             Report<ResourceUpdateStartEventArgs>(group, entry, uri, path, 0, attempt);
             try
             {
-                var bytes = await client.GetByteArrayAsync(uri).ConfigureAwait(false);
+                var bytes = await BoundedBody.GetAsync(client, uri, entry.Length, CancellationToken.None).ConfigureAwait(false);
                 Report<ResourceUpdateChangedEventArgs>(group, entry, uri, path, bytes.Length, attempt);
                 Check(bytes, entry.Length, entry.HashCode, entry.Name);
                 new AtomicFileStore(path).Write(bytes);

@@ -40,7 +40,7 @@ public class HttpWebRequestAgentHelper(HttpClient client, bool allowFileUris = f
         if (parsed.IsFile)
         {
             _task = allowFileUris
-                ? File.ReadAllBytesAsync(parsed.LocalPath, token)
+                ? ReadFile(parsed.LocalPath, MaxResponseBytes, token)
                 : Task.FromException<byte[]>(new InvalidOperationException("File addresses are not allowed."));
             return;
         }
@@ -58,21 +58,27 @@ public class HttpWebRequestAgentHelper(HttpClient client, bool allowFileUris = f
             }
         }
         AddHeaders(message, userData);
-        _task = Send(message, token);
+        _task = Send(message, MaxResponseBytes, token);
     }
 
-    private async Task<byte[]> Send(HttpRequestMessage message, CancellationToken token)
+    private async Task<byte[]> Send(HttpRequestMessage message, long limit, CancellationToken token)
     {
         using (message)
         {
-            using var response = await client.SendAsync(message, token).ConfigureAwait(false);
-            var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+            // only the headers first, so the cap holds before the body is read
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 throw new HttpRequestException($"{(int)response.StatusCode} {response.ReasonPhrase}");
             }
-            return body;
+            return await BoundedBody.ReadAsync(response, limit, token).ConfigureAwait(false);
         }
+    }
+
+    private static async Task<byte[]> ReadFile(string path, long limit, CancellationToken token)
+    {
+        BoundedBody.Check(new FileInfo(path).Length, limit);
+        return await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
     }
 
     public override void Update()

@@ -8,6 +8,9 @@ public abstract class WebRequestAgentHelperBase : IDisposable
 {
     public event Action<byte[]>? Completed;
 
+    /// <summary>The largest reply the request in flight may read; set by the component for each request.</summary>
+    public long MaxResponseBytes { get; set; } = ReplyLimits.Command;
+
     public event Action<string>? Failed;
 
     public abstract void Request(string uri, IReadOnlyDictionary<string, string>? headers, object? userData);

@@ -22,6 +22,9 @@ public sealed class WebRequestComponent : FrameworkComponent
 
     public int AgentCount { get; set; } = 4;
 
+    /// <summary>The largest reply a request reads unless it names its own cap: a command's.</summary>
+    public long MaxResponseBytes { get; set; } = ReplyLimits.Command;
+
     /// <summary>Whether <c>file://</c> addresses may be read (tests).</summary>
     public bool AllowFileUris { get; set; }
 
@@ -39,11 +42,12 @@ public sealed class WebRequestComponent : FrameworkComponent
         _helperFactory = factory;
     }
 
+    /// <param name="maxResponseBytes">The largest reply this request may read; <see cref="MaxResponseBytes"/> when not given.</param>
     public int AddWebRequest(string uri, byte[]? postData = null, object? userData = null, int priority = 0,
-        IReadOnlyDictionary<string, string>? headers = null)
+        IReadOnlyDictionary<string, string>? headers = null, long? maxResponseBytes = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(uri);
-        var task = new WebRequestTask(++_nextSerialId, uri, postData, userData, priority, headers);
+        var task = new WebRequestTask(++_nextSerialId, uri, postData, userData, priority, headers, maxResponseBytes ?? MaxResponseBytes);
         int index = _waiting.FindIndex(t => t.Priority < priority);
         _waiting.Insert(index < 0 ? _waiting.Count : index, task);
         return task.SerialId;
@@ -164,6 +168,7 @@ public sealed class WebRequestComponent : FrameworkComponent
         public void Begin(WebRequestTask task)
         {
             Task = task;
+            Helper.MaxResponseBytes = task.MaxResponseBytes;
             if (task.PostData is null)
             {
                 Helper.Request(task.Uri, task.Headers, task.UserData);
@@ -184,7 +189,7 @@ public sealed class WebRequestComponent : FrameworkComponent
     }
 
     private sealed record WebRequestTask(int SerialId, string Uri, byte[]? PostData, object? UserData, int Priority,
-        IReadOnlyDictionary<string, string>? Headers)
+        IReadOnlyDictionary<string, string>? Headers, long MaxResponseBytes)
     {
         private float _elapsed;
 

@@ -97,7 +97,7 @@ public sealed class ZovNetService : ZovInstance<ZovNetService>
             }
             return 0;
         }
-        int serialId = ZovGameEntryBase.WebRequest!.AddWebRequest(request.URL);
+        int serialId = ZovGameEntryBase.WebRequest!.AddWebRequest(request.URL, maxResponseBytes: ReplyLimits.Document);
         mZovCustomWebRequestDict[serialId] = request;
         return serialId;
     }

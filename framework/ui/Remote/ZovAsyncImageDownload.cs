@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Security.Cryptography;
 using System.Text;
+using AppFramework;
 using Engine;
 using IOPath = System.IO.Path;
 
@@ -29,7 +30,7 @@ public sealed class ZovAsyncImageDownload : Behaviour
     public Sprite? sprite;
 
     /// <summary>Fetches an address's bytes; the default asks the network.</summary>
-    public Func<string, CancellationToken, Task<byte[]>> Fetch { get; set; } = static (url, cancel) => s_client.GetByteArrayAsync(url, cancel);
+    public Func<string, CancellationToken, Task<byte[]>> Fetch { get; set; } = static (url, cancel) => BoundedBody.GetAsync(s_client, url, ReplyLimits.Picture, cancel);
 
     /// <summary>The cache folder, under the player data folder; null without one (nothing is cached then).</summary>
     public string? Path => _folder ??= World.Services.Get<AppPaths>() is { } paths

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AppFramework;
 using Engine;
 
 namespace ZovFramework.Runtime;
@@ -10,7 +11,7 @@ public static partial class UIUtils
     private static readonly HttpClient s_client = new() { Timeout = TimeSpan.FromSeconds(30) };
 
     /// <summary>Fetches an address's bytes; tests put a scripted fetch here.</summary>
-    public static Func<string, CancellationToken, Task<byte[]>> NetFetch { get; set; } = static (url, cancel) => s_client.GetByteArrayAsync(url, cancel);
+    public static Func<string, CancellationToken, Task<byte[]>> NetFetch { get; set; } = static (url, cancel) => BoundedBody.GetAsync(s_client, url, ReplyLimits.Picture, cancel);
 
     public static void GetNetImage(string? url, Image? image, Action<Sprite>? onSucceed = null, Action? onFail = null, bool isCenterPivot = true)
     {

@@ -74,4 +74,30 @@ public sealed class DownloadTests : IDisposable
         Assert.StartsWith("fail 404", _results[0]);
         Assert.False(File.Exists(path));
     }
+
+    [Theory]
+    [InlineData(null, "The reply runs past the 100000 bytes allowed.")]
+    [InlineData(1L << 30, "The reply declares 1073741824 bytes, more than the 100000 bytes allowed.")]
+    public void A_file_over_its_cap_fails_and_leaves_no_file_not_even_a_part(long? declared, string error)
+    {
+        using var hostile = new OversizedReplyServer(declared);
+        string path = Path.Combine(_dir, "huge.bin");
+        _downloads.AddDownload(path, hostile.Url("huge.bin"), maxBytes: 100_000);
+        _scene.StepUntil(() => _results.Count == 1);
+
+        Assert.Equal($"fail {error}", _results[0]);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void A_resumed_file_counts_the_part_kept_from_before_towards_its_cap()
+    {
+        string path = Path.Combine(_dir, "big.bin");
+        File.WriteAllBytes(path + ".download", _content[..1000]);
+        _downloads.AddDownload(path, _server.Url("big.bin"), maxBytes: _content.Length - 1);
+        _scene.StepUntil(() => _results.Count == 1);
+
+        Assert.StartsWith("fail The reply declares", _results[0]);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_dir));
+    }
 }

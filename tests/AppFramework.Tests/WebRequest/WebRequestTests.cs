@@ -49,6 +49,27 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(_results, r => r.StartsWith($"fail {c} C 404"));
     }
 
+    public static TheoryData<long?, long?, string> Oversized => new()
+    {
+        // declared length over the component's cap: refused before a body byte is read
+        { 1L << 30, null, "The reply declares 1073741824 bytes, more than the 16 MB allowed." },
+        // no length, streamed past the request's own cap
+        { null, 256 * 1024, "The reply runs past the 262144 bytes allowed." },
+        { 1L << 20, 256 * 1024, "The reply declares 1048576 bytes, more than the 262144 bytes allowed." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void A_reply_over_its_cap_fails_with_the_cap_named_and_is_not_read_to_its_end(long? declared, long? cap, string error)
+    {
+        using var hostile = new OversizedReplyServer(declared);
+        int id = _web.AddWebRequest(hostile.Url("reply"), userData: "R", maxResponseBytes: cap);
+        _scene.StepUntil(() => _results.Count == 1);
+
+        Assert.Equal($"fail {id} R {error}", _results[0]);
+        Assert.True(hostile.Sent < 16 * 1024 * 1024, $"{hostile.Sent} bytes were sent before the request gave up.");
+    }
+
     [Fact]
     public void A_request_past_the_time_out_fails()
     {

@@ -61,6 +61,15 @@ public sealed class FetchStage : IDisposable
         Cache = NewCache();
     }
 
+    /// <summary>A new run whose resource list has not arrived and which has no saved digests.</summary>
+    public void RestartBeforeTheList()
+    {
+        Cache.Dispose();
+        File.Delete(Path.Combine(DataFolder, DigestList.LocalFileName));
+        Cache = new RemoteMediaCache(DataFolder, Log, () => 0);
+        Cache.SetEncryptionKey(MediaFixture.Key.Salt, MediaFixture.Key.Password);
+    }
+
     public Future<T> Wait<T>(Future<T> future) where T : class
     {
         Pump(Cache, () => future.IsCompleted);

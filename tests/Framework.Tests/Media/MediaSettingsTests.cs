@@ -71,4 +71,17 @@ public sealed class MediaSettingsTests : IDisposable
         Assert.Null(await settings.GetConfig(client, server.BaseUrl + "media/none.json", new MediaLog(_engineLog) { Level = DebugLevel.Log }));
         Assert.Contains(_lines, l => l.Contains("request error: " + (int)HttpStatusCode.NotFound));
     }
+
+    [Fact]
+    public async Task AResourceListOverTheDocumentCapIsRefused()
+    {
+        using var hostile = new AppFramework.Tests.OversizedReplyServer(declared: null);
+        using var client = new HttpClient();
+        var settings = new Settings(_folder);
+
+        Assert.Null(await settings.GetConfig(client, hostile.Url("media/ResoucesConfig.json"), new MediaLog(_engineLog)));
+
+        Assert.Contains(_lines, l => l == MediaLog.Prefix + "request error: The reply runs past the 4 MB allowed.");
+        Assert.True(hostile.Sent < 16 * 1024 * 1024);
+    }
 }

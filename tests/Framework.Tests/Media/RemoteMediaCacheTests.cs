@@ -66,6 +66,53 @@ public sealed class RemoteMediaCacheTests : IDisposable
     }
 
     [Fact]
+    public void BeforeTheListArrivesOnlyAFileMatchingTheDigestSavedWithItIsShown()
+    {
+        var url = _stage.Url("P/red.png");
+        _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        _stage.RestartBeforeTheList();
+        Assert.True(_stage.Cache.DiskCacheContains(url, ResType.Image));
+        Assert.Equal(FutureStatus.LoadedFromDiskCache, _stage.Wait(_stage.Cache.LoadSprite(url)).Status);
+
+        // another picture, properly encrypted, put in the cache file's place
+        File.WriteAllBytes(CacheFile("Texture2D", url), MediaFixture.Encrypt(s_blue, MediaFixture.Key));
+        _stage.RestartBeforeTheList();
+        Assert.False(_stage.Cache.DiskCacheContains(url, ResType.Image));
+        var fetched = _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        Assert.Equal(FutureStatus.LoadedFromSource, fetched.Status);
+        Assert.Equal(Color.Red, fetched.Value!.Texture.GetPixel(0, 0));
+        Assert.Equal(2, _stage.Requests("P/red.png"));
+    }
+
+    public static TheoryData<ResType, long?, string> Oversized => new()
+    {
+        { ResType.Image, 1L << 30, "DataProcessingError The reply declares 1073741824 bytes, more than the 32 MB allowed." },
+        { ResType.Audio, null, "DataProcessingError The reply runs past the 32 MB allowed." },
+        { ResType.Video, 1L << 30, "DataProcessingError The reply declares 1073741824 bytes, more than the 256 MB allowed." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public void AFileOverTheCapOfItsKindFailsAndIsNotCached(ResType kind, long? declared, string error)
+    {
+        using var hostile = new AppFramework.Tests.OversizedReplyServer(declared);
+        string url = hostile.Url("huge");
+        Exception? failure = kind switch
+        {
+            ResType.Audio => _stage.Wait(_stage.Cache.LoadAudio(url)).Exception,
+            ResType.Video => _stage.Wait(_stage.Cache.LoadVideo(url)).Exception,
+            _ => _stage.Wait(_stage.Cache.LoadSprite(url)).Exception,
+        };
+
+        Assert.Contains(error, failure!.Message);
+        Assert.False(_stage.Cache.DiskCacheContains(url, kind));
+        string folder = _stage.Cache.Settings.DiskSaveLocation;
+        Assert.True(!Directory.Exists(folder) || !Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Any());
+    }
+
+    [Fact]
     public void AServedFileThatDoesNotMatchItsListedDigestFails()
     {
         var url = _stage.Url("P/red.png");

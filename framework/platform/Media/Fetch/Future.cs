@@ -178,7 +178,7 @@ public abstract partial class Future<T> where T : class
     private async Task FromSource()
     {
         ReportLoading(FutureLoadingFrom.Source);
-        var download = await Cache.Download(Url, Timeout, _cancel.Token).ConfigureAwait(false);
+        var download = await Cache.Download(Url, Store.MaxBytes, Timeout, _cancel.Token).ConfigureAwait(false);
         if (download.Bytes is { } fetched && UseDiskCache && download.Error is null)
         {
             string file = Store.FileOf(Cache.Settings.DiskSaveLocation, Url);

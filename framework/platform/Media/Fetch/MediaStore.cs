@@ -7,12 +7,15 @@ namespace ZovFramework.Runtime;
 /// The caches of one value kind: the loads in flight by address (main thread), the decoded values by
 /// address (locked, the disk worker reaches it) and one disk worker so reads and writes never overlap.
 /// </summary>
-internal sealed class MediaStore<T>(string typeName, Action<T> release) where T : class
+internal sealed class MediaStore<T>(string typeName, long maxBytes, Action<T> release) where T : class
 {
     private readonly Dictionary<string, T> _memory = new(StringComparer.Ordinal);
 
     /// <summary>The disk folder's kind name ("Texture2D", "AudioClip", "Byte[]").</summary>
     public string TypeName { get; } = typeName;
+
+    /// <summary>The largest file of this kind a download may read.</summary>
+    public long MaxBytes { get; } = maxBytes;
 
     public Dictionary<string, Future<T>> Loading { get; } = new(StringComparer.Ordinal);
 

@@ -1,3 +1,4 @@
+using AppFramework;
 using System.Net.Sockets;
 
 namespace ZovFramework.Runtime;
@@ -9,8 +10,8 @@ public sealed partial class RemoteMediaCache
 
     /// <summary>
     /// The cached payload when its digest holds: the server's digest when it lists the file, else the one
-    /// recorded when the file was cached (recorded now for a file seen the first time). A file that does
-    /// not match is not used, so a damaged or stale file is fetched again instead of shown.
+    /// saved with the file when it was cached. A file that does not match, or whose digest is not known
+    /// either way, is not used, so a damaged, stale or swapped file is fetched again instead of shown.
     /// </summary>
     internal byte[]? ReadVerified<T>(MediaStore<T> store, string url) where T : class
     {
@@ -21,16 +22,15 @@ public sealed partial class RemoteMediaCache
             {
                 return null;
             }
-            var bytes = File.ReadAllBytes(file);
-            string actual = DigestList.ComputeMD5(bytes);
-            var digests = Settings.Digests;
-            string? known = digests.GetRemoteMD5(url) ?? digests.GetLocalMD5(url);
-            if (known is null)
+            var (payload, saved) = CacheFile.Read(file);
+            string actual = DigestList.ComputeMD5(payload);
+            string? known = Settings.Digests.GetRemoteMD5(url) ?? saved;
+            if (known is null || !string.Equals(known, actual, StringComparison.OrdinalIgnoreCase))
             {
-                digests.AddLocalMD5(url, actual);
-                return bytes;
+                return null;
             }
-            return string.Equals(known, actual, StringComparison.OrdinalIgnoreCase) ? bytes : null;
+            Settings.Digests.AddLocalMD5(url, actual);
+            return payload;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -39,12 +39,12 @@ public sealed partial class RemoteMediaCache
         }
     }
 
-    /// <summary>Stores a download; a disk that refuses it only costs the cache, the download is still used.</summary>
+    /// <summary>Stores a download with its digest; a disk that refuses it only costs the cache, the download is still used.</summary>
     internal bool WriteCacheFile(string file, byte[] bytes)
     {
         try
         {
-            AtomicFile.Write(file, bytes);
+            CacheFile.Write(file, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -54,54 +54,57 @@ public sealed partial class RemoteMediaCache
         }
     }
 
-    /// <summary>The disk test without reading the file: present, and its recorded digest passes the rule.</summary>
+    /// <summary>
+    /// The disk test reading only the digest saved with the file: present with a saved digest, and that
+    /// digest is the listed one when the server lists the file.
+    /// </summary>
     private bool DiskHolds<T>(MediaStore<T> store, string url) where T : class
     {
         string file = store.FileOf(Settings.DiskSaveLocation, url);
-        if (!File.Exists(file))
+        try
         {
-            return false;
-        }
-        var digests = Settings.Digests;
-        if (digests.GetLocalMD5(url) is null)
-        {
-            try
-            {
-                digests.AddLocalMD5(url, DigestList.ComputeMD5(File.ReadAllBytes(file)));
-            }
-            catch (IOException)
+            if (!File.Exists(file) || CacheFile.SavedDigest(file) is not { } saved)
             {
                 return false;
             }
+            return Settings.Digests.GetRemoteMD5(url) is not { } listed || string.Equals(listed, saved, StringComparison.OrdinalIgnoreCase);
         }
-        return digests.CheckMD5(url);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>
-    /// One GET with the time-out taken up to the next whole second. A download that does not match the
-    /// server's listed digest is refused, so the attempt fails and runs again.
+    /// One GET with the time-out taken up to the next whole second, reading at most <paramref name="limit"/>
+    /// bytes. A download that does not match the server's listed digest is refused, so the attempt fails
+    /// and runs again.
     /// </summary>
-    internal async Task<DownloadResult> Download(string url, TimeSpan timeout, CancellationToken cancel)
+    internal async Task<DownloadResult> Download(string url, long limit, TimeSpan timeout, CancellationToken cancel)
     {
         if (!MediaAddress.IsAllowed(url, out var reason))
         {
             return new(null, "AddressRefused " + reason);
         }
-        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        limit.CancelAfter(TimeSpan.FromSeconds(Math.Ceiling(timeout.TotalSeconds)));
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        deadline.CancelAfter(TimeSpan.FromSeconds(Math.Ceiling(timeout.TotalSeconds)));
         try
         {
-            using var response = await _client.GetAsync(url, limit.Token).ConfigureAwait(false);
+            using var response = await _client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 return new(null, $"ProtocolError HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             }
-            var bytes = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
+            var bytes = await BoundedBody.ReadAsync(response, limit, deadline.Token).ConfigureAwait(false);
             if (Settings.Digests.GetRemoteMD5(url) is { } listed && !string.Equals(listed, DigestList.ComputeMD5(bytes), StringComparison.OrdinalIgnoreCase))
             {
                 return new(null, "DataProcessingError The file does not match its listed digest");
             }
             return new(bytes, null);
+        }
+        catch (ReplyTooLargeException e)
+        {
+            return new(null, "DataProcessingError " + e.Message);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {

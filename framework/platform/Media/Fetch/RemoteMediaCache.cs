@@ -1,3 +1,4 @@
+using AppFramework;
 using Engine;
 
 namespace ZovFramework.Runtime;
@@ -23,9 +24,9 @@ public sealed partial class RemoteMediaCache : IDisposable
         _secondsSinceStart = secondsSinceStart;
         _ownsClient = client is null;
         _client = client ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-        Sprites = new MediaStore<Sprite>("Texture2D", static _ => { });
-        Clips = new MediaStore<AudioClip>("AudioClip", static _ => { });
-        Videos = new MediaStore<byte[]>("Byte[]", static bytes => Array.Clear(bytes));
+        Sprites = new MediaStore<Sprite>("Texture2D", ReplyLimits.Picture, static _ => { });
+        Clips = new MediaStore<AudioClip>("AudioClip", ReplyLimits.Sound, static _ => { });
+        Videos = new MediaStore<byte[]>("Byte[]", ReplyLimits.Video, static bytes => Array.Clear(bytes));
     }
 
     public Settings Settings { get; }

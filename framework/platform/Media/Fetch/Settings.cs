@@ -1,4 +1,5 @@
 using System.Text.Json;
+using AppFramework;
 
 namespace ZovFramework.Runtime;
 
@@ -49,18 +50,18 @@ public sealed class Settings(string dataFolder)
         using var timeout = new CancellationTokenSource(ListTimeout);
         try
         {
-            using var response = await client.GetAsync(address, timeout.Token).ConfigureAwait(false);
+            using var response = await client.GetAsync(address, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
                 // an unreachable media server is expected offline and said once by the remote content check
                 log.Write(DebugLevel.Log, $"request error: {(int)response.StatusCode} {response.ReasonPhrase}");
                 return null;
             }
-            string text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            string text = System.Text.Encoding.UTF8.GetString(await BoundedBody.ReadAsync(response, ReplyLimits.Document, timeout.Token).ConfigureAwait(false));
             log.Write(DebugLevel.Log, "data config：" + text);
             return text;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ReplyTooLargeException)
         {
             log.Write(DebugLevel.Log, "request error: " + (timeout.IsCancellationRequested ? $"no answer within {ListTimeout.TotalSeconds:0} s" : e.Message));
             return null;
