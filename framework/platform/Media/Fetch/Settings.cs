@@ -61,7 +61,13 @@ public sealed class Settings(string dataFolder)
             log.Write(DebugLevel.Log, "data config：" + text);
             return text;
         }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or ReplyTooLargeException)
+        catch (ReplyTooLargeException e)
+        {
+            // not a network failure: the server answers something that is no resource list
+            log.Write(DebugLevel.Error, "request error: " + e.Message);
+            return null;
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException)
         {
             log.Write(DebugLevel.Log, "request error: " + (timeout.IsCancellationRequested ? $"no answer within {ListTimeout.TotalSeconds:0} s" : e.Message));
             return null;
