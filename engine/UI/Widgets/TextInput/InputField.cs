@@ -467,8 +467,13 @@ public sealed class InputField : Selectable, IPointerClickHandler, IInitializePo
             _view.Reset();
         }
         label.Content = _view.Scroll(label, _buffer.Text, IsFocused ? _buffer.Caret : 0, MultiLine);
-        EnsureCaret(label).Follow(label.RectTransform);
-        _caret!.SetVerticesDirty();
+        // the caret is made when editing first begins, never while the field is being built or copied
+        var caret = IsFocused ? EnsureCaret(label) : _caret;
+        if (caret is not null && EngineObject.IsAlive(caret))
+        {
+            caret.Follow(label.RectTransform);
+            caret.SetVerticesDirty();
+        }
     }
 
     private void PrepareLabel()
@@ -487,6 +492,14 @@ public sealed class InputField : Selectable, IPointerClickHandler, IInitializePo
         if (_caret is not null && EngineObject.IsAlive(_caret))
         {
             return _caret;
+        }
+        // a copy of a field comes with a copy of its caret, already pointing at the copy
+        foreach (var sibling in label.Transform.Parent?.Children ?? [])
+        {
+            if (sibling.GameObject.GetComponent<InputFieldCaret>() is { } copied && ReferenceEquals(copied.Field, this))
+            {
+                return _caret = copied;
+            }
         }
         var obj = World.CreateObject(label.Name + " Caret", label.Transform.Parent, rectTransform: true);
         obj.Transform.SiblingIndex = label.Transform.SiblingIndex;

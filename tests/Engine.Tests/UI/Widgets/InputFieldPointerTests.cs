@@ -128,6 +128,21 @@ public sealed class InputFieldPointerTests(SharedFont shared) : IClassFixture<Sh
     }
 
     [Fact]
+    public void A_copy_of_a_field_keeps_one_caret_of_its_own()
+    {
+        var s = Scene("copy me");
+        s.Focus();
+        var copy = s.Ui.World.Instantiate(s.Field.GameObject, s.Field.Transform.Parent).GetComponent<InputField>()!;
+        s.Field.DeactivateInputField();
+        copy.ActivateInputField();
+        s.Ui.Step();
+
+        var caret = Assert.Single(copy.GetComponentsInChildren<Graphic>(), g => g.Name.EndsWith("Caret"));
+        Assert.Equal(4, caret.GetMesh().Vertices.Count);
+        Assert.Empty(s.CaretQuads());
+    }
+
+    [Fact]
     public void The_placeholder_shows_only_while_the_text_is_empty()
     {
         var s = Scene("");
