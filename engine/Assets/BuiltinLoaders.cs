@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts, sounds and materials.</summary>
+/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts, sounds, materials and rigs.</summary>
 internal static class BuiltinLoaders
 {
     public static void Register(AssetDatabase database)
@@ -14,6 +14,7 @@ internal static class BuiltinLoaders
         database.RegisterLoader(static context => new Font(Path.GetFileNameWithoutExtension(context.Name), context.Bytes));
         database.RegisterLoader(LoadClip);
         database.RegisterLoader(MaterialFile.Load);
+        database.RegisterLoader(RigJson.Load);
     }
 
     // long files (music) stream from their encoded bytes instead of being held as samples
