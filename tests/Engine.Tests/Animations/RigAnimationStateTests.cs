@@ -1,4 +1,4 @@
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Animations;
 
 /// <summary>Tracks of the sample rig: once-played and looping entries, queues, replacement and their events.</summary>
 public sealed class RigAnimationStateTests

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Tests.Rendering;
 using Engine.Tests.UI;
 
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Animations;
 
 /// <summary>The rig components in running worlds: drawn on the canvas and in the world, played on game time.</summary>
 public sealed class RigViewTests

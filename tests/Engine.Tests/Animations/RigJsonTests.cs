@@ -1,6 +1,6 @@
 using Engine.Tests.Assets;
 
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Animations;
 
 public sealed class RigJsonTests
 {

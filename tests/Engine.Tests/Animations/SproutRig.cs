@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Animations;
 
 /// <summary>
 /// The sample rig of the fixtures (a potted sprout: pot, stem, head, leaf) on an atlas of plain coloured regions,

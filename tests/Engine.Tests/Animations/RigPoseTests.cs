@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Animation;
+namespace Engine.Tests.Animations;
 
 /// <summary>The sample rig posed at chosen times, against values worked out by hand from its keys.</summary>
 public sealed class RigPoseTests
