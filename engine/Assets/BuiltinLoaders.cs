@@ -1,6 +1,6 @@
 namespace Engine;
 
-/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts, sounds, materials and rigs.</summary>
+/// <summary>The loaders every database starts with: text, bytes, pictures, sprites, atlases, templates, fonts, sounds, materials, rigs and meshes.</summary>
 internal static class BuiltinLoaders
 {
     public static void Register(AssetDatabase database)
@@ -15,6 +15,7 @@ internal static class BuiltinLoaders
         database.RegisterLoader(LoadClip);
         database.RegisterLoader(MaterialFile.Load);
         database.RegisterLoader(RigJson.Load);
+        database.RegisterLoader(MeshJson.Load);
     }
 
     // long files (music) stream from their encoded bytes instead of being held as samples

@@ -8,7 +8,7 @@ namespace Engine;
 /// carry extra per-vertex vectors for effects (set 3 holds the smoothed normals outlines grow along).
 /// After changing the arrays in place call <see cref="MarkChanged"/>.
 /// </summary>
-public sealed class Mesh : EngineObject
+public sealed partial class Mesh : EngineObject
 {
     public const int ExtraUvSets = 3;
 
