@@ -1,4 +1,5 @@
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -8,11 +9,27 @@ namespace ZovFramework.Runtime;
 /// </summary>
 public abstract class Entity : EntityLogic
 {
+    /// <summary>An ordering value for subclasses that sort what they draw.</summary>
+    protected int m_sortingOrder;
+
     /// <summary>The framework entity's id, 0 while not shown.</summary>
     public int Id => Shown?.Id ?? 0;
 
     /// <summary>The data of the current show; null when shown without data.</summary>
     public EntityData? EntityData { get; private set; }
+
+    /// <summary>The clip player on the entity's object, cached when the entity is made; null when it has none.</summary>
+    public Animation? CachedAnimation { get; private set; }
+
+    /// <summary>The animator on the entity's object, cached when the entity is made; null when it has none.</summary>
+    public Animator? CachedAnimator { get; private set; }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        CachedAnimation = GetComponent<Animation>();
+        CachedAnimator = GetComponent<Animator>();
+    }
 
     protected override void OnShow(object? userData)
     {

@@ -24,9 +24,12 @@ public sealed class EntityTests : IDisposable
     private readonly FrameworkStage _stage = new();
     private readonly EntityComponent _entities;
 
+    private readonly TemplateSource _source;
+
     public EntityTests()
     {
-        _entities = _stage.AddEntities(new TemplateSource(_stage.World, "Board", "Effect"));
+        _source = new TemplateSource(_stage.World, "Board", "Effect");
+        _entities = _stage.AddEntities(_source);
     }
 
     public void Dispose() => _stage.Dispose();
@@ -99,5 +102,27 @@ public sealed class EntityTests : IDisposable
         Assert.Same(board, _entities.GetGameEntity(7));
         Assert.Null(_entities.GetGameEntity(8));
         Assert.Null(_entities.GetGameEntity(99));
+    }
+
+    [Fact]
+    public void The_entity_caches_its_clip_player_and_animator_when_it_is_made()
+    {
+        _source.Furnish = instance =>
+        {
+            if (instance.Name == "Board")
+            {
+                instance.AddComponent<Animation>();
+                instance.AddComponent<Animator>();
+            }
+        };
+
+        var board = Show(7, new EntityData(7, 1));
+        var plain = Show(8, new EntityData(8, 1), asset: "Effect");
+
+        Assert.Same(board.GetComponent<Animation>(), board.CachedAnimation);
+        Assert.Same(board.GetComponent<Animator>(), board.CachedAnimator);
+        Assert.NotNull(board.CachedAnimation);
+        Assert.Null(plain.CachedAnimation);
+        Assert.Null(plain.CachedAnimator);
     }
 }

@@ -78,6 +78,9 @@ public sealed class TemplateSource(World world, params string[] assetNames) : IA
 
     public bool Deferred { get; set; }
 
+    /// <summary>Runs on each new instance before it is handed over, to give it more components.</summary>
+    public Action<GameObject>? Furnish { get; set; }
+
     public void CreateInstance(string assetName, int priority, Action<GameObject> onSuccess, Action<string> onFailure)
     {
         void Answer()
@@ -89,6 +92,7 @@ public sealed class TemplateSource(World world, params string[] assetNames) : IA
             }
             var instance = world.CreateObject(assetName);
             world.CreateObject("Anchor", instance.Transform);
+            Furnish?.Invoke(instance);
             onSuccess(instance);
         }
         if (Deferred)
