@@ -9,6 +9,7 @@ var pages = new Dictionary<string, Func<World, PreviewPage>>
 {
     ["widgets"] = world => new PreviewPage(PreviewScreen.Build(world).ShowData),
     ["effects"] = EffectsPreview.Build,
+    ["rig"] = RigPreview.Build,
 };
 bool video = args is ["video", ..];
 string output = Path.GetFullPath(args.Length > 0 ? args[0] : "ui-preview.png");

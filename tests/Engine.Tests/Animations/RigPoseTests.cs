@@ -38,14 +38,14 @@ public sealed class RigPoseTests
     }
 
     // Show: the leaf steps 0 -> 45 -> 90 degrees on top of its setup 30 at 0.3 s and 0.6 s while the pot grows
-    // linearly from half size, which scales where the children sit: the leaf is at 0.75 * (15, 40 + 30) at 0.3 s.
+    // linearly from half size, which scales where the children sit: the leaf is at 0.75 * (3, 40 + 30) at 0.3 s.
     [Theory]
-    [InlineData(0f, 30f, 0.5f, 7.5f, 35f)]
-    [InlineData(0.2999f, 30f, 0.7499167f, 11.24875f, 52.4941667f)]
-    [InlineData(0.3f, 75f, 0.75f, 11.25f, 52.5f)]
-    [InlineData(0.5999f, 75f, 0.9999167f, 14.99875f, 69.9941667f)]
-    [InlineData(0.6f, 120f, 1f, 15f, 70f)]
-    [InlineData(5f, 120f, 1f, 15f, 70f)]
+    [InlineData(0f, 30f, 0.5f, 1.5f, 35f)]
+    [InlineData(0.2999f, 30f, 0.7499167f, 2.24975f, 52.4941667f)]
+    [InlineData(0.3f, 75f, 0.75f, 2.25f, 52.5f)]
+    [InlineData(0.5999f, 75f, 0.9999167f, 2.99975f, 69.9941667f)]
+    [InlineData(0.6f, 120f, 1f, 3f, 70f)]
+    [InlineData(5f, 120f, 1f, 3f, 70f)]
     public void Stepped_keys_hold_until_the_next_key(float time, float leafAngle, float potScale, float leafX, float leafY)
     {
         var rig = Posed("Show", time);

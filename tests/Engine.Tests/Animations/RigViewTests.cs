@@ -34,14 +34,14 @@ public sealed class RigViewTests
         var draw = Assert.Single(ui.Device.Draws);
         Assert.Same(graphic.Data!.Texture, draw.Texture);
         Assert.Equal(new PixelRect(0, 0, 540, 960), draw.Scissor);
-        // pot, leaf and head: three quads in draw order
-        Assert.Equal(18, draw.Indices.Length);
+        // stem, leaf, pot and head: four quads in draw order
+        Assert.Equal(24, draw.Indices.Length);
         // the pot region (60 x 40, 20 above its bone) around the rig origin on the rectangle's pivot at (100, 100)
         Assert.Equal(
             new[] { new Vector3(70, 100, 0), new Vector3(70, 140, 0), new Vector3(130, 140, 0), new Vector3(130, 100, 0) },
-            draw.Vertices.Take(4).Select(v => v.Position));
+            draw.Vertices.Skip(8).Take(4).Select(v => v.Position));
         // the head faded in to full over Show, halved by the group
-        Assert.All(draw.Vertices.Skip(8), v => Assert.Equal(0.5f, v.Color.A, 1e-4f));
+        Assert.All(draw.Vertices.Skip(12), v => Assert.Equal(0.5f, v.Color.A, 1e-4f));
 
         graphic.Color = new Color(1, 1, 1, 0);
         ui.Draw();
@@ -88,8 +88,8 @@ public sealed class RigViewTests
 
         var draw = fixture.Device.Draws[^1];
         Assert.Same(renderer.Data.Texture, draw.Texture);
-        Assert.Equal(18, draw.Indices.Length);
-        var corner = draw.Vertices[0].Position;
+        Assert.Equal(24, draw.Indices.Length);
+        var corner = draw.Vertices[8].Position;
         Assert.Equal(0.7f, corner.X, 1e-5f);
         Assert.Equal(2f, corner.Y, 1e-5f);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Tests.Animations;
 
 /// <summary>
-/// The sample rig of the fixtures (a potted sprout: pot, stem, head, leaf) on an atlas of plain coloured regions,
+/// The sample rig of the fixtures (a potted sprout: stem, leaf, pot and head) on an atlas of plain coloured regions,
 /// either parsed straight from the file or written out as assets for loading by name.
 /// </summary>
 public static class SproutRig
@@ -18,6 +18,7 @@ public static class SproutRig
         ("leaf_open", new Rect(64, 20, 40, 24), new Color(0.3f, 0.9f, 0.4f)),
         ("head_a", new Rect(108, 0, 50, 50), new Color(1f, 0.8f, 0.2f)),
         ("head_b", new Rect(162, 0, 50, 50), new Color(0.9f, 0.3f, 0.6f)),
+        ("stem", new Rect(216, 0, 8, 70), new Color(0.3f, 0.6f, 0.2f)),
     ];
 
     public static string Json => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Rigs", "Sprout.rig.json"));
@@ -43,7 +44,7 @@ public static class SproutRig
 
     private static Texture2D Texture()
     {
-        var texture = new Texture2D(256, 64, "Sprout");
+        var texture = new Texture2D(256, 128, "Sprout");
         foreach (var (_, rect, color) in s_regions)
         {
             for (int y = (int)rect.Y; y < rect.YMax; y++)
