@@ -54,9 +54,18 @@ public sealed class RigBoneTimeline : RigTimeline
         int i = RigKeySearch.Segment(_keys, time, out float s);
         var a = _keys[i];
         var b = _keys[Math.Min(i + 1, _keys.Length - 1)];
-        float x = a.X + (b.X - a.X) * s;
-        float y = a.Y + (b.Y - a.Y) * s;
-        var bone = rig.Bones[BoneIndex];
+        Set(rig.Bones[BoneIndex], a.X + (b.X - a.X) * s, a.Y + (b.Y - a.Y) * s);
+    }
+
+    internal override void Reset(Rig rig)
+    {
+        float none = Property == RigBoneProperty.Scale ? 1f : 0f;
+        Set(rig.Bones[BoneIndex], none, none);
+    }
+
+    /// <summary>Sets the property to the setup pose moved by (x, y): turned by x degrees, offset by (x, y) or scaled by (x, y).</summary>
+    private void Set(RigBone bone, float x, float y)
+    {
         var setup = bone.Data;
         switch (Property)
         {
@@ -73,78 +82,49 @@ public sealed class RigBoneTimeline : RigTimeline
                 break;
         }
     }
-
-    internal override void Reset(Rig rig)
-    {
-        var bone = rig.Bones[BoneIndex];
-        var setup = bone.Data;
-        switch (Property)
-        {
-            case RigBoneProperty.Rotate:
-                bone.Rotation = setup.Rotation;
-                break;
-            case RigBoneProperty.Translate:
-                bone.X = setup.X;
-                bone.Y = setup.Y;
-                break;
-            default:
-                bone.ScaleX = setup.ScaleX;
-                bone.ScaleY = setup.ScaleY;
-                break;
-        }
-    }
 }
 
-/// <summary>The slot's colour, which tints its attachment.</summary>
-public sealed class RigColorTimeline : RigTimeline
+/// <summary>A timeline of one slot.</summary>
+public abstract class RigSlotTimeline<TKey> : RigTimeline where TKey : IRigKey
 {
-    private readonly RigColorKey[] _keys;
-
-    public RigColorTimeline(int slotIndex, RigColorKey[] keys)
+    private protected RigSlotTimeline(int slotIndex, TKey[] keys, string what)
     {
         SlotIndex = slotIndex;
-        _keys = RigKeySearch.Checked(keys, $"The colour timeline of slot {slotIndex}");
+        Keys = RigKeySearch.Checked(keys, $"The {what} timeline of slot {slotIndex}");
     }
 
     public int SlotIndex { get; }
 
-    public override float Duration => _keys[^1].Time;
+    private protected TKey[] Keys { get; }
+
+    public override float Duration => Keys[^1].Time;
 
     internal override bool Fits(int boneCount, int slotCount) => (uint)SlotIndex < (uint)slotCount;
+}
 
+/// <summary>The slot's colour, which tints its attachment.</summary>
+public sealed class RigColorTimeline(int slotIndex, RigColorKey[] keys) : RigSlotTimeline<RigColorKey>(slotIndex, keys, "colour")
+{
     internal override void Apply(Rig rig, float time)
     {
-        int i = RigKeySearch.Segment(_keys, time, out float s);
-        var b = _keys[Math.Min(i + 1, _keys.Length - 1)];
-        rig.Slots[SlotIndex].Color = Color.Lerp(_keys[i].Color, b.Color, s);
+        int i = RigKeySearch.Segment(Keys, time, out float s);
+        var b = Keys[Math.Min(i + 1, Keys.Length - 1)];
+        rig.Slots[SlotIndex].Color = Color.Lerp(Keys[i].Color, b.Color, s);
     }
 
     internal override void Reset(Rig rig) => rig.Slots[SlotIndex].Color = rig.Slots[SlotIndex].Data.Color;
 }
 
 /// <summary>Which attachment the slot shows; before the first key the slot keeps its setup attachment.</summary>
-public sealed class RigAttachmentTimeline : RigTimeline
+public sealed class RigAttachmentTimeline(int slotIndex, RigAttachmentKey[] keys)
+    : RigSlotTimeline<RigAttachmentKey>(slotIndex, keys, "attachment")
 {
-    private readonly RigAttachmentKey[] _keys;
-
-    public RigAttachmentTimeline(int slotIndex, RigAttachmentKey[] keys)
-    {
-        SlotIndex = slotIndex;
-        _keys = RigKeySearch.Checked(keys, $"The attachment timeline of slot {slotIndex}");
-    }
-
-    public int SlotIndex { get; }
-
-    public override float Duration => _keys[^1].Time;
-
-    internal override bool Fits(int boneCount, int slotCount) => (uint)SlotIndex < (uint)slotCount;
-
     internal override void Apply(Rig rig, float time)
     {
         var slot = rig.Slots[SlotIndex];
-        slot.AttachmentName = time < _keys[0].Time
+        slot.AttachmentName = time < Keys[0].Time
             ? slot.Data.AttachmentName
-            : _keys[RigKeySearch.Segment(_keys, time, out _)].Name;
+            : Keys[RigKeySearch.Segment(Keys, time, out _)].Name;
     }
 
     internal override void Reset(Rig rig) => rig.Slots[SlotIndex].AttachmentName = rig.Slots[SlotIndex].Data.AttachmentName;
