@@ -31,7 +31,7 @@ public sealed partial class Mesh
         }
         BoneWeights = weights;
         BindPoses = bindPoses;
-        Version++;
+        Changed();
     }
 
     // a share of 0 moves nothing, so its bone index does not matter

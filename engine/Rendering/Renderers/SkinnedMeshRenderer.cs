@@ -5,12 +5,15 @@ namespace Engine;
 /// <summary>
 /// Draws a mesh bent by bones: each vertex goes through the bind pose and the current world transform of
 /// up to four bones, blended by its weights, on the CPU every frame. A bone that is missing or gone holds its
-/// share of the vertex still with the renderer. Lit like <see cref="MeshRenderer"/> unless the material says otherwise.
+/// share of the vertex still with the renderer. Each sub-mesh draws with the material of the same index, lit
+/// unless the material's look says otherwise.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private readonly DrawBuffer _buffer = new();
     private Matrix4x4[] _skin = [];
+    private Vector3[] _positions = [];
+    private Vector3[] _normals = [];
 
     public Mesh? SharedMesh { get; set; }
 
@@ -22,36 +25,63 @@ public sealed class SkinnedMeshRenderer : Renderer
     public override void Draw(DrawContext context)
     {
         var mesh = SharedMesh;
-        if (mesh is null || mesh.Triangles.Length == 0)
+        if (mesh is null || mesh.Vertices.Length == 0)
         {
             return;
         }
+        Skin(mesh);
+        var materials = MaterialList;
+        for (int i = 0; i < materials.Count; i++)
+        {
+            var triangles = mesh.GetTriangles(Math.Min(i, mesh.SubMeshCount - 1));
+            if (triangles.Length > 0)
+            {
+                DrawSubMesh(context.Device, mesh, triangles, materials[i]);
+            }
+        }
+    }
+
+    /// <summary>Every vertex and normal in world space, as the bones hold them now.</summary>
+    private void Skin(Mesh mesh)
+    {
         var weights = mesh.BoneWeights;
         if (weights is not null && weights.Length != mesh.Vertices.Length)
         {
             throw new InvalidOperationException($"{Name}: mesh {mesh.Name} changed its vertices without new bone weights.");
         }
-        var look = Material?.Look ?? ShaderLook.Lit;
-        var lighting = look is ShaderLook.Lit or ShaderLook.Gray or ShaderLook.Outline ? World.GetSystem<RenderPipeline>().Lighting : null;
         UpdateSkinMatrices(mesh);
-        _buffer.Clear();
+        int count = mesh.Vertices.Length;
+        if (_positions.Length != count)
+        {
+            _positions = new Vector3[count];
+            _normals = new Vector3[count];
+        }
         var rigid = Transform.LocalToWorld;
-        for (int i = 0; i < mesh.Vertices.Length; i++)
+        for (int i = 0; i < count; i++)
         {
             var toWorld = weights is null ? rigid : Blend(weights[i], rigid);
+            _positions[i] = Vector3.Transform(mesh.Vertices[i], toWorld);
             var normal = Vector3.TransformNormal(mesh.Normals[i], toWorld);
-            normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitZ;
-            var color = mesh.Colors is { } colors ? colors[i] : Color.White;
-            _buffer.AddVertex(new Vertex(Vector3.Transform(mesh.Vertices[i], toWorld),
-                lighting is null ? color : lighting.Shade(color, normal), mesh.Uvs[i]));
+            _normals[i] = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vector3.UnitZ;
         }
-        var triangles = mesh.Triangles;
+    }
+
+    private void DrawSubMesh(GraphicsDevice device, Mesh mesh, int[] triangles, Material? material)
+    {
+        var look = material?.Look ?? ShaderLook.Lit;
+        var lighting = look is ShaderLook.Lit or ShaderLook.Gray ? World.GetSystem<RenderPipeline>().Lighting : null;
+        _buffer.Clear();
+        for (int i = 0; i < _positions.Length; i++)
+        {
+            var color = mesh.Colors is { } colors ? colors[i] : Color.White;
+            _buffer.AddVertex(new Vertex(_positions[i], lighting is null ? color : lighting.Shade(color, _normals[i]), mesh.Uvs[i]));
+        }
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             _buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
         }
-        context.Device.SetDepthTest(true);
-        _buffer.Submit(context.Device, Material?.MainTexture, Material);
+        device.SetDepthTest(true);
+        _buffer.Submit(device, material?.MainTexture, material);
     }
 
     /// <summary>Mesh space to world space for each bone: its bind pose, then the bone's current world transform.</summary>

@@ -32,7 +32,7 @@ public static class ZovMeshRendererUtils
         }, error => world.Log.Error(string.Format(ErrorFormat, error)));
     }
 
-    /// <summary>Rebinds at once from a model already built; with <paramref name="changeMaterial"/> the target takes the part's material.</summary>
+    /// <summary>Rebinds at once from a model already built; with <paramref name="changeMaterial"/> the target takes the part's materials.</summary>
     public static void UpdateSkeleton(GameObject model, Transform[] allBones, bool changeMaterial, SkinnedMeshRenderer target, string partName) =>
         Rebind(model.Transform, allBones, target, partName, changeMaterial);
 
@@ -104,7 +104,7 @@ public static class ZovMeshRendererUtils
         target.Bones = bones.ToArray();
         if (changeMaterial)
         {
-            target.Material = source.Material;
+            target.SharedMaterials = source.SharedMaterials;
         }
     }
 
@@ -123,12 +123,14 @@ public static class ZovMeshRendererUtils
         }
     }
 
-    /// <summary>The target's own copy of its material, showing the texture.</summary>
+    /// <summary>The target's own copy of its first material, showing the texture; the others stay shared.</summary>
     private static void SetMainTexture(Renderer target, Texture2D texture)
     {
-        var material = target.Material is { } shared ? new Material(shared) : new Material(ShaderLook.Lit);
+        var materials = target.SharedMaterials;
+        var material = materials[0] is { } shared ? new Material(shared) : new Material(ShaderLook.Lit);
         material.MainTexture = texture;
-        target.Material = material;
+        materials[0] = material;
+        target.SharedMaterials = materials;
     }
 
     /// <summary>

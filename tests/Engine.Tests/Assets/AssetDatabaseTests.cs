@@ -84,7 +84,7 @@ public class AssetDatabaseTests
         var db = a.Database;
 
         Assert.Contains("not a PNG or JPEG picture", Assert.Throws<AssetException>(() => db.Load<Texture2D>("Assets/GameMain/Notes.txt")).Message);
-        Assert.Contains("no loader for assets of type Mesh", Assert.Throws<AssetException>(() => db.Load<Mesh>("Assets/GameMain/Notes.txt")).Message);
+        Assert.Contains("no loader for assets of type GameObject", Assert.Throws<AssetException>(() => db.Load<GameObject>("Assets/GameMain/Notes.txt")).Message);
         Assert.Contains("no such file", Assert.Throws<AssetException>(() => db.Load<string>("Assets/GameMain/Missing.txt")).Message);
         var sidecar = Assert.Throws<AssetException>(() => db.Load<Sprite>("Assets/GameMain/Bad.png"));
         Assert.Equal("Assets/GameMain/Bad.png.sprite.json", sidecar.AssetName);

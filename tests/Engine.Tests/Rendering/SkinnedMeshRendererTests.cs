@@ -80,6 +80,26 @@ public class SkinnedMeshRendererTests
         AssertNear(new Vector3(1, 3.5f, 0), drawn[3]);
     }
 
+    [Fact]
+    public void Each_sub_mesh_draws_bent_with_the_material_of_its_index()
+    {
+        using var assets = new TempAssets();
+        var (fixture, renderer, knee) = Leg(assets);
+        using var _ = fixture;
+        var mesh = renderer.SharedMesh!;
+        mesh.SubMeshCount = 2;
+        mesh.SetTriangles([0, 1, 2, 2, 1, 3], 0);
+        mesh.SetTriangles([2, 3, 4, 4, 3, 5], 1);
+        renderer.SharedMaterials = [new Material(ShaderLook.Default, "Thigh"), new Material(ShaderLook.Default, "Shin")];
+        knee.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        fixture.Frame();
+
+        Assert.Equal(["Thigh", "Shin"], fixture.Device.DrawNames);
+        Assert.All(fixture.Device.Draws, d => Assert.Equal(6, d.Indices.Length));
+        AssertNear(new Vector3(0, 1, 0), fixture.Device.Draws[1].Vertices[5].Position);
+    }
+
     [Theory]
     [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 0], "weights": [[1, 1]], "bindPoses": [] }""", "outside the 0 bind poses")]
     [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 0], "weights": [[0, 1], [0, 1]] }""", "one bone weight per vertex")]

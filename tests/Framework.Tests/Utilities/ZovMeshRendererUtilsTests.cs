@@ -16,7 +16,8 @@ public sealed class ZovMeshRendererUtilsTests : IDisposable
           { "name": "Armature", "children": [ { "name": "Hip", "children": [ { "name": "Knee" } ] } ] },
           { "name": "Body", "transform": { "position": [3, 4, 0], "euler": [0, 0, 30] }, "components": [
             { "type": "Engine.SkinnedMeshRenderer", "fields": {
-              "SharedMesh": { "asset": "Body.mesh.json" }, "Material": { "asset": "Body.material" },
+              "SharedMesh": { "asset": "Body.mesh.json" },
+              "SharedMaterials": [ { "asset": "Body.material" }, { "asset": "Trim.material" } ],
               "Bones": [ { "ref": "Armature/Hip/Knee" }, { "ref": "Armature/Hip" } ] } } ] } ] }
         """;
 
@@ -24,6 +25,7 @@ public sealed class ZovMeshRendererUtilsTests : IDisposable
     private readonly TableAssetLoader _loader = new();
     private readonly Mesh _bodyMesh = new("Body");
     private readonly Material _bodyMaterial = new(ShaderLook.Lit, "Body");
+    private readonly Material _trimMaterial = new(ShaderLook.Lit, "Trim");
     private readonly Texture2D _texture = new(2, 2, "Skin");
     private readonly Transform[] _bones;
     private readonly SkinnedMeshRenderer _target;
@@ -35,7 +37,7 @@ public sealed class ZovMeshRendererUtilsTests : IDisposable
         resources.AssetLoader = _loader;
         ZovGameEntryBase.Resource = resources;
         _loader.Assets[ModelAsset] = Template.Parse(ModelJson, ModelAsset, new TemplateTypeRegistry(),
-            (reference, _) => reference.Name == "Body.mesh.json" ? _bodyMesh : _bodyMaterial);
+            (reference, _) => reference.Name switch { "Body.mesh.json" => _bodyMesh, "Body.material" => _bodyMaterial, _ => _trimMaterial });
 
         var player = _stage.World.CreateObject("Player").Transform;
         Transform Bone(string name, Transform parent) => _stage.World.CreateObject(name, parent).Transform;
@@ -97,7 +99,7 @@ public sealed class ZovMeshRendererUtilsTests : IDisposable
 
         Assert.Same(_bodyMesh, _target.SharedMesh);
         Assert.Equal(ExpectedBones, _target.Bones);
-        Assert.Same(changeMaterial ? _bodyMaterial : _targetMaterial, _target.Material);
+        Assert.Equal(changeMaterial ? [_bodyMaterial, _trimMaterial] : [_targetMaterial], _target.SharedMaterials);
         Assert.False(_target.GameObject.ActiveSelf);
         Assert.Throws<InvalidOperationException>(() => ZovMeshRendererUtils.UpdateSkeleton(model, _bones, true, _target, "Head"));
     }
@@ -121,10 +123,13 @@ public sealed class ZovMeshRendererUtilsTests : IDisposable
         var renderer = created.GetComponent<SkinnedMeshRenderer>()!;
         Assert.Same(_bodyMesh, renderer.SharedMesh);
         Assert.Equal(ExpectedBones, renderer.Bones);
+        // the first material is the copy's own, showing the texture; the second stays shared
         Assert.Same(_texture, renderer.Material!.MainTexture);
+        Assert.Equal(ShaderLook.Lit, renderer.Material.Look);
+        Assert.Same(_trimMaterial, renderer.SharedMaterials[1]);
         Assert.Null(_bodyMaterial.MainTexture);
         Assert.True(rebound);
-        Assert.Same(_bodyMaterial, _target.Material);
+        Assert.Equal([_bodyMaterial, _trimMaterial], _target.SharedMaterials);
         Assert.Empty(Errors);
     }
 
