@@ -107,4 +107,27 @@ public sealed class RigViewTests
         Assert.False(graphic.HasRig);
         Assert.Contains("Empty has no rig data", Assert.Throws<InvalidOperationException>(() => graphic.State).Message);
     }
+
+    [Fact]
+    public void An_initial_skin_or_animation_the_rig_lacks_is_reported_and_left_out()
+    {
+        var ui = new UiWorld();
+        var warnings = new List<string>();
+        ui.World.Log.MessageReceived += (message, _, type) =>
+        {
+            if (type == LogType.Warning)
+            {
+                warnings.Add(message);
+            }
+        };
+        var canvas = ui.CreateCanvas();
+        var graphic = ui.CreateRect("Sprout", canvas.Transform, 0, 0, 10, 10).GameObject.AddComponent<RigGraphic>();
+        graphic.InitialSkin = "B7";
+        graphic.InitialAnimation = "Dance";
+        graphic.Data = SproutRig.Load();
+
+        Assert.Equal(["Rig Sprout has no skin 'B7'.", "Rig Sprout has no animation 'Dance'."], warnings);
+        Assert.Null(graphic.Rig.Skin);
+        Assert.Null(graphic.State.GetCurrent(0));
+    }
 }
