@@ -1,0 +1,16 @@
+namespace Kestrin;
+
+/// <summary>The pops of one unlock row: when and at which level it last popped, and how often.</summary>
+public sealed class ZovCommonUnLockData
+{
+    public int LockID;
+    public long LastPopTime;
+    public int LastPopLevel;
+    public int PopTimes;
+}
+
+/// <summary>The stored pop records, in order of their first pop.</summary>
+public sealed class ZovCommonUnLockDataList
+{
+    public List<ZovCommonUnLockData> list = new();
+}
