@@ -47,9 +47,9 @@ public sealed class ZovCommandHandler : ZovCommandDelegate
             return;
         }
         data.ResponseData = replyData;
-        if (data.Command == BuildInfoCommand)
+        if (data.Command == BuildInfoCommand && ParseOrNull(replyData) is { } reply)
         {
-            data.DeSerialize<BuildInfo>(replyData);
+            data.ResponseData = BuildInfo.FromJson(reply);
         }
     }
 
@@ -63,14 +63,19 @@ public sealed class ZovCommandHandler : ZovCommandDelegate
         {
             return null;
         }
+        if (ParseOrNull(replyData) is not JsonObject reply || reply["mError"] is not { } error)
+        {
+            return null;
+        }
+        string text = error.GetValueKind() == JsonValueKind.String ? error.GetValue<string>() : error.ToJsonString();
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code) ? code : -1;
+    }
+
+    private static JsonNode? ParseOrNull(string text)
+    {
         try
         {
-            if (JsonNode.Parse(replyData) is not JsonObject reply || reply["mError"] is not { } error)
-            {
-                return null;
-            }
-            string text = error.GetValueKind() == JsonValueKind.String ? error.GetValue<string>() : error.ToJsonString();
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int code) ? code : -1;
+            return JsonNode.Parse(text);
         }
         catch (JsonException)
         {

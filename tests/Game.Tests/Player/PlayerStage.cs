@@ -83,6 +83,7 @@ public sealed class PlayerStage : IDisposable
             Screens = Screens,
             Neighbours = Neighbours,
         });
+        World.Services.Set(Services);
     }
 
     public ManualClock Clock { get; }
