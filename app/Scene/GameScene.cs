@@ -30,8 +30,10 @@ public static partial class GameScene
             var formRoot = AddInterface(world, root, mainCamera);
             AddFrameworkComponents(world, root, options, formRoot);
             world.CreateObject("Platform", root.Transform).AddComponent<PlatformComponent>();
+            world.CreateObject("CommonTime", root.Transform).AddComponent<ZovCommonTimeManager>();
             AddBootForms(world, root, formRoot);
         }
+        PlayerHandOff.Install(GameEntry.HandOff);
         world.Activate(root);
         return root;
     }

@@ -47,15 +47,21 @@ public sealed class PlayerServices
     private static PlayerContext ContextOf(World world)
     {
         var registry = FrameworkRegistry.Of(world);
-        var platform = registry.Get<PlatformComponentBase>();
+        var platform = registry.Get<PlatformComponent>();
+        var events = registry.Get<EventComponent>();
         return new PlayerContext(world, registry.GetRequired<SettingComponent>(), registry.GetRequired<DataTableComponent>())
         {
-            Events = new PlayerEvents(registry.Get<EventComponent>(), world.Log),
+            Events = new PlayerEvents(events, world.Log),
             Config = registry.Get<ZovConfigComponent>(),
             Platform = platform,
-            Analytics = world.Services.Get<ZovAnalyticsBase>() ?? (platform is null ? null : ZovAnalyticsBase.Create(platform)),
+            Analytics = GameEntry.Analytics,
             Localization = registry.Get<LocalizationComponent>(),
             Clock = world.Services.Get<PlayerClock>() ?? PlayerClock.Game,
+            Screens = GameScreens.For(registry.Get<UIComponent>(), events),
+            Neighbours = new PlayerNeighbours
+            {
+                InstallSourceIsB = () => platform is not null && (platform.IsDeepLink() || platform.IsAttributionB()),
+            },
         };
     }
 

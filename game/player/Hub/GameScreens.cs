@@ -1,0 +1,27 @@
+using AppFramework;
+
+namespace Kestrin;
+
+/// <summary>The player services' way to the screens of a running game: the form opener on the world's UI component.</summary>
+internal static class GameScreens
+{
+    public static PlayerScreens For(UIComponent? ui, EventComponent? events)
+    {
+        var screens = new PlayerScreens();
+        if (ui is null)
+        {
+            return screens;
+        }
+        screens.Opener = (id, data) => ui.OpenUIForm(id, data) is not null;
+        screens.Closer = id => ui.CloseUIForm(id);
+        screens.IsOpenProbe = id => ui.HasUIForm(id);
+        events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) =>
+        {
+            if (e is OpenUIFormSuccessEventArgs { UIForm.Logic: CanvasForm form })
+            {
+                screens.ReportOpened(form.GetUiformid());
+            }
+        });
+        return screens;
+    }
+}
