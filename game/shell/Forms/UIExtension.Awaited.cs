@@ -12,14 +12,14 @@ public static partial class UIExtension
     private static int? s_UIFormSerialId;
 
     /// <summary>Opens a form and completes when it has opened, or fails with the loader's message.</summary>
-    public static Task<UIForm> AwaitOpenUIForm(this UIComponent ui, UIFormId uiFormId, object? userData = null) =>
-        ui.AwaitOpenUIForm((int)uiFormId, userData);
+    public static Task<UIForm> AwaitOpenUIForm(UIComponent ui, UIFormId uiFormId, object? userData = null) =>
+        AwaitOpenUIForm(ui, (int)uiFormId, userData);
 
-    public static Task<UIForm> AwaitOpenUIForm(this UIComponent ui, int uiFormId, object? userData = null)
+    public static Task<UIForm> AwaitOpenUIForm(UIComponent ui, int uiFormId, object? userData = null)
     {
         var pending = new TaskCompletionSource<UIForm>();
         s_UIFormTcs = pending;
-        s_UIFormSerialId = ui.OpenUIForm(uiFormId, userData);
+        s_UIFormSerialId = OpenUIForm(ui, uiFormId, userData);
         if (s_UIFormSerialId is null)
         {
             s_UIFormTcs = null;

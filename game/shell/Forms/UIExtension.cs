@@ -31,44 +31,48 @@ public static partial class UIExtension
 
     public static ZovUIFormInfo? GetUIFormInfo(int uiFormId) => GameEntry.DataTable?.GetDataTable<ZovUIFormInfo>()?.GetDataRow(uiFormId);
 
-    public static int? OpenUIForm(this UIComponent ui, UIFormId uiFormId, object? userData = null) => ui.OpenUIForm((int)uiFormId, userData);
+    /// <summary>Opens a form through the registry's UI component; null without one.</summary>
+    public static int? OpenUIForm(UIFormId uiFormId, object? userData = null) =>
+        GameEntry.UI is { } ui ? OpenUIForm(ui, (int)uiFormId, userData) : null;
+
+    public static int? OpenUIForm(UIComponent ui, UIFormId uiFormId, object? userData = null) => OpenUIForm(ui, (int)uiFormId, userData);
 
     /// <summary>
     /// Opens the form of an id; null when the id has no row, when a single-instance form is already open or
     /// loading, or when a "Third" form waits behind the one showing (it opens once that one closes).
     /// </summary>
-    public static int? OpenUIForm(this UIComponent ui, int uiFormId, object? userData = null) =>
+    public static int? OpenUIForm(UIComponent ui, int uiFormId, object? userData = null) =>
         ZovUIExtensionBase.OpenUIForm(ui, uiFormId, userData);
 
-    public static void CloseUIForm(this UIComponent ui, CanvasForm form) => ZovUIExtensionBase.CloseUIForm(ui, form);
+    public static void CloseUIForm(UIComponent ui, CanvasForm form) => ZovUIExtensionBase.CloseUIForm(ui, form);
 
     /// <summary>Closes the open form of an id; warns with the id's name when none is open.</summary>
-    public static void CloseUIForm(this UIComponent ui, int uiFormId)
+    public static void CloseUIForm(UIComponent ui, int uiFormId)
     {
-        if (ui.GetUIForm(uiFormId) is { } form)
+        if (GetUIForm(ui, uiFormId) is { } form)
         {
-            ui.CloseUIForm(form);
+            CloseUIForm(ui, form);
             return;
         }
         ui.World.Log.Warning(ZovString.Format("Can not close UI form '{0}'", ((UIFormId)uiFormId).ToString()));
     }
 
-    public static void CloseUIForm(this UIComponent ui, UIFormId uiFormId) => ui.CloseUIForm((int)uiFormId);
+    public static void CloseUIForm(UIComponent ui, UIFormId uiFormId) => CloseUIForm(ui, (int)uiFormId);
 
-    public static bool HasUIForm(this UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => ui.HasUIForm((int)uiFormId, uiGroupName);
+    public static bool HasUIForm(UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => HasUIForm(ui, (int)uiFormId, uiGroupName);
 
-    public static bool HasUIForm(this UIComponent ui, int uiFormId, string? uiGroupName = null) =>
+    public static bool HasUIForm(UIComponent ui, int uiFormId, string? uiGroupName = null) =>
         GetUIFormInfo(uiFormId) is { } row && ZovUIExtensionBase.HasUIForm(ui, row, uiGroupName);
 
-    public static bool IsLoadingUIForm(this UIComponent ui, int uiFormId) =>
+    public static bool IsLoadingUIForm(UIComponent ui, int uiFormId) =>
         GetUIFormInfo(uiFormId) is { } row && ZovUIExtensionBase.IsLoadingUIForm(ui, row);
 
-    public static CanvasForm? GetUIForm(this UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => ui.GetUIForm((int)uiFormId, uiGroupName);
+    public static CanvasForm? GetUIForm(UIComponent ui, UIFormId uiFormId, string? uiGroupName = null) => GetUIForm(ui, (int)uiFormId, uiGroupName);
 
-    public static CanvasForm? GetUIForm(this UIComponent ui, int uiFormId, string? uiGroupName = null) =>
+    public static CanvasForm? GetUIForm(UIComponent ui, int uiFormId, string? uiGroupName = null) =>
         GetUIFormInfo(uiFormId) is { } row ? ZovUIExtensionBase.GetUIForm(ui, row, uiGroupName) as CanvasForm : null;
 
-    public static UIForm[]? GetUIForms(this UIComponent ui, int uiFormId)
+    public static UIForm[]? GetUIForms(UIComponent ui, int uiFormId)
     {
         if (GetUIFormInfo(uiFormId) is { } row)
         {
@@ -79,9 +83,9 @@ public static partial class UIExtension
     }
 
     /// <summary>Forms open in the groups "Second" and "Third" together.</summary>
-    public static int GetIUIGroup(this UIComponent ui) => ui.GetIUICount(SecondGroupName) + ui.GetIUICount(ThirdGroupName);
+    public static int GetIUIGroup(UIComponent ui) => GetIUICount(ui, SecondGroupName) + GetIUICount(ui, ThirdGroupName);
 
-    public static int GetIUIGroup(this UIComponent ui, string? uiGroupName) => string.IsNullOrEmpty(uiGroupName) ? 0 : ui.GetIUICount(uiGroupName);
+    public static int GetIUIGroup(UIComponent ui, string? uiGroupName) => string.IsNullOrEmpty(uiGroupName) ? 0 : GetIUICount(ui, uiGroupName);
 
-    public static int GetIUICount(this UIComponent ui, string uiGroupName) => ui.GetUIGroup(uiGroupName)?.UIFormCount ?? 0;
+    public static int GetIUICount(UIComponent ui, string uiGroupName) => ui.GetUIGroup(uiGroupName)?.UIFormCount ?? 0;
 }

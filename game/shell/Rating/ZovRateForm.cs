@@ -71,7 +71,7 @@ public sealed class ZovRateForm : CanvasForm
         SoundExtension.PlaySound(GameAudio.ClickButton);
         if (mStar < ReviewStars)
         {
-            GameEntry.UI?.OpenUIForm(UIFormId.MsgTip, GameEntry.Localization?.GetString(ThanksKey));
+            UIExtension.OpenUIForm(UIFormId.MsgTip, GameEntry.Localization?.GetString(ThanksKey));
         }
         else
         {

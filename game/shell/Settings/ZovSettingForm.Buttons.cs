@@ -58,7 +58,7 @@ public sealed partial class ZovSettingForm
             if (level.IsPowerUsed)
             {
                 level.SetReturnHomeTip();
-                GameEntry.UI?.OpenUIForm(UIFormId.PowerCostTipForm);
+                UIExtension.OpenUIForm(UIFormId.PowerCostTipForm);
             }
             else
             {
@@ -71,13 +71,13 @@ public sealed partial class ZovSettingForm
     public void OnClick_Language()
     {
         SoundExtension.PlaySound(GameAudio.ClickButton);
-        GameEntry.UI?.OpenUIForm(UIFormId.LanguageForm);
+        UIExtension.OpenUIForm(UIFormId.LanguageForm);
     }
 
     public void OnClick_Rate()
     {
         SoundExtension.PlaySound(GameAudio.ClickButton);
-        GameEntry.UI?.OpenUIForm(UIFormId.RateForm);
+        UIExtension.OpenUIForm(UIFormId.RateForm);
     }
 
     public void OnClick_Privacy()
