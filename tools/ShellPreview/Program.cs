@@ -53,15 +53,16 @@ internal static class ShellScreens
         Step(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
         saved &= Show(game, UIFormId.SettingForm, SettingType.SettingType_Main, output, culture, "settings");
-        saved &= Show(game, UIFormId.RateForm, null, output, culture, "rating");
+        saved &= Show(game, UIFormId.RateForm, null, output, culture, "rating", form => ((ZovRateForm)form).OnClickStar(4));
         return saved;
     }
 
-    private static bool Show(GameHost game, UIFormId id, object? userData, string output, string culture, string name)
+    private static bool Show(GameHost game, UIFormId id, object? userData, string output, string culture, string name, Action<CanvasForm>? pose = null)
     {
         var ui = GameEntry.UI!;
         UIExtension.OpenUIForm(ui, id, userData);
         Step(game, () => UIExtension.GetUIForm(ui, id) is not null, 600);
+        pose?.Invoke(UIExtension.GetUIForm(ui, id)!);
         game.Run(game.FramesRun + 20);
         bool saved = Save(game, output, culture, name);
         UIExtension.CloseUIForm(ui, id);

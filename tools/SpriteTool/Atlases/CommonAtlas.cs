@@ -14,6 +14,7 @@ public static class CommonAtlas
         new("btn_green", 160, 140, p => Pieces.Button(p, 44, Palette.Mint, Palette.MintDeep, 16), ButtonBorder),
         new("btn_blue", 160, 140, p => Pieces.Button(p, 44, Palette.Sky, Palette.SkyDeep, 16), ButtonBorder),
         new("btn_red", 160, 140, p => Pieces.Button(p, 44, Palette.Berry, Palette.BerryDeep, 16), ButtonBorder),
+        new("btn_gold", 160, 140, p => Pieces.Button(p, 44, Palette.Gold, Palette.GoldDeep, 16), ButtonBorder),
         new("btn_gray", 160, 140, p => Pieces.Button(p, 44, Palette.Stone, Palette.StoneDeep, 16), ButtonBorder),
         new("btn_close", 112, 120, CloseButton),
         new("bar_track", 64, 48, p => Pieces.Pill(p, Rgba.Hex("#1B1D3ACC"), Rgba.Hex("#2B2F5CCC")), new Vector4(24)),
