@@ -5,22 +5,40 @@ using ZovFramework.Runtime;
 
 namespace Kestrin.Desktop;
 
-/// <summary>Installs the desktop native host under the class names the game's configuration gives.</summary>
+/// <summary>
+/// Installs the desktop native host under the class names the game's configuration gives, with the game's
+/// privacy and terms pages and the store page; only the hosts of those pages may be opened in the browser.
+/// </summary>
 public static class DesktopHostSetup
 {
-    public static void Install(World world, PlatformBackend backend)
-    {
-        var (project, baseClass) = ClassNames();
-        DesktopHost.Install(world, new HostOptions { Backend = backend, ProjectClassName = project, BaseClassName = baseClass });
-    }
+    public const string PrivacyPolicyKey = "PrivacyPolicyUrl";
+    public const string TermsOfServiceKey = "TermsOfServiceUrl";
+    public const string StorePageKey = "StorePageUrl";
 
-    private static (string Project, string Base) ClassNames()
+    public static DesktopHost Install(World world, PlatformBackend backend)
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", "ZovConfig.json");
-        var custom = File.Exists(path) ? AppFramework.JsonTree.Parse(File.ReadAllText(path))?["CustomDic"] : null;
+        var custom = CustomValues();
         string Name(string key) => custom?[key]?.GetValue<string>() is { Length: > 0 } name
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");
-        return (Name(PlatformComponentBase.JniClassNameKey), Name(PlatformComponentBase.JniBaseClassNameKey));
+        string Page(string key) => custom?[key]?.GetValue<string>() ?? string.Empty;
+        string[] pages = [Page(PrivacyPolicyKey), Page(TermsOfServiceKey), Page(StorePageKey)];
+        return DesktopHost.Install(world, new HostOptions
+        {
+            Backend = backend,
+            ProjectClassName = Name(PlatformComponentBase.JniClassNameKey),
+            BaseClassName = Name(PlatformComponentBase.JniBaseClassNameKey),
+            AskPrivacyConsent = true,
+            PrivacyPolicyUrl = pages[0],
+            SubscriptionTermsUrl = pages[1],
+            AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
+                .OfType<string>().Distinct().ToArray(),
+        });
+    }
+
+    private static JsonNode? CustomValues()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", "ZovConfig.json");
+        return File.Exists(path) ? AppFramework.JsonTree.Parse(File.ReadAllText(path))?["CustomDic"] : null;
     }
 }

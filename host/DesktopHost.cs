@@ -15,6 +15,9 @@ public sealed class DesktopHost
     public const string FolderName = "host";
     public const string RatingsFileName = "ratings.jsonl";
 
+    /// <summary>The file that records the accepted privacy notice.</summary>
+    public const string PrivacyConsentFileName = PrivacyConsent.FileName;
+
     private DesktopHost(World world, HostOptions options, string folder, bool keepsFiles)
     {
         World = world;
@@ -23,6 +26,7 @@ public sealed class DesktopHost
         KeepsFiles = keepsFiles;
         var log = world.Log;
         var ui = new OverlayUi(world);
+        _ui = ui;
         Answers = new HostAnswers(world.GetSystem<MessageDispatcher>(), options.AnswerPath);
         DeviceId = DeviceIdentity.LoadOrCreate(folder, log, keepsFiles);
         Store = new StoreService(options.Store, new StoreLedger(folder, log, options.Clock()), Answers, new PurchaseView(ui, world), options.Clock, log);
@@ -33,7 +37,20 @@ public sealed class DesktopHost
         Crashes = new CrashRecorder(Lines(CrashRecorder.FileName));
         Ratings = Lines(RatingsFileName);
         Actions = new CustomActions(this);
+        Privacy = new PrivacyNotice(this, new PrivacyConsent(folder, log, keepsFiles, options.Clock));
+        world.AddSystem(Privacy);
     }
+
+    private readonly OverlayUi _ui;
+
+    /// <summary>The privacy notice of the first launch.</summary>
+    internal PrivacyNotice Privacy { get; }
+
+    /// <summary>Whether the privacy notice is on screen, holding the game's start-up.</summary>
+    public bool IsPrivacyNoticeShowing => Privacy.IsShowing;
+
+    /// <summary>Accepts the privacy notice, as its accept button does.</summary>
+    public void AcceptPrivacyNotice() => Privacy.Accept();
 
     /// <summary>The host's folder.</summary>
     public string DataFolder { get; }
@@ -143,6 +160,7 @@ public sealed class DesktopHost
 
     private void ReportStartup()
     {
+        Privacy.ShowIfNeeded(_ui);
         var entries = Options.RemoteConfig.Select(static pair => RemoteConfigEntry.Of(pair.Key, pair.Value)).ToList();
         Answers.Send(EntryPoints.RemoteConfigData, new RemoteConfigAnswer(0, entries));
         Store.SendCatalogue();

@@ -33,6 +33,9 @@ public sealed class HostOptions
     /// <summary>The values the remote configuration answer carries, as text (types are read off the text).</summary>
     public IReadOnlyDictionary<string, string> RemoteConfig { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>Whether the first launch shows the privacy notice and holds the game until it is accepted.</summary>
+    public bool AskPrivacyConsent { get; init; }
+
     public string PrivacyPolicyUrl { get; init; } = string.Empty;
 
     public string SubscriptionTermsUrl { get; init; } = string.Empty;

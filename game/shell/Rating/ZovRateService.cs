@@ -1,3 +1,4 @@
+using AppFramework;
 using ZovFramework.Runtime;
 
 namespace Kestrin;
@@ -8,19 +9,39 @@ public sealed class ZovRateService : ZovInstance<ZovRateService>
     public const string AlreadyShowRate = "AlreadyShowRate";
 
     private bool mAlreadyShowRate;
+    private SettingComponent? _settings;
 
     private ZovRateService()
     {
     }
 
-    public override void InitData() => mAlreadyShowRate = GameEntry.Setting?.GetBool(AlreadyShowRate) ?? false;
+    /// <summary>Reads the flag from the registry's settings store.</summary>
+    public override void InitData()
+    {
+        _settings = GameEntry.Setting;
+        mAlreadyShowRate = _settings?.GetBool(AlreadyShowRate) ?? false;
+    }
 
-    public bool GetAlreadyShowRate() => mAlreadyShowRate;
+    public bool GetAlreadyShowRate()
+    {
+        Follow();
+        return mAlreadyShowRate;
+    }
 
     /// <summary>Marks the prompt answered; the settings store writes it with its next save.</summary>
     public void SetAlreadyShowRate()
     {
+        Follow();
         mAlreadyShowRate = true;
-        GameEntry.Setting?.SetBool(AlreadyShowRate, true);
+        _settings?.SetBool(AlreadyShowRate, true);
+    }
+
+    // a game started again in the same process has a settings store of its own
+    private void Follow()
+    {
+        if (!ReferenceEquals(_settings, GameEntry.Setting))
+        {
+            InitData();
+        }
     }
 }

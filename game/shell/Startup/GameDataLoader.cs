@@ -73,6 +73,8 @@ public sealed partial class GameDataLoader
         var failed = _failedTables.ToList();
         _failedTables.Clear();
         _errors.Clear();
+        // the files read before are still held in memory; they must come from disk again
+        GameEntry.Resource?.UnloadUnusedAssets();
         foreach (var (_, table) in failed)
         {
             if (table is null)

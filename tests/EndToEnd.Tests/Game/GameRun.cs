@@ -1,8 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using AppFramework;
 using Engine;
 using Kestrin;
 using Kestrin.Desktop;
+using Kestrin.Host;
 using Kestrin.ResourceServer;
 using ZovFramework.Runtime;
 
@@ -20,16 +22,22 @@ public sealed class GameRun : IDisposable
     private readonly CultureInfo _previousCulture = CultureInfo.CurrentUICulture;
 
     public GameRun(string? culture = "en-US", Uri? resourceUrl = null, string? dataDir = null, bool mapEditor = false,
-        PlatformHostKind host = PlatformHostKind.Desktop, Action<string>? prepareData = null)
+        PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null)
     {
         DataFolder = dataDir ?? Directory.CreateTempSubdirectory("kestrin-game").FullName;
         OwnsDataFolder = dataDir is null;
-        prepareData?.Invoke(DataFolder);
+        if (privacyAccepted)
+        {
+            Directory.CreateDirectory(Path.Combine(DataFolder, DesktopHost.FolderName));
+            File.WriteAllText(Path.Combine(DataFolder, DesktopHost.FolderName, DesktopHost.PrivacyConsentFileName), "accepted\n");
+        }
         _culture = culture is null ? CultureInfo.InvariantCulture : new CultureInfo(culture);
         CultureInfo.CurrentUICulture = _culture;
         var services = new EngineServices();
         services.Log.Writer = null;
-        services.Set(AppPaths.Resolve(DataFolder, Path.Combine(AppContext.BaseDirectory, "assets")));
+        string assets = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        services.Set(AppPaths.Resolve(DataFolder, assets));
+        services.Set(new AssetDatabase(assets));
         if (resourceUrl is null)
         {
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -85,6 +93,50 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Runs the start-up until the chain has entered Main.</summary>
     public void ReachMain() => StepUntil(() => Procedure is ProcedureMain);
+
+    /// <summary>The centre of an interface rectangle on screen, seen through the camera of its canvas.</summary>
+    public Vector2 ScreenCentre(string path) => ScreenCentre(World.Find(path) ?? throw new InvalidOperationException($"{path} is not in the scene."));
+
+    public static Vector2 ScreenCentre(GameObject obj)
+    {
+        var corners = obj.RectTransform!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        if (Canvas.NearestTo(obj.Transform)?.RootCanvas.EventCamera is not { } camera)
+        {
+            return new Vector2(centre.X, centre.Y);
+        }
+        var screen = camera.WorldToScreenPoint(centre);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    /// <summary>Presses and releases on the rectangle through the input pipeline, then lets a few frames run.</summary>
+    public void Tap(string path) => Tap(World.Find(path) ?? throw new InvalidOperationException($"{path} is not in the scene."));
+
+    public void Tap(GameObject obj)
+    {
+        Assert.True(obj.ActiveInHierarchy, $"{obj.Name} is not on screen.");
+        Backend.Script.Tap(ScreenCentre(obj));
+        Step(4);
+    }
+
+    /// <summary>A copy of the shipped assets without the fonts (read from their own folder), for tests that change files.</summary>
+    public static string CopyOfAssets()
+    {
+        string source = Path.Combine(AppContext.BaseDirectory, "assets");
+        string copy = Directory.CreateTempSubdirectory("kestrin-assets").FullName;
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(source, file);
+            if (relative.StartsWith(Path.Combine("GameMain", "Fonts"), StringComparison.Ordinal))
+            {
+                continue;
+            }
+            string target = Path.Combine(copy, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return copy;
+    }
 
     private List<(LogType, string)> CaptureLog()
     {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using AppFramework;
 using Kestrin;
 
@@ -11,6 +12,8 @@ public sealed class StartupChainTests
     {
         using var run = new GameRun();
         var seen = new List<string>();
+        var stages = new List<UpdateResourceEventType>();
+        GameEntryEvents(run, stages);
         run.StepUntil(() =>
         {
             string? name = run.Procedure?.GetType().Name;
@@ -20,9 +23,96 @@ public sealed class StartupChainTests
             }
             return run.Procedure is ProcedureMain;
         });
+        run.Step(2);
+
         Assert.Equal(["ProcedureLaunch", "ProcedureSplash", "ProcedureCheckVersion", "ProcedureUpdateResource", "ProcedurePreload", "ProcedureMain"], seen);
+        Assert.Equal(
+            [UpdateResourceEventType.UpdateBuildInfo, UpdateResourceEventType.UpdateResourceFile, UpdateResourceEventType.CheckResourceFile,
+             UpdateResourceEventType.UpdateResource, UpdateResourceEventType.LoadResource, UpdateResourceEventType.LoadResourceFinish],
+            stages);
         Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
+        Assert.True(ZovNetworkManager.Instance.IsCloudNetConnected());
+    }
+
+    public static TheoryData<string, Language, string> Languages => new()
+    {
+        { "zh-CN", Language.ChineseSimplified, "zh-cn" },
+        { "zh-TW", Language.ChineseTraditional, "zh-tw" },
+        { "en-US", Language.English, "en-us" },
+        { "fr-FR", Language.French, "zh-cn" },
+        { "de-DE", Language.German, "zh-cn" },
+        { "ja-JP", Language.Japanese, "zh-cn" },
+        { "ko-KR", Language.Korean, "ko-kr" },
+        { "pt-BR", Language.PortugueseBrazil, "zh-cn" },
+        { "pt-PT", Language.PortuguesePortugal, "zh-cn" },
+        { "ru-RU", Language.Russian, "zh-cn" },
+        { "es-ES", Language.Spanish, "zh-cn" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Each_language_of_the_device_starts_the_game_in_that_language_with_its_art_and_dictionary(string culture, Language language, string variant)
+    {
+        using var run = new GameRun(culture);
+        run.ReachMain();
+
+        Assert.Equal(language, GameEntry.Localization!.Language);
+        Assert.Equal(variant, GameEntry.Resource!.CurrentVariant);
+        Assert.Equal(language.ToString(), GameEntry.Setting!.GetString(ProcedureLaunch.LanguageKey));
+        Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
+        Assert.Equal(ShippedText(language, "Setting.Title"), GameEntry.Localization.GetString("Setting.Title"));
+    }
+
+    [Fact]
+    public void A_device_language_the_game_is_not_written_in_starts_in_english_and_saves_that_choice_at_once()
+    {
+        using var run = new GameRun("it-IT");
+        run.StepUntil(() => run.Procedure is ProcedureSplash);
+
         Assert.Equal(Language.English, GameEntry.Localization!.Language);
-        Assert.Equal("en-us", GameEntry.Resource!.CurrentVariant);
+        Assert.Contains("\"English\"", File.ReadAllText(Path.Combine(run.DataFolder, SettingComponent.FileName)));
+        run.ReachMain();
+    }
+
+    [Fact]
+    public void Without_the_resource_server_the_chain_reaches_main_on_the_built_in_information()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        var stages = new List<UpdateResourceEventType>();
+        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"));
+        GameEntryEvents(run, stages);
+
+        run.ReachMain();
+
+        Assert.Contains(UpdateResourceEventType.NotNetwork, stages);
+        Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());
+        Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
+        Assert.Equal(GameEntry.Resource!.ReadOnlyPath, GameEntry.Resource.UpdatePrefixUri);
+    }
+
+    [Fact]
+    public void The_level_editor_chain_loads_the_data_in_english_and_rests()
+    {
+        using var run = new GameRun("ja-JP", mapEditor: true);
+        run.StepUntil(() => run.Procedure is ProcedureMapEditorMain);
+
+        Assert.Equal(Language.English, GameEntry.Localization!.Language);
+        Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
+    }
+
+    private static void GameEntryEvents(GameRun run, List<UpdateResourceEventType> stages)
+    {
+        run.Step();
+        GameEntry.Event!.Subscribe(UpdateResourceEventArgs.EventId, (_, e) => stages.Add(((UpdateResourceEventArgs)e).EventType));
+    }
+
+    private static string ShippedText(Language language, string key)
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources", "Localization", language.ToString(), "Dictionaries", "Default.json");
+        var entries = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        return entries.Single(e => e!["Language"]!.GetValue<string>() == language.ToString())![key]!.GetValue<string>();
     }
 }
