@@ -12,9 +12,9 @@ internal static class GameScreens
         {
             return screens;
         }
-        screens.Opener = (id, data) => ui.OpenUIForm(id, data) is not null;
-        screens.Closer = id => ui.CloseUIForm(id);
-        screens.IsOpenProbe = id => ui.HasUIForm(id);
+        screens.Opener = (id, data) => UIExtension.OpenUIForm(ui, id, data) is not null;
+        screens.Closer = id => UIExtension.CloseUIForm(ui, id);
+        screens.IsOpenProbe = id => UIExtension.HasUIForm(ui, id);
         events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) =>
         {
             if (e is OpenUIFormSuccessEventArgs { UIForm.Logic: CanvasForm form })
