@@ -1,3 +1,5 @@
+using Engine;
+
 namespace AppFramework;
 
 /// <summary>

@@ -51,6 +51,8 @@ public sealed class SettingComponent : FrameworkComponent
 
     public string[] GetAllSettingNames() => Helper.GetAllSettingNames();
 
+    public void GetAllSettingNames(List<string> results) => Helper.GetAllSettingNames(results);
+
     public bool HasSetting(string name) => Helper.HasSetting(name);
 
     public bool RemoveSetting(string name) => Helper.RemoveSetting(name);

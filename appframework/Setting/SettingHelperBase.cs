@@ -11,6 +11,18 @@ public abstract class SettingHelperBase
 
     public abstract string[] GetAllSettingNames();
 
+    /// <summary>Fills <paramref name="results"/>, cleared first, with the names of every setting.</summary>
+    /// <exception cref="FrameworkException">No list was given.</exception>
+    public virtual void GetAllSettingNames(List<string> results)
+    {
+        if (results is null)
+        {
+            throw new FrameworkException("Results is invalid.");
+        }
+        results.Clear();
+        results.AddRange(GetAllSettingNames());
+    }
+
     public abstract bool HasSetting(string name);
 
     public abstract bool RemoveSetting(string name);

@@ -10,6 +10,10 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder, string? Wr
 
     public bool IsWritable => WriteProblem is null;
 
+    /// <summary>The data folder of the world's app paths; a folder under the temporary folder when it has none (tests, tools).</summary>
+    public static string DataFolderOf(World? world) =>
+        world?.Services.Get<AppPaths>()?.DataFolder ?? Path.Combine(Path.GetTempPath(), FolderName);
+
     /// <summary>
     /// The data folder is <paramref name="dataDir"/> when given, else "kestrin" under $XDG_DATA_HOME, else
     /// under ~/.local/share; it is created if missing and tried once for writing.

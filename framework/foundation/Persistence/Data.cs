@@ -1,4 +1,5 @@
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -53,6 +54,6 @@ public abstract class Data<T> : IData where T : Data<T>, new()
         }
     }
 
-    private static ZovPreferences Preferences => ZovPreferences.Current
+    private static Preferences Preferences => ZovGameEntryBase.FrameworkPreferences
         ?? throw new InvalidOperationException("The preferences need the framework's base component in the registry.");
 }

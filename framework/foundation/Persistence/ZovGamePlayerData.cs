@@ -11,8 +11,8 @@ public sealed class ZovGamePlayerData : Behaviour
         {
             data.Save();
         }
-        // the desktop's preferences are a file that reaches the disk only when flushed
-        ZovPreferences.Current?.Save();
+        // preferences reach the disk only when flushed
+        ZovGameEntryBase.FrameworkPreferences?.Save();
         if (EngineObject.IsAlive(ZovGameEntryBase.Setting))
         {
             ZovGameEntryBase.Setting!.Save();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -12,7 +13,7 @@ public static class ZovPreferenceExtension
     public const char DefaultSeparator = '\n';
 
     /// <summary>Stores the numbers and answers true; an empty array stores the empty text and answers false.</summary>
-    public static bool SetIntArray(this ZovPreferences preferences, string key, int[]? values)
+    public static bool SetIntArray(this Preferences preferences, string key, int[]? values)
     {
         if (values is null || values.Length == 0)
         {
@@ -24,7 +25,7 @@ public static class ZovPreferenceExtension
     }
 
     /// <summary>The stored numbers; a piece that is not a decimal integer is an error.</summary>
-    public static int[] GetIntArray(this ZovPreferences preferences, string key)
+    public static int[] GetIntArray(this Preferences preferences, string key)
     {
         var text = preferences.GetString(key);
         return string.IsNullOrEmpty(text)
@@ -33,11 +34,11 @@ public static class ZovPreferenceExtension
     }
 
     /// <summary>The stored numbers, or <paramref name="defaultSize"/> copies of the default when the key was never set.</summary>
-    public static int[] GetIntArray(this ZovPreferences preferences, string key, int defaultValue, int defaultSize) =>
+    public static int[] GetIntArray(this Preferences preferences, string key, int defaultValue, int defaultSize) =>
         preferences.HasKey(key) ? preferences.GetIntArray(key) : Enumerable.Repeat(defaultValue, defaultSize).ToArray();
 
     /// <summary>The stored numbers, or the first <paramref name="defaultSize"/> defaults when the key was never set.</summary>
-    public static int[] GetIntArrayDefaultInts(this ZovPreferences preferences, string key, int[] defaultValues, int defaultSize)
+    public static int[] GetIntArrayDefaultInts(this Preferences preferences, string key, int[] defaultValues, int defaultSize)
     {
         if (preferences.HasKey(key))
         {
@@ -54,7 +55,7 @@ public static class ZovPreferenceExtension
     /// Stores the texts joined by the separator and answers true. An empty array, or a text that holds the
     /// separator (it would read back as two), stores nothing and answers false.
     /// </summary>
-    public static bool SetStringArray(this ZovPreferences preferences, string key, char separator, string[]? values)
+    public static bool SetStringArray(this Preferences preferences, string key, char separator, string[]? values)
     {
         if (values is null || values.Length == 0 || values.Any(v => v.Contains(separator)))
         {
@@ -64,22 +65,22 @@ public static class ZovPreferenceExtension
         return true;
     }
 
-    public static bool SetStringArray(this ZovPreferences preferences, string key, string[]? values) =>
+    public static bool SetStringArray(this Preferences preferences, string key, string[]? values) =>
         preferences.SetStringArray(key, DefaultSeparator, values);
 
-    public static string[] GetStringArray(this ZovPreferences preferences, string key, char separator)
+    public static string[] GetStringArray(this Preferences preferences, string key, char separator)
     {
         var text = preferences.GetString(key);
         return string.IsNullOrEmpty(text) ? Array.Empty<string>() : text.Split(separator);
     }
 
-    public static string[] GetStringArray(this ZovPreferences preferences, string key) =>
+    public static string[] GetStringArray(this Preferences preferences, string key) =>
         preferences.GetStringArray(key, DefaultSeparator);
 
     /// <summary>The stored texts, or <paramref name="defaultSize"/> copies of the default when the key was never set.</summary>
-    public static string[] GetStringArray(this ZovPreferences preferences, string key, char separator, string defaultValue, int defaultSize) =>
+    public static string[] GetStringArray(this Preferences preferences, string key, char separator, string defaultValue, int defaultSize) =>
         preferences.HasKey(key) ? preferences.GetStringArray(key, separator) : Enumerable.Repeat(defaultValue, defaultSize).ToArray();
 
-    public static string[] GetStringArray(this ZovPreferences preferences, string key, string defaultValue, int defaultSize) =>
+    public static string[] GetStringArray(this Preferences preferences, string key, string defaultValue, int defaultSize) =>
         preferences.GetStringArray(key, DefaultSeparator, defaultValue, defaultSize);
 }

@@ -6,6 +6,5 @@ namespace ZovFramework.Runtime;
 internal static class ZovAppFolders
 {
     /// <summary>The user data folder of the world's app paths; a folder under the temporary folder when there are none (tests, tools).</summary>
-    public static string DataFolder(World? world) =>
-        world?.Services.Get<AppPaths>()?.DataFolder ?? Path.Combine(Path.GetTempPath(), AppPaths.FolderName);
+    public static string DataFolder(World? world) => AppPaths.DataFolderOf(world);
 }

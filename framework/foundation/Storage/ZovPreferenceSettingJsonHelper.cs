@@ -1,63 +1,10 @@
-using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
-/// <summary>
-/// The preferences medium of the settings store: one preference per setting, objects as JSON-mapper text.
-/// Preferences cannot list their keys, so the count is −1 and the names are not available.
-/// </summary>
-public sealed class ZovPreferenceSettingJsonHelper(ZovPreferences preferences, Action<string>? warn = null) : SettingHelperBase
+/// <summary>The preferences medium with objects through the JSON mapper, so lists and integer-keyed maps survive.</summary>
+public sealed class ZovPreferenceSettingJsonHelper(Preferences preferences, Action<string>? warn = null)
+    : ZovPreferenceSettingHelper(preferences, warn)
 {
-    public override int Count => -1;
-
-    /// <summary>Preferences are read on demand; there is nothing to load.</summary>
-    public override bool Load() => true;
-
-    public override bool Save() => preferences.Save();
-
-    public override string[] GetAllSettingNames()
-    {
-        warn?.Invoke("GetAllSettingNames is not supported.");
-        return Array.Empty<string>();
-    }
-
-    public override bool HasSetting(string name) => preferences.HasKey(name);
-
-    public override bool RemoveSetting(string name) => preferences.DeleteKey(name);
-
-    public override void RemoveAllSettings() => preferences.DeleteAll();
-
-    public override bool GetBool(string name, bool defaultValue = false) => preferences.GetInt(name, defaultValue ? 1 : 0) != 0;
-
-    public override void SetBool(string name, bool value) => preferences.SetInt(name, value ? 1 : 0);
-
-    public override int GetInt(string name, int defaultValue = 0) => preferences.GetInt(name, defaultValue);
-
-    public override void SetInt(string name, int value) => preferences.SetInt(name, value);
-
-    public override float GetFloat(string name, float defaultValue = 0f) => preferences.GetFloat(name, defaultValue);
-
-    public override void SetFloat(string name, float value) => preferences.SetFloat(name, value);
-
-    public override string? GetString(string name, string? defaultValue = null) => preferences.GetString(name, defaultValue);
-
-    public override void SetString(string name, string? value)
-    {
-        if (value is null)
-        {
-            preferences.DeleteKey(name);
-        }
-        else
-        {
-            preferences.SetString(name, value);
-        }
-    }
-
-    public override object? GetObject(Type type, string name, object? defaultValue = null)
-    {
-        var text = preferences.GetString(name, null);
-        return string.IsNullOrEmpty(text) ? defaultValue : ObjectJson.ToObject(type, text);
-    }
-
-    public override void SetObject(string name, object? value) => preferences.SetString(name, ObjectJson.ToJson(value));
+    protected override SettingObjectFormat ObjectFormat => SettingObjectFormat.Mapper;
 }

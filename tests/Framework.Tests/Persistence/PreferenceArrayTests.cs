@@ -1,11 +1,13 @@
+using Engine;
+
 namespace ZovFramework.Runtime.Tests;
 
 public sealed class PreferenceArrayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("kestrin-prefs").FullName;
-    private readonly ZovPreferences _preferences;
+    private readonly Preferences _preferences;
 
-    public PreferenceArrayTests() => _preferences = new ZovPreferences(Path.Combine(_folder, ZovPreferences.FileName));
+    public PreferenceArrayTests() => _preferences = new Preferences(Path.Combine(_folder, Preferences.FileName));
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

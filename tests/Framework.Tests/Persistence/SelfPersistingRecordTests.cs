@@ -1,4 +1,5 @@
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime.Tests;
 
@@ -44,7 +45,7 @@ public sealed class SelfPersistingRecordTests : IDisposable
 
         Assert.NotSame(record, again);
         Assert.Equal(35, again.Volume);
-        Assert.Equal("{\"Volume\":35,\"Muted\":false}", ZovPreferences.Current!.GetString("SoundRecord"));
+        Assert.Equal("{\"Volume\":35,\"Muted\":false}", scene.World.GetSystem<Preferences>().GetString("SoundRecord"));
         again.Reset();
     }
 
@@ -59,7 +60,7 @@ public sealed class SelfPersistingRecordTests : IDisposable
 
         scene.World.SetPaused(true);
 
-        var preferences = new ZovPreferences(Path.Combine(_folder, ZovPreferences.FileName));
+        var preferences = new Preferences(Path.Combine(_folder, Preferences.FileName));
         Assert.Contains("\"Muted\":true", preferences.GetString("SoundRecord"));
         var settings = new FileSettingHelper(Path.Combine(_folder, DefaultSettingJsonHelper.SettingFileName));
         settings.Load();
@@ -78,7 +79,7 @@ public sealed class SelfPersistingRecordTests : IDisposable
 
         scene.World.SetPaused(false);
 
-        Assert.False(new ZovPreferences(Path.Combine(_folder, ZovPreferences.FileName)).HasKey("SoundRecord"));
+        Assert.False(new Preferences(Path.Combine(_folder, Preferences.FileName)).HasKey("SoundRecord"));
         SoundRecord.Instance.Reset();
     }
 

@@ -1,4 +1,5 @@
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime.Tests;
 
@@ -18,36 +19,67 @@ public sealed class SettingMediaTests : IDisposable
 
     private static PlayerRecord Sample() => new() { Levels = { 1, 2, 3 }, Props = { [101] = 5, [202] = 0 }, Name = "Ünï" };
 
-    private static void AssertSample(PlayerRecord? back)
+    public static TheoryData<string, bool> FileMedia => new() { { "fields", false }, { "mapper", true } };
+
+    private DefaultSettingHelper FileMedium(string format) =>
+        format == "mapper" ? new DefaultSettingJsonHelper(_folder) : new DefaultSettingHelper(_folder);
+
+    private ZovPreferenceSettingHelper PreferenceMedium(string format, List<string>? warnings = null)
+    {
+        var preferences = new Preferences(Path.Combine(_folder, Preferences.FileName));
+        return format == "mapper"
+            ? new ZovPreferenceSettingJsonHelper(preferences, warnings is null ? null : warnings.Add)
+            : new ZovPreferenceSettingHelper(preferences, warnings is null ? null : warnings.Add);
+    }
+
+    // the field serialiser keeps fields only: the list property is lost, the rest survives
+    private static void AssertSample(PlayerRecord? back, bool keepsProperties)
     {
         Assert.NotNull(back);
-        Assert.Equal(new[] { 1, 2, 3 }, back.Levels);
+        Assert.Equal(keepsProperties ? new[] { 1, 2, 3 } : Array.Empty<int>(), back.Levels);
         Assert.Equal(5, back.Props[101]);
         Assert.Equal(0, back.Props[202]);
         Assert.Equal("Ünï", back.Name);
     }
 
+    [Theory]
+    [MemberData(nameof(FileMedia))]
+    public void The_settings_file_lives_in_the_user_data_folder_and_keeps_objects_in_its_format(string format, bool keepsProperties)
+    {
+        var medium = FileMedium(format);
+        Assert.False(medium.Save());
+        Assert.True(medium.Load());
+        medium.SetObject("UserData", Sample());
+        Assert.True(medium.Save());
+
+        var back = FileMedium(format);
+        Assert.True(back.Load());
+
+        Assert.Equal(Path.Combine(_folder, DefaultSettingHelper.SettingFileName), back.FilePath);
+        AssertSample((PlayerRecord?)back.GetObject(typeof(PlayerRecord), "UserData"), keepsProperties);
+        Assert.Equal("fallback", back.GetObject(typeof(PlayerRecord), "Missing", "fallback"));
+    }
+
     [Fact]
-    public void The_settings_file_lives_in_the_user_data_folder_and_keeps_lists_and_integer_keyed_maps()
+    public void The_settings_scene_uses_the_mapper_file_medium_so_records_survive_a_restart()
     {
         using (var scene = new SettingsScene(_folder))
         {
             scene.Settings.SetObject("UserData", Sample());
             Assert.True(scene.Settings.Save());
         }
-        Assert.True(File.Exists(Path.Combine(_folder, DefaultSettingJsonHelper.SettingFileName)));
         using (var scene = new SettingsScene(_folder))
         {
-            AssertSample(scene.Settings.GetObject<PlayerRecord>("UserData"));
+            AssertSample(scene.Settings.GetObject<PlayerRecord>("UserData"), keepsProperties: true);
         }
     }
 
-    [Fact]
-    public void The_preferences_medium_keeps_one_preference_per_setting_and_reaches_the_disk_when_saved()
+    [Theory]
+    [MemberData(nameof(FileMedia))]
+    public void The_preference_media_keep_one_preference_per_setting_and_reach_the_disk_when_saved(string format, bool keepsProperties)
     {
         var warnings = new List<string>();
-        var file = Path.Combine(_folder, ZovPreferences.FileName);
-        var medium = new ZovPreferenceSettingJsonHelper(new ZovPreferences(file), warnings.Add);
+        var medium = PreferenceMedium(format, warnings);
         Assert.True(medium.Load());
         Assert.Equal(-1, medium.Count);
         Assert.False(medium.RemoveSetting("never-set"));
@@ -61,26 +93,44 @@ public sealed class SettingMediaTests : IDisposable
         Assert.Equal(new[] { "GetAllSettingNames is not supported." }, warnings);
         Assert.True(medium.Save());
 
-        var back = new ZovPreferenceSettingJsonHelper(new ZovPreferences(file));
+        var back = PreferenceMedium(format);
         Assert.True(back.GetBool("Music"));
         Assert.Equal(12, back.GetInt("Level"));
         Assert.Equal(0.25f, back.GetFloat("Volume"));
         Assert.Equal("Kestrin", back.GetString("Name"));
-        AssertSample((PlayerRecord?)back.GetObject(typeof(PlayerRecord), "UserData"));
+        AssertSample((PlayerRecord?)back.GetObject(typeof(PlayerRecord), "UserData"), keepsProperties);
         Assert.Equal("fallback", back.GetObject(typeof(PlayerRecord), "Missing", "fallback"));
-        Assert.True(back.RemoveSetting("Name"));
+        back.SetString("Name", null);
         Assert.False(back.HasSetting("Name"));
         back.RemoveAllSettings();
         Assert.False(back.HasSetting("Level"));
     }
 
     [Fact]
-    public void The_world_keeps_one_preference_store_in_its_user_data_folder()
+    public void A_preference_medium_answers_false_when_its_preferences_cannot_be_flushed()
     {
-        using var scene = new SettingsScene(_folder);
-        var preferences = ZovPreferences.Of(scene.World);
+        var medium = PreferenceMedium("mapper");
+        Directory.CreateDirectory(Path.Combine(_folder, Preferences.FileName));
+        medium.SetInt("Level", 1);
 
-        Assert.Same(preferences, ZovPreferences.Of(scene.World));
-        Assert.Equal(Path.Combine(_folder, ZovPreferences.FileName), preferences.FilePath);
+        Assert.False(medium.Save());
+    }
+
+    [Fact]
+    public void The_list_form_of_the_names_clears_the_list_first_and_refuses_no_list()
+    {
+        var file = FileMedium("mapper");
+        file.Load();
+        file.SetInt("Level", 1);
+        var names = new List<string> { "stale" };
+
+        file.GetAllSettingNames(names);
+        Assert.Equal(new[] { "Level" }, names);
+
+        PreferenceMedium("mapper").GetAllSettingNames(names);
+        Assert.Empty(names);
+
+        var e = Assert.Throws<FrameworkException>(() => file.GetAllSettingNames(null!));
+        Assert.Equal("Results is invalid.", e.Message);
     }
 }

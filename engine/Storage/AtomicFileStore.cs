@@ -1,4 +1,4 @@
-namespace AppFramework;
+namespace Engine;
 
 /// <summary>
 /// Keeps one file so that a complete version survives a kill at any moment: a save writes a temporary
