@@ -59,6 +59,12 @@ public static class ZovAssetUtility
             ? Name("{0}/UI/{1}", Root, assetName)
             : Name("{0}/{1}/{2}/", Root, rootName, moduleName) + TemplatesFolder + "/" + assetName) + TemplateExtension;
 
+    /// <summary>A template in the templates folder of the resource root.</summary>
+    public static string GetTemplateAsset(string assetName) => Name("{0}/{1}/{2}", Root, TemplatesFolder, assetName) + TemplateExtension;
+
+    /// <summary>An effect template, in "Effects" under the templates folder of the resource root.</summary>
+    public static string GetEffectAsset(string assetName) => Name("{0}/{1}/Effects/{2}", Root, TemplatesFolder, assetName) + TemplateExtension;
+
     public static string GetUISpriteAsset(string assetName, string? moduleName, string rootName) => string.IsNullOrEmpty(moduleName)
         ? Name("{0}/{1}/{2}.png", Root, rootName, assetName)
         : Name("{0}/{1}/{2}/Sprites/{3}.png", Root, rootName, moduleName, assetName);

@@ -7,6 +7,14 @@ namespace ZovFramework.Runtime;
 public static partial class DataTableExtension
 {
     // table cells are data: they read the same on every device, whatever its decimal separator
+
+    /// <summary>Four byte values: red, green, blue, alpha.</summary>
+    public static Color ParseColor32(string value)
+    {
+        var p = Parts(value, 4);
+        return Color.FromBytes(Byte(p[0]), Byte(p[1]), Byte(p[2]), Byte(p[3]));
+    }
+
     public static Color ParseColor(string value)
     {
         var p = Floats(value, 4);
@@ -43,18 +51,18 @@ public static partial class DataTableExtension
         return new Vector4(p[0], p[1], p[2], p[3]);
     }
 
-    private static float[] Floats(string value, int count)
+    private static float[] Floats(string value, int count) =>
+        Parts(value, count).Take(count).Select(p => float.Parse(p, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
+
+    private static byte Byte(string part) => byte.Parse(part, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    private static string[] Parts(string value, int count)
     {
         var parts = value.Split(',');
         if (parts.Length < count)
         {
             throw new FormatException($"'{value}' holds {parts.Length} of the {count} comma-separated numbers it needs.");
         }
-        var numbers = new float[count];
-        for (int i = 0; i < count; i++)
-        {
-            numbers[i] = float.Parse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture);
-        }
-        return numbers;
+        return parts;
     }
 }

@@ -2,8 +2,8 @@ using System.Text.Json.Serialization;
 
 namespace ZovFramework.Runtime;
 
-/// <summary>A typed list as the host and the server send it: a kind number and the items.</summary>
-public sealed class ZovArray<T>
+/// <summary>A typed list as the host and the server send it: a kind number and the items, with the error code of a result.</summary>
+public sealed class ZovArray<T> : ZovValue
 {
     public int mType;
 

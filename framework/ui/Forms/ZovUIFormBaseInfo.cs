@@ -16,13 +16,26 @@ public class ZovUIFormBaseInfo : ZovModelBase
     public override bool ParseDataRow(string dataRowString, object? userData)
     {
         var reader = new TextRowReader(dataRowString, skipColumns: 1);
-        m_Id = reader.ReadInt();
-        RootName = reader.ReadString();
-        ModuleName = reader.ReadString();
-        AssetName = reader.ReadString();
-        UIGroupName = reader.ReadString();
-        AllowMultiInstance = reader.ReadBool();
-        PauseCoveredUIForm = reader.ReadBool();
+        return Read(reader.ReadInt, reader.ReadString, reader.ReadBool);
+    }
+
+    /// <summary>A packed row: the id 7-bit encoded, the four texts length-prefixed UTF-8, the two flags one byte each.</summary>
+    public override bool ParseDataRow(byte[] dataRowBytes, int startIndex, int length, object? userData)
+    {
+        using var reader = new BinaryRowReader(dataRowBytes, startIndex, length);
+        return Read(reader.ReadInt, reader.ReadString, reader.ReadBool);
+    }
+
+    // both forms hold the same cells in the same order
+    private bool Read(Func<int> readInt, Func<string> readString, Func<bool> readBool)
+    {
+        m_Id = readInt();
+        RootName = readString();
+        ModuleName = readString();
+        AssetName = readString();
+        UIGroupName = readString();
+        AllowMultiInstance = readBool();
+        PauseCoveredUIForm = readBool();
         return true;
     }
 }

@@ -40,6 +40,8 @@ public class AssetNameTests
             (ZovAssetUtility.GetEntityAsset("Board/Level", isCust: true), "Assets/GameMain/CResources/Board/Level.prefab"),
             (ZovAssetUtility.GetUIFormAsset("HomeForm"), "Assets/GameMain/CResources/UI/HomeForm.prefab"),
             (ZovAssetUtility.GetUIFormAsset("ShopForm", "Shop", "Modules"), "Assets/GameMain/CResources/Modules/Shop/Templates/ShopForm.prefab"),
+            (ZovAssetUtility.GetTemplateAsset("Coin"), "Assets/GameMain/CResources/Templates/Coin.prefab"),
+            (ZovAssetUtility.GetEffectAsset("Sparkle"), "Assets/GameMain/CResources/Templates/Effects/Sparkle.prefab"),
             (ZovAssetUtility.GetUISpriteAsset("icon", null, "UI"), "Assets/GameMain/CResources/UI/icon.png"),
             (ZovAssetUtility.GetUISpriteAsset("icon", "Shop", "Modules"), "Assets/GameMain/CResources/Modules/Shop/Sprites/icon.png"),
             (ZovAssetUtility.GetUIAsset("bg", "UI"), "Assets/GameMain/CResources/UI/bg.png"),

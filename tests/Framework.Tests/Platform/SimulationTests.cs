@@ -4,6 +4,26 @@ namespace ZovFramework.Runtime.Tests.Platform;
 
 public sealed class SimulationTests
 {
+    public static TheoryData<string> HostVariants => new() { "ios", "web" };
+
+    [Theory]
+    [MemberData(nameof(HostVariants))]
+    public void The_ios_and_web_bridges_answer_as_the_simulated_host_does(string variant)
+    {
+        using var s = PlatformStage.WithScriptedHost();
+        s.Scripted!.Returns("uniqueIdentifier", "device-7");
+        ZovPlatformInterface bridge = variant == "ios" ? new ZovIOSComponet(s.Platform) : new ZovWebComponet(s.Platform);
+        var results = new List<ZovNetLoginData>();
+        s.Platform.Login(results.Add, 1);
+
+        bridge.Login(1);
+
+        var answer = Assert.Single(results);
+        Assert.Equal(CallBackStatus.CALL_SUCCESS, answer.mState);
+        Assert.Equal("device-7", answer.PlayerId);
+        Assert.Equal("1.0.0", bridge.GetVersionName());
+    }
+
     [Theory]
     [InlineData(AdsType.AT_Interstitial)]
     [InlineData(AdsType.AT_RewardVideo)]

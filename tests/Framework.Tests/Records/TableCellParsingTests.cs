@@ -16,7 +16,16 @@ public class TableCellParsingTests
         Assert.Equal(new Quaternion(0, 0, 0, 1), DataTableExtension.ParseQuaternion("0,0,0,1"));
         Assert.Equal(new Rect(10, 20, 30.5f, 40), DataTableExtension.ParseRect("10,20,30.5,40"));
         Assert.Equal(new Color(1, 0.5f, 0, 1), DataTableExtension.ParseColor("1,0.5,0,1"));
+        Assert.Equal(Color.FromBytes(255, 128, 0, 64), DataTableExtension.ParseColor32("255,128, 0 ,64"));
     }
+
+    [Theory]
+    [InlineData("255,255,255")]
+    [InlineData("256,0,0,0")]
+    [InlineData("-1,0,0,0")]
+    [InlineData("0.5,0,0,0")]
+    public void A_colour_of_bytes_needs_four_whole_numbers_from_0_to_255(string cell) =>
+        Assert.True(Record.Exception(() => DataTableExtension.ParseColor32(cell)) is FormatException or OverflowException);
 
     [Theory]
     [InlineData("1,2")]
