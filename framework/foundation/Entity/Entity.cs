@@ -35,14 +35,7 @@ public abstract class Entity : EntityLogic
     {
         base.OnShow(userData);
         EntityData = userData as EntityData;
-        if (EntityData is null)
-        {
-            World.Log.Error("Entity data is invalid.");
-            return;
-        }
-        GameObject.Name = $"[Entity {Id}]";
-        Transform.LocalPosition = EntityData.Position;
-        Transform.LocalRotation = EntityData.Rotation;
+        EntityPlacement.Apply(this, Id, EntityData);
     }
 
     protected override void OnHide(bool isShutdown, object? userData)

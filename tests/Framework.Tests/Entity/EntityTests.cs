@@ -125,4 +125,23 @@ public sealed class EntityTests : IDisposable
         Assert.Null(plain.CachedAnimation);
         Assert.Null(plain.CachedAnimator);
     }
+
+    [Fact]
+    public void A_hot_update_entity_is_named_and_placed_from_the_data_it_was_made_with()
+    {
+        var data = new HZovEntityData { InfoId = 40, Position = new Vector3(1, 2, 0) };
+        data.Fill(9, 2, "HZovBoard", "payload");
+
+        _entities.ShowEntity(9, typeof(HZovEntityLogic), "Board", "Game", 0, data);
+        var logic = (HZovEntityLogic)_entities.GetEntity(9)!.Logic;
+
+        Assert.Equal(("[Entity 9]", 9), (logic.GameObject.Name, logic.Id));
+        Assert.Equal(new Vector3(1, 2, 0), logic.Transform.LocalPosition);
+        Assert.Equal("HZovBoard", logic.HotfixEntityLogicName);
+        Assert.Same(data, logic.Data);
+        Assert.Null(logic.GetHotfixInstance());
+
+        data.Clear();
+        Assert.Equal((0, 0, "", null, 40), (data.Id, data.TypeId, data.HotfixEntityName, data.UserData, data.InfoId));
+    }
 }
