@@ -211,6 +211,7 @@ internal sealed class TemplateTreeWriter(Utf8JsonWriter w, GameObject root, Asse
         {
             throw Error(path, $"this {declared.Name} contains itself, which a template cannot hold");
         }
+        (value as ISerializationHooks)?.OnBeforeSerialize();
         WriteMembers(value, declared, path);
         _writing.Remove(value);
     }

@@ -75,6 +75,7 @@ internal sealed class DataValue(Type type, (SerializedMember Member, TemplateVal
         {
             member.SetValue(target, value.Build(build));
         }
+        (target as ISerializationHooks)?.OnAfterDeserialize();
         return target;
     }
 }

@@ -40,8 +40,16 @@ internal sealed class ValueCloner(IReadOnlyDictionary<EngineObject, EngineObject
             ValueShape.List => CloneList((IList)value, type),
             ValueShape.Set => CloneSet(value, type),
             ValueShape.Dictionary => CloneDictionary((IDictionary)value, type),
-            _ => CopyMembers(value, Remember(value, Activator.CreateInstance(type, nonPublic: true)!)),
+            _ => CloneData(value, type),
         };
+    }
+
+    private object CloneData(object value, Type type)
+    {
+        (value as ISerializationHooks)?.OnBeforeSerialize();
+        var copy = CopyMembers(value, Remember(value, Activator.CreateInstance(type, nonPublic: true)!));
+        (copy as ISerializationHooks)?.OnAfterDeserialize();
+        return copy;
     }
 
     /// <summary>Copies every serialized member of <paramref name="source"/> onto <paramref name="target"/>.</summary>

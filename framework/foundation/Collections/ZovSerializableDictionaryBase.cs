@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -6,9 +7,9 @@ namespace ZovFramework.Runtime;
 /// A text-keyed dictionary stored as the two index-aligned arrays <see cref="m_keys"/> and
 /// <see cref="m_values"/>; the arrays exist only while it is being stored or right after it was loaded.
 /// Like <see cref="ZovSerializableList{T}"/> it does not declare the collection interfaces, so the
-/// serialisers keep the object form.
+/// serialisers keep the object form. Templates and clones go through the same two steps as JSON.
 /// </summary>
-public abstract class ZovSerializableDictionaryBase<TValue> : IJsonOnSerializing, IJsonOnSerialized, IJsonOnDeserialized
+public abstract class ZovSerializableDictionaryBase<TValue> : ISerializationHooks, IJsonOnSerializing, IJsonOnSerialized, IJsonOnDeserialized
 {
     private readonly Dictionary<string, TValue> m_dict = new();
 
