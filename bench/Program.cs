@@ -6,6 +6,12 @@ using Kestrin.Bench.Media;
 using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
+// "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+if (args is ["server"])
+{
+    Console.WriteLine(ResourceServerStart());
+    return 0;
+}
 const int warmup = 120, measured = 1200;
 var backend = new HeadlessBackend();
 using var host = new GameHost(backend);

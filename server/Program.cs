@@ -22,7 +22,8 @@ catch (ArgumentException e)
 ResourceServer server;
 try
 {
-    server = ResourceServer.Start(options.Root, options.Address, options.Port, Console.WriteLine);
+    var certificate = options.Certificate is { } file ? ServerCertificate.Load(file, options.Key, Environment.GetEnvironmentVariable) : null;
+    server = ResourceServer.Start(options.Root, options.Address, options.Port, Console.WriteLine, certificate);
 }
 catch (Exception e) when (e is DirectoryNotFoundException or SocketException or IOException)
 {

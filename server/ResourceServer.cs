@@ -1,35 +1,35 @@
-using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.FileProviders;
 
 namespace Kestrin.ResourceServer;
 
 /// <summary>
-/// Serves the files of one content folder over HTTP by plain GET and HEAD, with single byte ranges.
-/// Paths that leave the folder are refused, folders are never listed, and every request is logged
-/// as "METHOD PATH STATUS BYTES". Binds the loopback address unless told otherwise.
+/// Serves the files of one content folder over HTTP, or HTTPS with a certificate, through Kestrel and its
+/// static-file handling: GET and HEAD, single byte ranges, conditional requests, content types. Our rules
+/// sit on top: paths that leave the folder are refused, folders are never listed, and every request is
+/// logged as "METHOD PATH STATUS BYTES". Binds the loopback address unless told otherwise.
 /// </summary>
 public sealed class ResourceServer : IDisposable
 {
     private static readonly TimeSpan s_drainTimeout = TimeSpan.FromSeconds(2);
 
-    private readonly TcpListener _listener;
-    private readonly FileResponder _files;
-    private readonly Action<string> _log;
-    private readonly CancellationTokenSource _stop = new();
-    private readonly ConcurrentDictionary<TcpClient, Task?> _connections = new();
-    private readonly Task _accepting;
+    private readonly IKestrelHost _host;
+    private int _disposed;
 
-    private ResourceServer(string realRoot, TcpListener listener, Action<string> log)
+    private ResourceServer(string realRoot, IKestrelHost host, bool secure)
     {
         Root = realRoot;
-        _listener = listener;
-        _files = new FileResponder(realRoot);
-        _log = log;
-        var endPoint = (IPEndPoint)listener.LocalEndpoint;
-        Port = endPoint.Port;
-        BaseUrl = $"http://{UrlHost(endPoint.Address)}:{Port}/";
-        _accepting = AcceptAsync();
+        _host = host;
+        var bound = new Uri(host.Addresses.First());
+        Port = bound.Port;
+        BaseUrl = $"{(secure ? "https" : "http")}://{UrlHost(bound.Host)}:{Port}/";
     }
 
     /// <summary>The served folder, with links on the way to it resolved.</summary>
@@ -37,14 +37,17 @@ public sealed class ResourceServer : IDisposable
 
     public int Port { get; }
 
-    /// <summary>"http://HOST:PORT/", the address the folder's top is served at.</summary>
+    /// <summary>"http://HOST:PORT/" (or https), the address the folder's top is served at.</summary>
     public string BaseUrl { get; }
 
     /// <summary>Serves <paramref name="root"/> on the loopback address; port 0 takes a free one.</summary>
     public static ResourceServer Start(string root, int port = 0, Action<string>? log = null) =>
         Start(root, IPAddress.Loopback, port, log);
 
-    public static ResourceServer Start(string root, IPAddress address, int port, Action<string>? log = null)
+    /// <summary>Serves <paramref name="root"/> on the address; with a certificate over HTTPS only.</summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    /// <exception cref="SocketException">The port is taken.</exception>
+    public static ResourceServer Start(string root, IPAddress address, int port, Action<string>? log = null, X509Certificate2? certificate = null)
     {
         if (!Directory.Exists(root))
         {
@@ -53,88 +56,78 @@ public sealed class ResourceServer : IDisposable
         ArgumentOutOfRangeException.ThrowIfNegative(port);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(port, IPEndPoint.MaxPort);
         string realRoot = ContainedPath.RealFolder(root);
-        var listener = new TcpListener(address, port);
-        listener.Start();
-        return new ResourceServer(realRoot, listener, log ?? (_ => { }));
-    }
-
-    private async Task AcceptAsync()
-    {
-        while (true)
-        {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token).ConfigureAwait(false);
-            }
-            // a stopped listener throws one of these from a pending accept
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException or InvalidOperationException
-                && _stop.IsCancellationRequested)
-            {
-                return;
-            }
-            catch (SocketException)
-            {
-                // a connection that failed while being accepted, or descriptors running out; pause, then keep listening
-                await Task.Delay(100).ConfigureAwait(false);
-                continue;
-            }
-            client.NoDelay = true;
-            _connections[client] = null;
-            _connections.TryUpdate(client, Task.Run(() => ServeAsync(client)), null);
-        }
-    }
-
-    private async Task ServeAsync(TcpClient client)
-    {
+        log ??= _ => { };
+        var host = Build(realRoot, address, port, log, certificate);
         try
         {
-            using (client)
-            {
-                await new HttpConnection(client.GetStream(), _files, _log).RunAsync(_stop.Token).ConfigureAwait(false);
-            }
+            host.StartAsync(CancellationToken.None).GetAwaiter().GetResult();
         }
-        catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)
+        catch (IOException e) when (e.InnerException is AddressInUseException)
         {
-            // the client went away or the server is stopping
+            host.Dispose();
+            throw new SocketException((int)SocketError.AddressAlreadyInUse);
         }
-        catch (Exception e)
-        {
-            _log($"connection failed: {e.Message}");
-        }
-        finally
-        {
-            _connections.TryRemove(client, out _);
-        }
+        return new ResourceServer(realRoot, host, certificate is not null);
     }
 
-    private static string UrlHost(IPAddress address)
+    private static IKestrelHost Build(string realRoot, IPAddress address, int port, Action<string> log, X509Certificate2? certificate)
     {
-        if (address.Equals(IPAddress.Any))
+        void Configure(KestrelServerOptions kestrel)
         {
-            return "127.0.0.1";
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestLineSize = 8 * 1024;
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+            kestrel.Listen(address, port, listen =>
+            {
+                if (certificate is null)
+                {
+                    listen.Protocols = HttpProtocols.Http1;
+                }
+                else
+                {
+                    listen.Protocols = HttpProtocols.Http1AndHttp2;
+                    listen.UseHttps(certificate);
+                }
+            });
         }
-        if (address.Equals(IPAddress.IPv6Any))
+
+        void Pipeline(IApplicationBuilder app)
         {
-            return "[::1]";
+            app.Use(new RequestLog(log).Invoke);
+            app.Use(new ContentRules(realRoot, log).Invoke);
+            app.UseStaticFiles(new StaticFileOptions
+            {
+                FileProvider = new PhysicalFileProvider(realRoot),
+                ContentTypeProvider = new FileExtensionContentTypeProvider(),
+                ServeUnknownFileTypes = true,
+                DefaultContentType = "application/octet-stream",
+                OnPrepareResponse = file => file.Context.Response.Headers.XContentTypeOptions = "nosniff",
+            });
+            app.Run(ContentRules.NotFound);
         }
-        return address.AddressFamily == AddressFamily.InterNetworkV6 ? $"[{address}]" : address.ToString();
+
+        var loggers = new BadRequestLog(log);
+        return certificate is null
+            ? new KestrelHost(realRoot, loggers, Configure, Pipeline)
+            : new HostedKestrel(realRoot, loggers, Configure, Pipeline);
     }
 
+    private static string UrlHost(string host) => host switch
+    {
+        "0.0.0.0" => "127.0.0.1",
+        "[::]" => "[::1]",
+        _ => host,
+    };
+
+    /// <summary>Stops listening and closes the connections still open, waiting a little for replies under way.</summary>
     public void Dispose()
     {
-        if (_stop.IsCancellationRequested)
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
         {
             return;
         }
-        _stop.Cancel();
-        _listener.Stop();
-        var open = _connections.ToArray();
-        foreach (var (client, _) in open)
-        {
-            client.Close();
-        }
-        var running = open.Select(c => c.Value).OfType<Task>().Append(_accepting).ToArray();
-        Task.WaitAll(running, s_drainTimeout);
+        using var drain = new CancellationTokenSource(s_drainTimeout);
+        _host.StopAsync(drain.Token).GetAwaiter().GetResult();
+        _host.Dispose();
     }
 }

@@ -4,18 +4,24 @@ using System.Net;
 namespace Kestrin.ResourceServer;
 
 /// <summary>The flags of the stand-alone server.</summary>
-internal sealed record ServerCommandLine(string Root, int Port, IPAddress Address)
+internal sealed record ServerCommandLine(string Root, int Port, IPAddress Address, string? Certificate = null, string? Key = null)
 {
+    /// <summary>The environment variable holding the password of a PKCS#12 certificate; it is never a flag, so it shows in no process list.</summary>
+    public const string CertificatePasswordVariable = "KESTRIN_CERT_PASSWORD";
+
     public const string Usage = """
-        Usage: Kestrin.ResourceServer --root DIR [--port N] [--bind ADDRESS]
+        Usage: Kestrin.ResourceServer --root DIR [--port N] [--bind ADDRESS] [--cert FILE [--key FILE]]
           --root DIR        the content folder to serve
           --port N          the port to listen on (default 0: a free one)
           --bind ADDRESS    the address to listen on (default 127.0.0.1, loopback only)
+          --cert FILE       serve HTTPS with this certificate: PEM with --key, or PKCS#12 (.pfx, .p12)
+                            whose password, if any, is in KESTRIN_CERT_PASSWORD
+          --key FILE        the PEM private key of a PEM certificate
         """;
 
     public static ServerCommandLine Parse(IReadOnlyList<string> args)
     {
-        string? root = null;
+        string? root = null, certificate = null, key = null;
         int port = 0;
         var address = IPAddress.Loopback;
         for (int i = 0; i < args.Count; i++)
@@ -39,6 +45,12 @@ internal sealed record ServerCommandLine(string Root, int Port, IPAddress Addres
                         throw new ArgumentException($"--bind needs an IP address, not \"{value}\".");
                     }
                     break;
+                case "--cert":
+                    certificate = value;
+                    break;
+                case "--key":
+                    key = value;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option \"{flag}\".");
             }
@@ -47,6 +59,14 @@ internal sealed record ServerCommandLine(string Root, int Port, IPAddress Addres
         {
             throw new ArgumentException("--root is required.");
         }
-        return new ServerCommandLine(root, port, address);
+        if (key is not null && certificate is null)
+        {
+            throw new ArgumentException("--key belongs to a certificate: give --cert too.");
+        }
+        if (certificate is not null && key is null && !ServerCertificate.IsPkcs12(certificate))
+        {
+            throw new ArgumentException("--cert with a PEM certificate needs --key with its private key.");
+        }
+        return new ServerCommandLine(root, port, address, certificate, key);
     }
 }

@@ -27,12 +27,20 @@ public sealed class PathSafetyTests : IDisposable
     [InlineData("/%zz/notes.txt")]
     [InlineData("/%e")]
     [InlineData("http://127.0.0.1/../outside/secret.txt")]
-    [InlineData("*")]
     public void A_path_that_could_leave_the_folder_is_refused(string target)
     {
         var response = RawHttp.Get(_folder.Server.Port, target);
 
         Assert.Equal(400, response.Status);
+        Assert.DoesNotContain(ServedFolder.Secret, response.Text);
+    }
+
+    [Fact]
+    public void The_asterisk_target_names_no_file_and_is_refused()
+    {
+        var response = RawHttp.Get(_folder.Server.Port, "*");
+
+        Assert.Equal(405, response.Status);
         Assert.DoesNotContain(ServedFolder.Secret, response.Text);
     }
 

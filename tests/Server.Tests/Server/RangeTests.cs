@@ -90,14 +90,15 @@ public sealed class RangeTests : IDisposable
     }
 
     [Fact]
-    public async Task A_head_with_a_range_announces_the_partial_length_and_sends_no_body()
+    public async Task A_head_with_a_range_ignores_it_and_announces_the_whole_length_without_a_body()
     {
+        // ranges are defined for GET only; any other method is answered as if it had none
         var request = new HttpRequestMessage(HttpMethod.Head, "data/blob.bin");
         request.Headers.TryAddWithoutValidation("Range", "bytes=10-19");
         using var response = await _folder.Client.SendAsync(request);
 
-        Assert.Equal(HttpStatusCode.PartialContent, response.StatusCode);
-        Assert.Equal(10, response.Content.Headers.ContentLength);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal(1000, response.Content.Headers.ContentLength);
         Assert.Empty(await response.Content.ReadAsByteArrayAsync());
     }
 }

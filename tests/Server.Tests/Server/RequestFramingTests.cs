@@ -28,12 +28,16 @@ public sealed class RequestFramingTests : IDisposable
         Assert.StartsWith($"- - {status}", _folder.LogLine("- -"));
     }
 
-    [Fact]
-    public void A_head_larger_than_the_limit_is_refused()
+    [Theory]
+    [InlineData("/docs/notes.txt", "X-Filler: {0}\r\n", 431)]
+    [InlineData("/docs/notes.txt?{0}", "", 414)]
+    public void A_head_or_target_larger_than_its_limit_is_refused_by_its_own_status(string target, string header, int status)
     {
-        var response = Send($"GET /docs/notes.txt HTTP/1.1\r\nHost: x\r\nX-Filler: {new string('a', 20_000)}\r\n\r\n");
+        string filler = new('a', 20_000);
+        var response = Send($"GET {string.Format(target, filler)} HTTP/1.1\r\nHost: x\r\n{string.Format(header, filler)}\r\n");
 
-        Assert.Equal(431, response.Status);
+        Assert.Equal(status, response.Status);
+        Assert.StartsWith($"- - {status}", _folder.LogLine("- -"));
     }
 
     [Fact]
@@ -50,18 +54,39 @@ public sealed class RequestFramingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("HTTP/1.0", "", "close")]
-    [InlineData("HTTP/1.0", "Connection: keep-alive\r\n", "keep-alive")]
-    [InlineData("HTTP/1.1", "", "keep-alive")]
-    [InlineData("HTTP/1.1", "Connection: close\r\n", "close")]
-    public void The_connection_is_kept_by_the_rules_of_the_protocol_version(string version, string header, string expected)
+    [InlineData("HTTP/1.0", "", false)]
+    [InlineData("HTTP/1.0", "Connection: keep-alive\r\n", true)]
+    [InlineData("HTTP/1.1", "", true)]
+    [InlineData("HTTP/1.1", "Connection: close\r\n", false)]
+    public void The_connection_is_kept_by_the_rules_of_the_protocol_version(string version, string header, bool kept)
     {
         using var client = new System.Net.Sockets.TcpClient("127.0.0.1", _folder.Server.Port) { ReceiveTimeout = 5000 };
         var stream = client.GetStream();
-        stream.Write(System.Text.Encoding.ASCII.GetBytes($"GET /docs/notes.txt {version}\r\nHost: x\r\n{header}\r\n"));
-        var buffer = new byte[4096];
-        int read = stream.Read(buffer);
+        string request = $"GET /docs/notes.txt {version}\r\nHost: x\r\n{header}\r\n";
+        stream.Write(System.Text.Encoding.ASCII.GetBytes(request));
+        Assert.EndsWith("notes", ReadReply(stream));
 
-        Assert.Contains($"Connection: {expected}", System.Text.Encoding.ASCII.GetString(buffer, 0, read));
+        if (kept)
+        {
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(request));
+            Assert.EndsWith("notes", ReadReply(stream));
+        }
+        else
+        {
+            Assert.Equal(0, stream.Read(new byte[1]));
+        }
+    }
+
+    private static string ReadReply(System.Net.Sockets.NetworkStream stream)
+    {
+        var buffer = new byte[4096];
+        string reply = "";
+        while (!reply.EndsWith("notes", StringComparison.Ordinal))
+        {
+            int read = stream.Read(buffer);
+            Assert.True(read > 0, "the connection closed before the reply was whole");
+            reply += System.Text.Encoding.ASCII.GetString(buffer, 0, read);
+        }
+        return reply;
     }
 }

@@ -85,6 +85,17 @@ public sealed class ServerStartTests : IDisposable
         var options = ServerCommandLine.Parse(args);
 
         Assert.Equal((root, port, IPAddress.Parse(address)), (options.Root, options.Port, options.Address));
+        Assert.Null(options.Certificate);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--root", "c", "--cert", "site.pem", "--key", "site.key" }, "site.pem", "site.key")]
+    [InlineData(new[] { "--root", "c", "--cert", "site.PFX" }, "site.PFX", null)]
+    public void The_command_line_reads_the_certificate_files(string[] args, string certificate, string? key)
+    {
+        var options = ServerCommandLine.Parse(args);
+
+        Assert.Equal((certificate, key), (options.Certificate, options.Key));
     }
 
     [Theory]
@@ -94,6 +105,8 @@ public sealed class ServerStartTests : IDisposable
     [InlineData(new[] { "--root", "c", "--port", "-1" }, "--port needs a number")]
     [InlineData(new[] { "--root", "c", "--bind", "localhost" }, "--bind needs an IP address")]
     [InlineData(new[] { "--root", "c", "--verbose", "1" }, "Unknown option \"--verbose\"")]
+    [InlineData(new[] { "--root", "c", "--cert", "site.pem" }, "--cert with a PEM certificate needs --key")]
+    [InlineData(new[] { "--root", "c", "--key", "site.key" }, "--key belongs to a certificate: give --cert too")]
     public void Bad_command_lines_are_refused_with_a_clear_message(string[] args, string message)
     {
         Assert.Contains(message, Assert.Throws<ArgumentException>(() => ServerCommandLine.Parse(args)).Message);
