@@ -157,9 +157,9 @@ public sealed class FileUtilsTests : IDisposable
     }
 
     [Fact]
-    public void The_platform_folder_of_the_desktop_is_named_as_on_other_hosts()
+    public void The_platform_folder_of_the_linux_desktop_is_the_windows_one()
     {
-        string expected = OperatingSystem.IsMacOS() ? "IOS" : "Windows64";
-        Assert.Equal(expected, ZovFileUtils.GetPlatformPath());
+        Assert.True(OperatingSystem.IsLinux(), "the game's desktop build runs on Linux");
+        Assert.Equal("Windows64", ZovFileUtils.GetPlatformPath());
     }
 }

@@ -58,6 +58,22 @@ public class EncryptedPayloadTests
     }
 
     [Fact]
-    public void TheKeyMaterialNeverPrintsItself() =>
-        Assert.DoesNotContain(MediaFixture.Key.Salt, MediaFixture.Key.ToString());
+    public void NeitherHalfOfTheKeyIsEverPrintedOrLogged()
+    {
+        var key = MediaFixture.Key;
+        using var stage = new FetchStage(f => f.Add("P/red.png", MediaFixture.Png(2, 2, Color.Red)));
+        stage.Cache.Log.Level = DebugLevel.Trace;
+        Assert.Equal(FutureStatus.LoadedFromSource, stage.Wait(stage.Cache.LoadSprite(stage.Url("P/red.png"))).Status);
+        // a wrong key fails the decrypt, which is logged with whatever the error carries
+        stage.Cache.SetEncryptionKey(key.Salt + "-other", key.Password + "-other");
+        stage.Cache.ClearMemoryCache(stage.Url("P/red.png"));
+        stage.Wait(stage.Cache.LoadSprite(stage.Url("P/red.png")));
+
+        Assert.NotEmpty(stage.Lines);
+        foreach (string secret in new[] { key.Salt, key.Password })
+        {
+            Assert.DoesNotContain(secret, key.ToString());
+            Assert.DoesNotContain(stage.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+        }
+    }
 }

@@ -40,10 +40,10 @@ public sealed class CheckVersionBaseTests : IDisposable
     }
 
     [Fact]
-    public void The_desktop_asks_for_the_android_platform_folder()
+    public void The_linux_desktop_asks_for_the_android_platform_folder()
     {
-        Assert.True(OperatingSystem.IsLinux() || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS());
-        Assert.Equal(OperatingSystem.IsMacOS() ? "MacOS" : "Android", ZovCheckVersionBase.GetPlatformPath());
+        Assert.True(OperatingSystem.IsLinux(), "the game's desktop build runs on Linux");
+        Assert.Equal("Android", ZovCheckVersionBase.GetPlatformPath());
     }
 
     [Theory]

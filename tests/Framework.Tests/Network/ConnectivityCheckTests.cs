@@ -153,9 +153,22 @@ public sealed class ConnectivityCheckTests : IDisposable
     public void The_facade_keeps_one_watch_reading_the_device_reachability()
     {
         var watch = _net.Platform.NetWorkWatch();
+        // what the system itself says of its network interfaces; a desktop has no carrier data
+        var device = System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable() ? ZovEnumNetWorkState.Wifi : ZovEnumNetWorkState.No;
 
         Assert.Same(watch, _net.Platform.NetWorkWatch());
-        Assert.Equal(ZovNetWorkWatch.DesktopReachability(), _net.Platform.GetNetWorkState());
+        Assert.Equal(device, _net.Platform.GetNetWorkState());
+    }
+
+    [Theory]
+    [InlineData(ZovEnumNetWorkState.No, ZovEnumNetWorkState.No)]
+    [InlineData(ZovEnumNetWorkState.Wifi, ZovEnumNetWorkState.Wifi)]
+    [InlineData(ZovEnumNetWorkState.Mobile, ZovEnumNetWorkState.Mobile)]
+    [InlineData(ZovEnumNetWorkState.AloneAPPNotNet, ZovEnumNetWorkState.Unknown)]
+    [InlineData(ZovEnumNetWorkState.Unknown, ZovEnumNetWorkState.Unknown)]
+    public void The_state_read_is_the_reachability_the_device_reports_and_anything_else_is_unknown(ZovEnumNetWorkState reported, ZovEnumNetWorkState read)
+    {
+        Assert.Equal(read, new ZovNetWorkWatch(_net.Stage.Base, () => reported).GetNetWorkState());
     }
 
     [Fact]

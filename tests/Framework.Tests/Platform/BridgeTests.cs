@@ -64,8 +64,10 @@ public sealed class BridgeTests
         s.Platform.HostKind = PlatformHostKind.Desktop;
         Assert.Throws<InvalidOperationException>(() => s.Platform.HideLogo());
 
-        _ = ScriptedHost.Install(s.World, TestPlatform.ProjectClass, TestPlatform.BaseClass);
+        var host = ScriptedHost.Install(s.World, TestPlatform.ProjectClass, TestPlatform.BaseClass);
         s.Platform.HideLogo();
+
+        Assert.Equal(TestPlatform.ProjectClass, Assert.Single(host.CallsTo("hideLogo")).ClassName);
     }
 
     [Theory]

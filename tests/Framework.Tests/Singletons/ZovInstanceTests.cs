@@ -34,17 +34,20 @@ public class ZovInstanceTests
 
     private sealed class PlainSingleton : ZovSingleton<PlainSingleton>
     {
-        private PlainSingleton()
-        {
-        }
+        public static int Made;
+
+        private PlainSingleton() => Made++;
     }
 
     [Fact]
     public void A_service_is_made_and_started_once_however_often_it_is_touched()
     {
         var first = CountingService.Instance;
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Same(first, CountingService.Instance);
+        }
 
-        Assert.Same(first, CountingService.Instance);
         Assert.Equal((1, 1), (CountingService.Made, first.Starts));
     }
 
@@ -63,8 +66,13 @@ public class ZovInstanceTests
     }
 
     [Fact]
-    public void A_plain_singleton_is_made_once_through_its_hidden_constructor() =>
-        Assert.Same(PlainSingleton.Instance, PlainSingleton.Instance);
+    public void A_plain_singleton_is_made_once_through_its_hidden_constructor()
+    {
+        var first = PlainSingleton.Instance;
+
+        Assert.Same(first, PlainSingleton.Instance);
+        Assert.Equal(1, PlainSingleton.Made);
+    }
 }
 
 [Collection(RegistryCollection.Name)]

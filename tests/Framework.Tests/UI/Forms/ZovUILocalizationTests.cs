@@ -30,7 +30,10 @@ public sealed class ZovUILocalizationTests : IDisposable
     public void The_component_switches_itself_off_and_finds_its_label()
     {
         Assert.False(_label.Enabled);
-        Assert.NotNull(_label.Text);
+        Assert.Same(_label.GameObject.GetComponent<Text>(), _label.Text);
+
+        _label.SetKey("Title");
+        Assert.Equal("Shop", _label.GameObject.GetComponent<Text>()!.Content);
     }
 
     [Fact]
@@ -68,8 +71,13 @@ public sealed class ZovUILocalizationTests : IDisposable
     [Fact]
     public void Values_without_a_key_are_an_error_and_change_nothing()
     {
+        _label.SetKey("Title");
+        _label.m_Key = string.Empty;
+
         _label.SetText("a");
+
         Assert.Contains(_stage.Lines, l => l.Type == LogType.Error && l.Message.Contains("Key is null or empty!"));
         Assert.Empty(_label.Values);
+        Assert.Equal("Shop", Shown);
     }
 }

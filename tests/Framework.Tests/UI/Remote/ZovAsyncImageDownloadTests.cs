@@ -184,9 +184,19 @@ public class ZovAsyncImageDownloadTests : IDisposable
     [Fact]
     public void The_cache_is_one_node_per_world_kept_across_scenes()
     {
+        using var other = new CanvasScene();
+        var otherCache = ZovAsyncImageDownload.GetInstance(other.World);
+
         Assert.Same(_cache, ZovAsyncImageDownload.GetInstance(_scene.World));
-        Assert.Equal(ZovAsyncImageDownload.NodeName, _cache.Name);
-        Assert.True(_cache.GameObject.KeepAcrossScenes);
+        Assert.Same(otherCache, ZovAsyncImageDownload.GetInstance(other.World));
+        Assert.NotSame(_cache, otherCache);
+        foreach (var (world, cache) in new[] { (_scene.World, _cache), (other.World, otherCache) })
+        {
+            Assert.Same(world, cache.World);
+            var node = Assert.Single(world.Roots, root => root.GameObject.Name == ZovAsyncImageDownload.NodeName);
+            Assert.Same(cache.GameObject, node.GameObject);
+            Assert.True(cache.GameObject.KeepAcrossScenes);
+        }
     }
 
     [Fact]
