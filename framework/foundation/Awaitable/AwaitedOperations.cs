@@ -5,7 +5,7 @@ using Engine;
 namespace ZovFramework.Runtime;
 
 /// <summary>
-/// The awaited web requests, downloads and entity shows of one world. Its handlers stay subscribed to the
+/// The awaited web requests, downloads, entity shows and scene loads of one world. Its handlers stay subscribed to the
 /// world's event component and complete each wait by its key. Cancellations may come from any thread;
 /// they take effect on the main thread at the end of the frame, where the request is also withdrawn.
 /// </summary>
@@ -15,6 +15,7 @@ internal sealed class AwaitedOperations : WorldSystem
     private readonly PendingWaits<byte[]> _webRequests = new();
     private readonly PendingWaits<bool> _downloads = new();
     private readonly PendingWaits<Entity> _entities = new();
+    private readonly HashSet<SceneWait> _scenes = new();
     private readonly (int Id, EventHandler<GameEventArgs> Handler)[] _handlers;
 
     public AwaitedOperations()
@@ -27,10 +28,18 @@ internal sealed class AwaitedOperations : WorldSystem
             (DownloadFailureEventArgs.EventId, OnDownloadFailure),
             (ShowEntitySuccessEventArgs.EventId, OnShowEntitySuccess),
             (ShowEntityFailureEventArgs.EventId, OnShowEntityFailure),
+            (LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess),
+            (LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure),
         ];
     }
 
-    public int PendingCount => _webRequests.Count + _downloads.Count + _entities.Count;
+    public int PendingCount => _webRequests.Count + _downloads.Count + _entities.Count + _scenes.Count;
+
+    // a scene load is known by the wait it carries as user data, so a second load of one scene never takes the first one's result
+    private sealed class SceneWait
+    {
+        public TaskCompletionSource<bool> Completion { get; } = new();
+    }
 
     public Task<byte[]> AddWebRequest(WebRequestComponent webRequest, string webRequestUri, byte[]? postData, CancellationToken cancellationToken)
     {
@@ -54,6 +63,23 @@ internal sealed class AwaitedOperations : WorldSystem
         int entityId = data.Id;
         entityComponent.ShowEntity(entityId, entityLogicType, entityAssetName, entityGroupName, priority, data);
         return Track(_entities, entityId, cancellationToken, () => entityComponent.ForceHideEntity(entityId));
+    }
+
+    public Task<bool> LoadScene(SceneComponent scene, string sceneAssetName, CancellationToken cancellationToken)
+    {
+        Subscribe(scene);
+        var wait = new SceneWait();
+        _scenes.Add(wait);
+        CancelOnMainThread(wait.Completion, cancellationToken, () =>
+        {
+            _scenes.Remove(wait);
+            if (scene.SceneIsLoading(sceneAssetName))
+            {
+                scene.UnloadScene(sceneAssetName);
+            }
+        });
+        scene.LoadScene(sceneAssetName, 0, wait);
+        return wait.Completion.Task;
     }
 
     /// <summary>Cancels the wait on the main thread when the token fires; <paramref name="withdraw"/> then undoes its request.</summary>
@@ -124,6 +150,23 @@ internal sealed class AwaitedOperations : WorldSystem
     {
         var args = (DownloadFailureEventArgs)e;
         _downloads.Fail(args.SerialId, args.ErrorMessage);
+    }
+
+    private void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        if (((LoadSceneSuccessEventArgs)e).UserData is SceneWait wait && _scenes.Remove(wait))
+        {
+            wait.Completion.TrySetResult(true);
+        }
+    }
+
+    private void OnLoadSceneFailure(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneFailureEventArgs)e;
+        if (args.UserData is SceneWait wait && _scenes.Remove(wait))
+        {
+            wait.Completion.TrySetException(new FrameworkException(args.ErrorMessage));
+        }
     }
 
     // an awaited show always has a logic deriving the entity base, so other shows are not awaited ones

@@ -4,7 +4,7 @@ using Engine;
 namespace ZovFramework.Runtime;
 
 /// <summary>
-/// Framework operations as tasks: asset loads, web requests, downloads and entity shows. Every call has
+/// Framework operations as tasks: asset loads, scene loads, web requests, downloads and entity shows. Every call has
 /// its own completion, so waits of one kind may overlap. Failures travel in the task as the framework's
 /// exception with its error text. Tasks complete on the main thread, inside the framework update that
 /// reports the result (awaiting code without a synchronization context resumes right there). A cancelled
@@ -42,6 +42,14 @@ public static class ZovAwaitableExtension
         wait.Start();
         return wait.Task;
     }
+
+    /// <summary>
+    /// True once the scene has loaded; a scene that fails to load, or is loaded or being loaded already,
+    /// fails the task. A cancelled wait stops the load when it is still under way.
+    /// </summary>
+    public static Task<bool> AwaitLoadScene(this SceneComponent sceneComponent, string sceneAssetName,
+        CancellationToken cancellationToken = default) =>
+        Start(sceneComponent, cancellationToken, o => o.LoadScene(sceneComponent, sceneAssetName, cancellationToken));
 
     /// <summary>The response body of the request (a GET without post data).</summary>
     public static Task<byte[]> AwaitAddWebRequest(this WebRequestComponent webRequestComponent, string webRequestUri,

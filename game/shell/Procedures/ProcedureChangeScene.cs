@@ -1,13 +1,12 @@
 using AppFramework;
-using Engine;
 using ZovFramework.Runtime;
 
 namespace Kestrin;
 
 /// <summary>
-/// Replaces the loaded scene with the one the procedure data "NextSceneId" names in the scene table:
-/// sounds stop, entities hide, the game speed returns to normal. The game has one scene, so nothing
-/// changes to this procedure yet.
+/// Replaces the loaded scenes with the one the procedure data "NextSceneId" names in the scene table:
+/// sounds stop, entities hide, every scene the scene component loaded is unloaded, the game speed returns
+/// to normal, and the new scene loads through the scene component.
 /// </summary>
 public sealed class ProcedureChangeScene : ProcedureBase
 {
@@ -17,7 +16,6 @@ public sealed class ProcedureChangeScene : ProcedureBase
     private int m_BackgroundMusicId;
     private bool m_ChangeToMenu;
     private bool m_IsChangeSceneComplete;
-    private GameObject? _loadedScene;
 
     public override bool UseNativeDialog => false;
 
@@ -31,14 +29,15 @@ public sealed class ProcedureChangeScene : ProcedureBase
     {
         base.OnEnter(fsm);
         m_IsChangeSceneComplete = false;
+        Subscribe(true);
         GameEntry.Sound?.StopAllLoadingSounds();
         GameEntry.Sound?.StopAllLoadedSounds();
         GameEntry.Entity?.HideAllLoadingEntities();
         GameEntry.Entity?.HideAllLoadedEntities();
-        if (_loadedScene is not null)
+        var scenes = GameEntry.Scene;
+        foreach (var loaded in scenes?.GetLoadedSceneAssetNames() ?? [])
         {
-            _loadedScene.World.Destroy(_loadedScene);
-            _loadedScene = null;
+            scenes!.UnloadScene(loaded);
         }
         GameEntry.Base?.ResetNormalGameSpeed();
         int sceneId = fsm.GetData<int>(NextSceneIdKey);
@@ -49,19 +48,55 @@ public sealed class ProcedureChangeScene : ProcedureBase
             return;
         }
         m_BackgroundMusicId = row.BackgroundMusicId;
-        string asset = ZovAssetUtility.GetSceneAsset(row.AssetName);
-        GameEntry.Resource?.LoadAsset(asset, typeof(Template), 0, new LoadAssetCallbacks(
-            (name, loaded, _, _) => OnSceneLoaded(name, (Template)loaded),
-            (name, _, error, _) => ZovDebug.Error(ZovString.Format("Load scene '{0}' failure, error message '{1}'.", name, error))), this);
+        scenes?.LoadScene(ZovAssetUtility.GetSceneAsset(row.AssetName), 0, this);
     }
 
-    private void OnSceneLoaded(string assetName, Template scene)
+    protected override void OnLeave(IFsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        if (GameEntry.Base is { } frameworkBase)
+        Subscribe(false);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    private void Subscribe(bool on)
+    {
+        if (GameEntry.Event is not { } events)
         {
-            _loadedScene = scene.Instantiate(frameworkBase.World);
+            return;
         }
-        ZovDebug.Info(ZovString.Format("Load scene '{0}' OK.", assetName));
-        m_IsChangeSceneComplete = true;
+        (int, EventHandler<GameEventArgs>)[] handlers =
+        [
+            (LoadSceneSuccessEventArgs.EventId, OnLoadSceneSuccess),
+            (LoadSceneFailureEventArgs.EventId, OnLoadSceneFailure),
+        ];
+        foreach (var (id, handler) in handlers)
+        {
+            if (on && !events.Check(id, handler))
+            {
+                events.Subscribe(id, handler);
+            }
+            else if (!on && events.Check(id, handler))
+            {
+                events.Unsubscribe(id, handler);
+            }
+        }
+    }
+
+    private void OnLoadSceneSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneSuccessEventArgs)e;
+        if (args.UserData == this)
+        {
+            ZovDebug.Info(ZovString.Format("Load scene '{0}' OK.", args.SceneAssetName));
+            m_IsChangeSceneComplete = true;
+        }
+    }
+
+    private void OnLoadSceneFailure(object? sender, GameEventArgs e)
+    {
+        var args = (LoadSceneFailureEventArgs)e;
+        if (args.UserData == this)
+        {
+            ZovDebug.Error(ZovString.Format("Load scene '{0}' failure, error message '{1}'.", args.SceneAssetName, args.ErrorMessage));
+        }
     }
 }
