@@ -50,7 +50,7 @@ public static partial class GameScene
         var ui = root.AddComponent<UIComponent>();
         ui.InstanceRoot = formRoot;
         ui.InstanceSource = new TemplateInstanceSource(resource);
-        ui.GroupHelperFactory = (component, name) => new ZovCanvasGroupHelper(component.World, component.InstanceRoot, name, keepBelowNotch: false);
+        ui.GroupHelperFactory = (component, name) => new ZovCanvasGroupHelper(component.World, component.InstanceRoot, name);
         foreach (var (name, depth) in UIGroups)
         {
             ui.AddUIGroup(name, depth);

@@ -3,7 +3,7 @@ using Engine;
 namespace AppFramework;
 
 /// <summary>A group drawn by its own canvas whose sorting order is the group depth × 10000.</summary>
-public sealed class CanvasUIGroupHelper : UIGroupHelperBase
+public class CanvasUIGroupHelper : UIGroupHelperBase
 {
     public const int DepthFactor = 10000;
 
