@@ -1,0 +1,154 @@
+using System.Text.Json.Nodes;
+using AppFramework;
+using Kestrin;
+using Kestrin.Host;
+using ZovFramework.Runtime;
+
+namespace EndToEnd.Tests.Game;
+
+/// <summary>The version check against served documents: the device allow list, remote values, addresses, forced updates, failing downloads.</summary>
+[Collection(GameCollection.Name)]
+public sealed class VersionCheckTests : IDisposable
+{
+    private const string DeviceId = "3f2a9c1e-0b7d-4c55-9a61-2d8e7f4b1c90";
+
+    private readonly ServedContent _content = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("kestrin-version").FullName;
+
+    public VersionCheckTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_data, DesktopHost.FolderName));
+        File.WriteAllText(Path.Combine(_data, DesktopHost.FolderName, "device-id.txt"), DeviceId);
+    }
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    private GameRun Run(PlatformHostKind host = PlatformHostKind.Desktop) => new(resourceUrl: _content.Address, dataDir: _data, host: host);
+
+    private string ResourceUrl => GameEntry.ZovConfig!.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey];
+
+    [Theory]
+    [InlineData(true, true, "media-debug")]
+    [InlineData(true, false, "media")]
+    [InlineData(false, true, "media")]
+    public void An_allowed_device_that_asks_for_debug_content_gets_the_debug_build(bool listed, bool debug, string folder)
+    {
+        _content.EditConfig(root =>
+        {
+            root["debug"]!["ResourceUrl"] = "../media-debug";
+            root["allowed"] = new JsonArray(new JsonObject { ["gaid"] = listed ? DeviceId : "someone else", ["debug_res"] = debug });
+        });
+        using var run = Run();
+        run.ReachMain();
+
+        Assert.Equal(listed, GameEntry.ZovConfig!.Isallowed);
+        Assert.EndsWith("/" + folder, ResourceUrl);
+    }
+
+    [Fact]
+    public void Remote_values_are_kept_by_kind_and_a_remote_gm_never_overrides_the_local_configuration()
+    {
+        _content.EditConfig(root =>
+        {
+            root["allowed"] = new JsonArray(new JsonObject { ["gaid"] = DeviceId });
+            root["config"] = new JsonObject { ["gm"] = true, ["int_cd"] = 90, ["ratio"] = 0.5, ["ThemeInfo"] = new JsonObject { ["Id"] = 3 } };
+        });
+        using var run = Run();
+        run.ReachMain();
+
+        var remote = GameEntry.ZovConfig!.RemoteConfigDic;
+        Assert.Equal(90, remote["int_cd"].Int);
+        Assert.Equal("{\"Id\":3}", remote["ThemeInfo"].StrValue);
+        Assert.False(remote.ContainsKey("ratio"));
+        Assert.True(GameEntry.ZovConfig.Isallowed);
+        Assert.False(GameEntry.ZovConfig.IsGM);
+    }
+
+    [Theory]
+    [InlineData("http://cdn.example.org/media")]
+    [InlineData("ftp://127.0.0.1/media")]
+    [InlineData("")]
+    public void A_resource_address_that_is_not_https_or_on_this_machine_is_ignored(string address)
+    {
+        _content.EditConfig(root => root["release"]!["ResourceUrl"] = address);
+        using var run = Run();
+        run.ReachMain();
+
+        Assert.Equal(new Uri(_content.Address, "media").AbsoluteUri, ResourceUrl);
+    }
+
+    [Fact]
+    public void A_forced_update_keeps_its_message_up_and_the_start_up_where_it_is()
+    {
+        _content.EditVersion(root => root["ForceGameUpdate"] = true);
+        using var run = Run(PlatformHostKind.Simulation);
+        run.StepUntil(() => ZovConfirmForm.Current is not null);
+
+        var dialog = ZovConfirmForm.Current!;
+        Assert.Equal("Update available", dialog.Title);
+        Assert.Equal("Update", dialog.ButtonText);
+        run.Tap(dialog.Transform.Find("Main/Btn_OK")!.GameObject);
+        run.Step(60);
+
+        Assert.NotNull(ZovConfirmForm.Current);
+        Assert.IsType<ProcedureCheckVersion>(run.Procedure);
+    }
+
+    [Fact]
+    public void A_resource_group_that_cannot_be_fetched_is_retried_then_offered_again_until_it_comes()
+    {
+        string badge = _content.PathOf("update/1_0_0_1/Android/Base/Textures/badge.png");
+        byte[] bytes = File.ReadAllBytes(badge);
+        File.Delete(badge);
+        using var run = Run();
+        run.StepUntil(() => ZovConfirmForm.Current is not null);
+
+        var dialog = ZovConfirmForm.Current!;
+        Assert.IsType<ProcedureUpdateResource>(run.Procedure);
+        Assert.Equal("Your network connection is poor. Please try again.", dialog.Message);
+        Assert.Equal(0, ((ProcedureUpdateResource)run.Procedure).RetryTime);
+
+        File.WriteAllBytes(badge, bytes);
+        run.Tap(dialog.Transform.Find("Main/Btn_OK")!.GameObject);
+        run.ReachMain();
+        Assert.Null(ZovConfirmForm.Current);
+    }
+
+    [Fact]
+    public void A_version_list_that_cannot_be_fetched_is_tried_a_few_times_with_pauses_then_the_game_goes_on()
+    {
+        File.Delete(_content.PathOf(ServedContent.VersionList));
+        using var run = Run();
+        var stages = new List<UpdateResourceEventType>();
+        run.Step();
+        GameEntry.Event!.Subscribe(UpdateResourceEventArgs.EventId, (_, e) => stages.Add(((UpdateResourceEventArgs)e).EventType));
+        run.ReachMain();
+
+        Assert.Equal(ProcedureCheckVersion.MaxVersionListRetries + 1, stages.Count(s => s == UpdateResourceEventType.NotNetwork));
+        Assert.True(run.World.Time.UnscaledTime > 7, $"the retries waited {run.World.Time.UnscaledTime:F1} s in all");
+    }
+
+    [Theory]
+    [InlineData("1.10.0", true)]
+    [InlineData("0.9.0", false)]
+    public void Offline_a_saved_newer_version_uses_the_updated_resources_and_an_older_one_the_shipped(string saved, bool updated)
+    {
+        var settings = new FileSettingHelper(Path.Combine(_data, SettingComponent.FileName));
+        settings.Load();
+        settings.SetString(ProcedureCheckVersion.VersionInfoKey, $$"""{"LatestGameVersion":"{{saved}}","InternalResourceVersion":1}""");
+        settings.Save();
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
+        run.ReachMain();
+
+        var resource = GameEntry.Resource!;
+        Assert.Equal(updated ? resource.ReadWritePath : resource.ReadOnlyPath, resource.UpdatePrefixUri);
+    }
+}
