@@ -68,14 +68,24 @@ services.Set(audio);
 using var host = new GameHost(backend, services);
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor);
 
-// KESTRIN_REPORT_STARTUP=1 prints how long the process took to draw its first frame
+// KESTRIN_REPORT_STARTUP=1 prints how long the process took to draw its first frame and to enter Main
 bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
+bool mainReported = false;
 host.Run(options.Frames, h =>
 {
-    if (reportStartup && h.FramesRun == 1)
+    if (!reportStartup)
     {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        return;
+    }
+    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+    if (h.FramesRun == 1)
+    {
         Console.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started.");
+    }
+    if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
+    {
+        mainReported = true;
+        Console.WriteLine($"Main entered {sinceStart.TotalMilliseconds:F0} ms after the process started, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded.");
     }
 });
 

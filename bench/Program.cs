@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Kestrin.Bench;
 using Kestrin.Bench.Media;
+using Kestrin.Bench.Startup;
 using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
@@ -10,6 +11,15 @@ using Kestrin.Bench.Video;
 if (args is ["server"])
 {
     Console.WriteLine(ResourceServerStart());
+    return 0;
+}
+// "startup" prints only the start of the game to its Main procedure, headless and in the window
+if (args is ["startup"])
+{
+    foreach (string line in StartupBench.Run())
+    {
+        Console.WriteLine(line);
+    }
     return 0;
 }
 const int warmup = 120, measured = 1200;
@@ -42,7 +52,7 @@ Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per fram
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(FirstFrameInWindow());
 Console.WriteLine(ResourceServerStart());
-foreach (string line in MediaBench.Run().Concat(VideoBench.Run()))
+foreach (string line in StartupBench.Run().Concat(MediaBench.Run()).Concat(VideoBench.Run()))
 {
     Console.WriteLine(line);
 }
