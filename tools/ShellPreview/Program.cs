@@ -6,8 +6,8 @@ using ZovFramework.Runtime;
 
 // Runs the game in a window and saves the shell's screens as PNG files:
 //   xvfb-run -a dotnet run --project tools/ShellPreview -- OUTPUT_FOLDER [CULTURE ...]
-// For each culture (default en-US and ja-JP): the loading screen while the tables load, the settings screen
-// and the rating prompt, named "{culture}-loading.png" and so on.
+// For each culture (default en-US and ja-JP): the loading screen while the tables load, its intro film, the
+// settings screen and the rating prompt, named "{culture}-loading.png" and so on.
 if (args.Length == 0)
 {
     Console.Error.WriteLine("Usage: Kestrin.ShellPreview OUTPUT_FOLDER [CULTURE ...]");
@@ -51,6 +51,9 @@ internal static class ShellScreens
         game.Run(game.FramesRun + 40);
         saved &= Save(game, output, culture, "loading");
         Step(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
+        UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.ShowCG);
+        game.Run(game.FramesRun + 170);
+        saved &= Save(game, output, culture, "film");
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
         saved &= Show(game, UIFormId.SettingForm, SettingType.SettingType_Main, output, culture, "settings");
         saved &= Show(game, UIFormId.RateForm, null, output, culture, "rating", form => ((ZovRateForm)form).OnClickStar(4));

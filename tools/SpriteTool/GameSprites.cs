@@ -6,4 +6,6 @@ public static class GameSprites
     public static IEnumerable<AtlasSpec> Atlases() => [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create()];
 
     public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background()];
+
+    public static IEnumerable<FilmSpec> Films() => [IntroFilm.Create()];
 }

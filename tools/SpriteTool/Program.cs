@@ -1,6 +1,6 @@
 using Kestrin.SpriteTool;
 
-// Draws the game's interface sprites into the shipped assets:
+// Draws the game's interface sprites, whole pictures and films into the shipped assets:
 //   dotnet run --project tools/SpriteTool [-- RESOURCE_ROOT]
 // RESOURCE_ROOT defaults to assets/GameMain/CResources of the repository. The output depends only on this code.
 string root = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "assets", "GameMain", "CResources");
@@ -13,6 +13,11 @@ foreach (var texture in GameSprites.Textures())
 {
     AtlasWriter.Write(texture, root);
     Console.WriteLine($"Texture {texture.RelativePath}");
+}
+foreach (var film in GameSprites.Films())
+{
+    film.Write(root);
+    Console.WriteLine($"Film {film.RelativePath}: {film.FrameCount} frames");
 }
 return 0;
 

@@ -28,6 +28,7 @@ public sealed partial class ZovLoadingLayer
     private Image? mCGBg;
     private Text? mSkipText;
     private bool mIsAlmostFinished;
+    private Animation? mAnimation;
     private bool _filmSurfaceShown;
     private bool _filmRunning;
 
@@ -47,6 +48,7 @@ public sealed partial class ZovLoadingLayer
         mCGGroup_Skip = mBtn_Skip?.GetComponent<CanvasGroup>();
         mCGBg = film?.Find("CGBg")?.GameObject.GetComponent<Image>();
         mSkipText = film?.Find("Btn_Skip/Text")?.GameObject.GetComponent<Text>();
+        mAnimation = GetComponent<Animation>();
     }
 
     private void PrepareFilm()
@@ -93,7 +95,7 @@ public sealed partial class ZovLoadingLayer
                 mCGGroup_Skip.DoFade(1f, 0.5f);
             }
         }));
-        // the named opening animation comes with the engine's animation player; the dialogue box starts as laid out
+        StartRoutine(After(0.8f, () => mAnimation?.Play(OpenAnimationName)));
         StartRoutine(After(1f, TypeNextLine));
         StartRoutine(WatchFilmEnd());
     }

@@ -88,6 +88,10 @@ public sealed class LoadingLayerTests : IDisposable
         Fire(UpdateResourceEventType.ShowCG);
         Assert.True(_layer.IsFilmPlaying);
         Assert.True(_stage.World.Find("LoadingLayer/CG")!.ActiveSelf);
+        var dialogue = _stage.World.Find("LoadingLayer/CG/CGInfo")!.GetComponent<CanvasGroup>()!;
+        Assert.Equal(0f, dialogue.Alpha);
+        _stage.Wait(1.5);
+        Assert.Equal(1f, dialogue.Alpha);
 
         var background = _stage.World.Find("LoadingLayer/CG/CGBg")!.RectTransform!.GetWorldCorners();
         _stage.Backend.Script.Tap(new Vector2((background[0].X + background[2].X) / 2, (background[0].Y + background[2].Y) / 2));
