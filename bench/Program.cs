@@ -72,25 +72,9 @@ static string FirstFrameInWindow()
     {
         return "Time to first frame in the window: skipped (no DISPLAY; run under xvfb-run to measure).";
     }
-    string app = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "app"));
-    // build first so the measurement covers the game's own start, not the compiler
-    using (var build = Process.Start(new ProcessStartInfo("dotnet", $"build -c Release \"{app}\"") { RedirectStandardOutput = true })!)
-    {
-        build.StandardOutput.ReadToEnd();
-        build.WaitForExit();
-    }
-    var start = new ProcessStartInfo(Path.Combine(app, "bin", "Release", "net10.0", "Kestrin"), "--frames 2")
-    {
-        RedirectStandardOutput = true,
-        RedirectStandardError = true,
-        Environment = { ["KESTRIN_REPORT_STARTUP"] = "1" },
-    };
-    using var process = Process.Start(start)!;
-    process.StandardError.ReadToEndAsync();
-    string output = process.StandardOutput.ReadToEnd();
-    process.WaitForExit();
-    var line = output.Split('\n').FirstOrDefault(l => l.StartsWith("First frame", StringComparison.Ordinal));
-    return line is null ? "Time to first frame in the window: the game did not report it." : $"Time to first frame in the window: {line.Trim()}";
+    GameProcess.Build();
+    var line = GameProcess.ReportLine("--frames 2", "First frame");
+    return line is null ? "Time to first frame in the window: the game did not report it." : $"Time to first frame in the window: {line}";
 }
 
 // the game starts the resource server in-process before its first remote request
