@@ -37,6 +37,12 @@ public sealed class PlayerNeighbours
     /// <summary>Initial red-dot flags by the feature that owns each dot; without the feature nothing waits there.</summary>
     public Dictionary<RedPointType, Func<bool>> RedPointSources { get; } = new();
 
+    /// <summary>Where pictures are; without the picture collection no picture can be shown.</summary>
+    public IPictureAddresses? Pictures { get; set; }
+
+    /// <summary>The level being played, as the energy screens restart it; without gameplay there is none.</summary>
+    public ILevelAttempt? Level { get; set; }
+
     /// <summary>Music and sound around full-screen ads; without it the sound stays as it is.</summary>
     public IAdSound? AdSound { get; set; }
 }
@@ -73,4 +79,25 @@ public interface IAdSound
 
     /// <summary>Gives every sound group full volume again and resumes the music.</summary>
     void ResumeAfterAd();
+}
+
+public interface ILevelAttempt
+{
+    /// <summary>Starts the level again (the energy tip closes and the tip kind is cleared).</summary>
+    void RestartGame();
+
+    /// <summary>Game seconds since play first began in this level.</summary>
+    double PlaySeconds { get; }
+}
+
+public interface IPictureAddresses
+{
+    /// <summary>The address of a picture's small image.</summary>
+    string GetSmallPhotoPathUrl(int pictureType, int pictureId);
+
+    /// <summary>1 for a still picture, 2 for a video picture.</summary>
+    int GetResSubType(int pictureType, int pictureId);
+
+    /// <summary>Whether only the first picture track is offered.</summary>
+    bool IsJustUseALoop();
 }

@@ -1,12 +1,24 @@
 namespace Kestrin;
 
 /// <summary>
-/// The open and close clips of screens. Screens call these at the points where their clips play; until
-/// the clip player is in the game, the action at the clip's end runs at once.
+/// The open and close clips of screens, played by the form's <see cref="ZovClipAnimation"/>; a form
+/// without one runs the action at the clip's end at once.
 /// </summary>
 public static class FormClips
 {
-    public static void PlayOpen(CanvasForm form, Action? atEnd) => atEnd?.Invoke();
+    public static void PlayOpen(CanvasForm form, Action? atEnd) => Play(form, atEnd, static (clips, action) => clips.PlayOpenAni(action));
 
-    public static void PlayClose(CanvasForm form, Action? atEnd) => atEnd?.Invoke();
+    public static void PlayClose(CanvasForm form, Action? atEnd) => Play(form, atEnd, static (clips, action) => clips.PlayCloseAni(action));
+
+    private static void Play(CanvasForm form, Action? atEnd, Action<ZovClipAnimation, Action?> play)
+    {
+        if (form.GameObject.GetComponent<ZovClipAnimation>() is { } clips)
+        {
+            play(clips, atEnd);
+        }
+        else
+        {
+            atEnd?.Invoke();
+        }
+    }
 }
