@@ -1,0 +1,39 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Kestrin.PlayerForms;
+
+// Writes the templates of the player services' screens into the shipped assets:
+//   dotnet run --project tools/PlayerForms [-- RESOURCE_ROOT]
+// RESOURCE_ROOT defaults to assets/GameMain/CResources of the repository. The output depends only on this code.
+string root = args.Length > 0 ? args[0] : Path.Combine(FindRepository(), "assets", "GameMain", "CResources");
+foreach (var (path, note, form) in Forms.All())
+{
+    string file = Path.Combine(root, path);
+    Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+    File.WriteAllText(file, TemplateText.Of(note, form));
+    Console.WriteLine("Template " + path);
+}
+return 0;
+
+static string FindRepository()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Kestrin.slnx")))
+        {
+            return dir.FullName;
+        }
+    }
+    throw new DirectoryNotFoundException("Run the tool inside the repository, or name the resource folder.");
+}
+
+namespace Kestrin.PlayerForms
+{
+    /// <summary>A template's text: a note line, then the tree as indented JSON.</summary>
+    public static class TemplateText
+    {
+        private static readonly JsonSerializerOptions s_Options = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+        public static string Of(string note, Node root) => "// " + note + "\n" + root.ToJson().ToJsonString(s_Options).Replace("\r\n", "\n") + "\n";
+    }
+}
