@@ -43,6 +43,7 @@ public sealed class GameRun : IDisposable
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
             resourceUrl = new Uri(_server.BaseUrl);
         }
+        ResourceUrl = resourceUrl;
         Backend = new HeadlessBackend();
         Host = new GameHost(Backend, services);
         Lines = CaptureLog();
@@ -50,6 +51,9 @@ public sealed class GameRun : IDisposable
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Where the game fetches its remote content.</summary>
+    public Uri ResourceUrl { get; }
 
     private bool OwnsDataFolder { get; }
 
