@@ -61,6 +61,7 @@ public sealed class PlayerServices
             Neighbours = new PlayerNeighbours
             {
                 InstallSourceIsB = () => platform is not null && (platform.IsDeepLink() || platform.IsAttributionB()),
+                AdSound = new GameAdSound(),
             },
         };
     }

@@ -198,4 +198,22 @@ public sealed class PlayerScreensTests : IDisposable
         Assert.Equal(1f, picture.Color.A);
         Assert.True(File.Exists(control.GetFileWritePath()));
     }
+
+    [Fact]
+    public void A_home_pop_up_is_recorded_once_its_form_has_really_opened()
+    {
+        var services = Services;
+        services.Player.UserData.Level = 3;
+        services.Player.SetProp(PropEnumType.Power, 0);
+        var unlocks = services.Unlocks;
+        var energyOffer = Assert.Single(unlocks.CheckPopUIForm(), row => row.UIFormId == (int)UIFormId.PowerBuyForm);
+
+        unlocks.TryPopUIForm(energyOffer);
+        Assert.DoesNotContain("\"LockID\":101", GameEntry.Setting!.GetString(ZovCommonUnlockService.StorageKey) ?? string.Empty);
+        _run.StepUntil(() => Form(UIFormId.PowerBuyForm) is not null);
+        _run.Step(3);
+
+        Assert.Contains("\"LockID\":101", GameEntry.Setting!.GetString(ZovCommonUnlockService.StorageKey));
+        Assert.DoesNotContain(unlocks.CheckPopUIForm(), row => row.Id == energyOffer.Id);
+    }
 }
