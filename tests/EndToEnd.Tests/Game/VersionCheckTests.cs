@@ -151,4 +151,27 @@ public sealed class VersionCheckTests : IDisposable
         var resource = GameEntry.Resource!;
         Assert.Equal(updated ? resource.ReadWritePath : resource.ReadOnlyPath, resource.UpdatePrefixUri);
     }
+
+    [Fact]
+    public void Main_asks_for_the_configuration_every_ten_seconds_until_it_comes_and_then_follows_it()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
+        run.ReachMain();
+        Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());
+
+        using var late = Kestrin.ResourceServer.ResourceServer.Start(_content.Root, port);
+        run.Step(9 * 60);
+        Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());
+        // the request goes out at the tenth second; its answer comes on the server's own time
+        run.StepUntil(() => GameEntry.Resource!.UpdatePrefixUri.StartsWith("http", StringComparison.Ordinal), maxFrames: 100000);
+
+        Assert.True(ZovNetworkManager.Instance.IsCloudNetConnected());
+        Assert.Equal($"http://127.0.0.1:{port}/media", ResourceUrl);
+        Assert.Equal($"http://127.0.0.1:{port}/update/1_0_0_1/{ZovCheckVersionBase.GetPlatformPath()}", GameEntry.Resource!.UpdatePrefixUri);
+        Assert.IsType<ProcedureMain>(run.Procedure);
+    }
 }

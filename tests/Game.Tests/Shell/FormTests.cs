@@ -51,9 +51,9 @@ public sealed class FormTests : IDisposable
         Assert.Single(UIExtension.FormDictionary);
 
         rate.Close(true);
-        _stage.Step(5);
         // the waiting form had no template: its failed load opens the gate again
-        Assert.False(UIExtension.IsShowForm);
+        _stage.StepUntil(() => !UIExtension.IsShowForm);
+        Assert.Empty(UIExtension.FormDictionary);
         Assert.NotNull(UIExtension.OpenUIForm(UI, UIFormId.RateForm));
     }
 
@@ -166,5 +166,18 @@ public sealed class FormTests : IDisposable
         CanvasForm.SetMainFont(font);
         CanvasForm.SetMainFont(null);
         Assert.Same(font, CanvasForm.MainFont);
+    }
+
+    [Fact]
+    public async Task An_awaited_open_completes_with_the_form_or_fails_with_the_loaders_message()
+    {
+        UIExtension.InitEvent();
+        var opened = UIExtension.AwaitOpenUIForm(UI, UIFormId.SettingForm);
+        _stage.StepUntil(() => opened.IsCompleted);
+        Assert.IsType<ZovSettingForm>((await opened).Logic);
+
+        var failed = UIExtension.AwaitOpenUIForm(UI, UIFormId.ShopForm);
+        _stage.StepUntil(() => failed.IsCompleted);
+        await Assert.ThrowsAsync<FrameworkException>(() => failed);
     }
 }

@@ -114,6 +114,9 @@ public sealed class ShellStage : IDisposable
         StepUntil(() => World.Time.Time >= until, 100000);
     }
 
+    /// <summary>Ends the game as quitting does, keeping the data folder to look at.</summary>
+    public void Shutdown() => Host.Dispose();
+
     public void Dispose()
     {
         Host.Dispose();

@@ -86,4 +86,19 @@ public sealed class SoundFrontEndTests : IDisposable
         Assert.Equal(0f, SoundExtension.GetVolume(group));
         Assert.Contains(_stage.Warnings, w => w.Contains(warning, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_sound_on_a_callers_audio_source_goes_through_the_sound_group_and_reuses_its_clip()
+    {
+        var first = _stage.World.CreateObject("Door").AddComponent<Engine.AudioSource>();
+        var second = _stage.World.CreateObject("Gate").AddComponent<Engine.AudioSource>();
+
+        SoundExtension.PlaySoundById((int)GameAudio.RemoveBlock, first, play: false, loop: true);
+        _stage.StepUntil(() => first.Clip is not null);
+        SoundExtension.PlaySoundById((int)GameAudio.RemoveBlock, second, play: false, loop: false);
+
+        Assert.Same(first.Clip, second.Clip);
+        Assert.True(first.Loop);
+        Assert.Equal(SoundExtension.SoundGroupName, first.Group!.Name);
+    }
 }

@@ -41,6 +41,29 @@ public sealed class WidgetTests : IDisposable
         Assert.Same(list.mSprites[1], image.Sprite);
     }
 
+    [Theory]
+    [InlineData(true, "b")]
+    [InlineData(false, "a")]
+    [InlineData(null, "asset")]
+    public void A_variant_image_shows_the_art_of_the_players_content_each_time_it_appears(bool? isB, string shown)
+    {
+        if (isB is { } b)
+        {
+            GameEntry.HandOff.IsBContent = () => b;
+        }
+        var obj = Rect("Banner");
+        using (_stage.World.SuspendLifecycle())
+        {
+            obj.AddComponent<Image>().Sprite = Sprite("asset");
+            var variant = obj.AddComponent<ZovImageListAndChangeAB>();
+            variant.mASprites = Sprite("a");
+            variant.mBSprites = Sprite("b");
+        }
+        _stage.World.Activate(obj);
+
+        Assert.Equal(shown, obj.GetComponent<Image>()!.Sprite!.Texture.Name);
+    }
+
     [Fact]
     public void The_typewriter_follows_its_speed_tags_and_never_shows_them()
     {
