@@ -123,6 +123,16 @@ public sealed class GameRun : IDisposable
         Step(4);
     }
 
+    /// <summary>A loopback port nothing listens on (it was free a moment ago).</summary>
+    public static int ClosedPort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     /// <summary>A copy of the shipped assets without the fonts (read from their own folder), for tests that change files.</summary>
     public static string CopyOfAssets()
     {

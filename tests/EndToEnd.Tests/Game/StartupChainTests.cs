@@ -77,10 +77,7 @@ public sealed class StartupChainTests
     [Fact]
     public void Without_the_resource_server_the_chain_reaches_main_on_the_built_in_information()
     {
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = GameRun.ClosedPort();
         var stages = new List<UpdateResourceEventType>();
         using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"));
         GameEntryEvents(run, stages);

@@ -141,10 +141,7 @@ public sealed class VersionCheckTests : IDisposable
         settings.Load();
         settings.SetString(ProcedureCheckVersion.VersionInfoKey, $$"""{"LatestGameVersion":"{{saved}}","InternalResourceVersion":1}""");
         settings.Save();
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = GameRun.ClosedPort();
         using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
         run.ReachMain();
 
@@ -155,10 +152,7 @@ public sealed class VersionCheckTests : IDisposable
     [Fact]
     public void Main_asks_for_the_configuration_every_ten_seconds_until_it_comes_and_then_follows_it()
     {
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        int port = GameRun.ClosedPort();
         using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
         run.ReachMain();
         Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());
