@@ -26,9 +26,9 @@ internal sealed class PrivacyNoticeView
         var sheet = ui.Rect(canvas, "Sheet", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940, 1000));
         ui.Panel(sheet, SheetColor);
         Line(ui, sheet, "Title", texts.Title, 64, Ink, 60, 110).FontStyle = FontStyle.Bold;
-        Line(ui, sheet, "Body", texts.Body, 44, Ink, 200, 380);
-        Link(ui, sheet, "Privacy", texts.Privacy, 620, openPrivacy);
-        Link(ui, sheet, "Terms", texts.Terms, 720, openTerms);
+        Line(ui, sheet, "Body", texts.Body, 44, Ink, 190, 340);
+        Link(ui, sheet, "Privacy", texts.Privacy, 560, openPrivacy);
+        Link(ui, sheet, "Terms", texts.Terms, 660, openTerms);
         var declineRect = ui.Rect(sheet, "Decline", new Vector2(0.27f, 0), new Vector2(0.27f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(400, 140));
         ui.Button(declineRect, texts.Decline, DeclineColor, Ink, decline);
         var acceptRect = ui.Rect(sheet, "Accept", new Vector2(0.73f, 0), new Vector2(0.73f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(400, 140));
