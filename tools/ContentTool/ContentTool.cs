@@ -19,6 +19,7 @@ internal static class ContentTool
         new SoundsCommand(),
         new BuildCommand(),
         new TablesCommand(),
+        new PicturesCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

@@ -9,6 +9,9 @@ internal static class SourceLayout
     /// <summary>One folder of JPEG frames per video; folder "x" becomes the video "Video/x.mp4".</summary>
     public const string Frames = "frames";
 
+    /// <summary>The painted pictures and videos, made by the painter and never committed; served like <see cref="Media"/>.</summary>
+    public const string Painted = "painted";
+
     /// <summary>Resource-group files, each in the group of its first folder unless the group map says otherwise.</summary>
     public const string Groups = "groups";
 
