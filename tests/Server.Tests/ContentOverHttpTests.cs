@@ -45,12 +45,13 @@ public sealed class ContentOverHttpTests : IDisposable
         var cipher = new MediaCipher(KeySettings.Load(Repository.DevSettings, _ => null));
         string prefix = listAddress[..listAddress.LastIndexOf('/')];
         Assert.Contains(media.ResourcesList, e => e.Name.EndsWith(".mp4", StringComparison.Ordinal));
-        foreach (var entry in media.ResourcesList)
+        // the painted pictures make a few hundred files: fetch and decode them side by side
+        await Parallel.ForEachAsync(media.ResourcesList, async (entry, cancel) =>
         {
-            var stored = await _client.GetByteArrayAsync(prefix + "/" + entry.Name);
+            var stored = await _client.GetByteArrayAsync(prefix + "/" + entry.Name, cancel);
             Assert.Equal(entry.Md5, Convert.ToHexStringLower(MD5.HashData(stored)));
             Assert.Null(MediaProbe.Problem(entry.Name, cipher.Decrypt(stored)));
-        }
+        });
     }
 
     [Fact]

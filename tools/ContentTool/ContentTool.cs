@@ -20,6 +20,7 @@ internal static class ContentTool
         new BuildCommand(),
         new TablesCommand(),
         new PicturesCommand(),
+        new RefreshCommand(),
     ];
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)

@@ -46,6 +46,9 @@ public sealed partial class DictionaryTests : IDisposable
     // German players say "Level" as English players do.
     private static readonly HashSet<(Language, string)> s_sharedWithEnglish = [(Language.German, "Home.Level.Title")];
 
+    // A long-collect character keeps her or his name in every language written in Latin letters.
+    private const string CharacterNamePrefix = "LifeVideo.name";
+
     [Theory]
     [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]
     public void No_language_copies_an_English_text(Language language)
@@ -56,7 +59,8 @@ public sealed partial class DictionaryTests : IDisposable
         }
         var english = Default(Language.English);
         var copies = Default(language)
-            .Where(pair => pair.Value == english[pair.Key] && !s_sharedWithEnglish.Contains((language, pair.Key)))
+            .Where(pair => pair.Value == english[pair.Key] && !s_sharedWithEnglish.Contains((language, pair.Key))
+                && !pair.Key.StartsWith(CharacterNamePrefix, StringComparison.Ordinal))
             .Select(pair => pair.Key);
         Assert.Empty(copies);
     }

@@ -47,7 +47,7 @@ public sealed class ContentBuildTests : IDisposable
     [Fact]
     public void A_build_for_a_named_server_holds_absolute_addresses_that_verify_against_that_server()
     {
-        var run = ToolRun.Of("build", "--src", Repository.ContentSource, "--out", _folder["content"], "--settings", Repository.DevSettings, "--base-url", "https://cdn.example/kestrin/");
+        var run = ToolRun.Of("build", "--src", Repository.SampleSource(_folder["src"]), "--out", _folder["content"], "--settings", Repository.DevSettings, "--base-url", "https://cdn.example/kestrin/");
         var elsewhere = ToolRun.Of("verify", "--root", _folder["content"], "--settings", Repository.DevSettings);
 
         Assert.Equal(0, run.ExitCode);
@@ -63,7 +63,7 @@ public sealed class ContentBuildTests : IDisposable
         _folder.Write("content/media/Pictures/stale.png", "left over");
         _folder.Write("content/keep.txt", "not the build's");
 
-        var run = ToolRun.Of("build", "--src", Repository.ContentSource, "--out", _folder["content"], "--settings", Repository.DevSettings);
+        var run = ToolRun.Of("build", "--src", Repository.SampleSource(_folder["src"]), "--out", _folder["content"], "--settings", Repository.DevSettings);
 
         Assert.Equal(0, run.ExitCode);
         Assert.False(File.Exists(_folder["content/media/Pictures/stale.png"]));

@@ -10,7 +10,7 @@ public sealed class VerifyCommandTests : IDisposable
 
     public VerifyCommandTests()
     {
-        var report = BuildCommand.Build(Repository.ContentSource, _folder["content"], _cipher, null, TextWriter.Null);
+        var report = BuildCommand.Build(Repository.SampleSource(_folder["src"]), _folder["content"], _cipher, null, TextWriter.Null);
         Assert.True(report.IsSound, string.Join("\n", report.Problems));
     }
 

@@ -19,6 +19,7 @@ internal static class MediaListCheck
             return;
         }
         var listed = new HashSet<string>(StringComparer.Ordinal);
+        var files = new List<(string Where, string Path, ResourceListEntry Entry)>();
         foreach (var entry in list.ResourcesList)
         {
             string where = $"{listName}: {entry.Name}";
@@ -37,7 +38,18 @@ internal static class MediaListCheck
                 report.Problem($"{where}: {e.Message}");
                 continue;
             }
-            CheckFile(where, path, entry, cipher, report);
+            files.Add((where, path, entry));
+        }
+        // decoding every picture and video frame is the slow part, so the files are checked side by side
+        var problems = new List<string>[files.Count];
+        Parallel.For(0, files.Count, i => problems[i] = CheckFile(files[i].Where, files[i].Path, files[i].Entry, cipher));
+        for (int i = 0; i < files.Count; i++)
+        {
+            problems[i].ForEach(report.Problem);
+            if (File.Exists(files[i].Path))
+            {
+                report.FilesChecked++;
+            }
         }
         foreach (var name in FolderFiles.RelativeNames(folder).Where(n => MediaFiles.IsMedia(n) && !listed.Contains(n)))
         {
@@ -45,35 +57,36 @@ internal static class MediaListCheck
         }
     }
 
-    private static void CheckFile(string where, string path, ResourceListEntry entry, MediaCipher cipher, CheckReport report)
+    private static List<string> CheckFile(string where, string path, ResourceListEntry entry, MediaCipher cipher)
     {
+        var problems = new List<string>();
         if (!IsLowerHexDigest(entry.Md5))
         {
-            report.Problem($"{where}: the MD5 \"{entry.Md5}\" is not 32 lowercase hexadecimal digits, so it never matches a cached copy");
+            problems.Add($"{where}: the MD5 \"{entry.Md5}\" is not 32 lowercase hexadecimal digits, so it never matches a cached copy");
         }
         if (!File.Exists(path))
         {
-            report.Problem($"{where} is missing");
-            return;
+            problems.Add($"{where} is missing");
+            return problems;
         }
         var payload = File.ReadAllBytes(path);
         string md5 = ResourceList.Md5Of(payload);
         if (!md5.Equals(entry.Md5, StringComparison.OrdinalIgnoreCase))
         {
-            report.Problem($"{where}: its MD5 is {md5}, the list says {entry.Md5}");
+            problems.Add($"{where}: its MD5 is {md5}, the list says {entry.Md5}");
         }
         try
         {
             if (MediaProbe.Problem(entry.Name, cipher.Decrypt(payload)) is { } problem)
             {
-                report.Problem($"{where}: {problem}");
+                problems.Add($"{where}: {problem}");
             }
         }
         catch (InvalidDataException e)
         {
-            report.Problem($"{where}: {e.Message}");
+            problems.Add($"{where}: {e.Message}");
         }
-        report.FilesChecked++;
+        return problems;
     }
 
     private static bool IsLowerHexDigest(string text) => text.Length == 32 && text.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f');

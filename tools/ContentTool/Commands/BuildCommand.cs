@@ -3,7 +3,8 @@ using AppFramework;
 namespace Kestrin.ContentTool;
 
 /// <summary>
-/// Builds a whole content folder from a source folder: videos from their frames, encrypted media with
+/// Builds a whole content folder from a source folder: the painted pictures (painted first when missing),
+/// videos from their frames, encrypted media with
 /// their digest list, the resource groups with their version list, the remote configuration and version
 /// documents; then checks the result.
 /// </summary>
@@ -56,10 +57,22 @@ internal sealed class BuildCommand : ICommand
         var staging = Directory.CreateTempSubdirectory("kestrin-content-");
         try
         {
-            string media = Path.Combine(source, SourceLayout.Media);
-            foreach (var name in Directory.Exists(media) ? FolderFiles.RelativeNames(media) : [])
+            string painted = Path.Combine(source, SourceLayout.Painted);
+            if (build.Pictures)
             {
-                FolderFiles.Write(FolderFiles.PathOf(staging.FullName, name), File.ReadAllBytes(FolderFiles.PathOf(media, name)));
+                PicturePainter.EnsurePainted(painted, log);
+            }
+            foreach (string folder in new[] { Path.Combine(source, SourceLayout.Media), build.Pictures ? painted : "" }.Where(Directory.Exists))
+            {
+                foreach (var name in FolderFiles.RelativeNames(folder).Where(n => n != PicturePainter.StampName))
+                {
+                    string staged = FolderFiles.PathOf(staging.FullName, name);
+                    if (File.Exists(staged))
+                    {
+                        throw new ToolException($"{name} is both in {SourceLayout.Media} and among the painted pictures.");
+                    }
+                    FolderFiles.Write(staged, File.ReadAllBytes(FolderFiles.PathOf(folder, name)));
+                }
             }
             string frames = Path.Combine(source, SourceLayout.Frames);
             foreach (var clip in Directory.Exists(frames) ? Directory.GetDirectories(frames).Order(StringComparer.Ordinal).ToList() : [])

@@ -16,6 +16,9 @@ internal sealed class BuildDescription
 
     public int VideoFramesPerSecond { get; set; } = 12;
 
+    /// <summary>Whether the collectable pictures are painted (when missing) and served with the other media.</summary>
+    public bool Pictures { get; set; }
+
     public static BuildDescription Read(string file)
     {
         var description = JsonSerializer.Deserialize<BuildDescription>(File.ReadAllBytes(file))

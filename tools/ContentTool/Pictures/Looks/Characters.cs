@@ -16,11 +16,11 @@ internal static class Characters
 
     /// <summary>The figure alone, for a portrait on a transparent ground.</summary>
     public static ILayer Figure(Look look) =>
-        new Figure(0.5f, 0.36f, 0.1f, look.Hair, look.Skin, look.HairColour, look.Clothes, look.Glow, 0);
+        new Figure(0.5f, 0.36f, 0.1f, look.Hair, look.Skin, look.HairColour, look.Clothes);
 
     /// <summary>The same outline filled white: the coverage of <see cref="Figure"/>.</summary>
     public static ILayer Mask(Look look) =>
-        new Figure(0.5f, 0.36f, 0.1f, look.Hair, new(1, 1, 1), new(1, 1, 1), new(1, 1, 1), new(0, 0, 0), 0);
+        new Figure(0.5f, 0.36f, 0.1f, look.Hair, new(1, 1, 1), new(1, 1, 1), new(1, 1, 1));
 
     /// <summary>The locked card: the character's outline dark against a soft glow.</summary>
     public static Scene Silhouette(Look look)
@@ -30,7 +30,7 @@ internal static class Characters
         [
             new SkyGradient([(0, Rgb.Lerp(look.Backdrop, look.Glow, 0.35f)), (1, look.Backdrop)]),
             new Glow(0.5f, 0.36f, 0.16f, Rgb.Lerp(look.Backdrop, look.Glow, 0.5f), look.Glow * 0.25f, 0.12f),
-            new Figure(0.5f, 0.36f, 0.1f, look.Hair, shade, shade, shade, new(0, 0, 0), 0),
+            new Figure(0.5f, 0.36f, 0.1f, look.Hair, shade, shade, shade),
             new Vignette(0.4f),
         ]);
     }

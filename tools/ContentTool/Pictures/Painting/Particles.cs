@@ -59,7 +59,7 @@ internal sealed class Particles(ParticleKind kind, int count, float size, Rgb[] 
     public static void Ellipse(Canvas canvas, float cx, float cy, float a, float b, float angle, Rgb colour, float alpha)
     {
         float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
-        int reach = (int)(a + 2);
+        int reach = (int)(Math.Max(a, b) + 2);
         for (int y = (int)cy - reach; y <= (int)cy + reach; y++)
         {
             for (int x = (int)cx - reach; x <= (int)cx + reach; x++)
