@@ -32,13 +32,8 @@ if (paths.WriteProblem is { } problem)
     services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
 }
 
-// remote content comes from the embedded server unless another one is named
-using var contentServer = options.ResourceUrl is null
-    ? Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"))
-    : null;
-var content = new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl));
-services.Set(content);
-using var remoteCheck = options.ResourceUrl is { } remote ? RemoteContentCheck.Start(remote, services.Log) : null;
+// what does not need the window gets ready on other threads while the window opens
+var startup = StartupWork.Begin(options);
 
 PlatformBackend backend;
 if (options.Headless)
@@ -53,10 +48,22 @@ else
     }
     catch (InvalidOperationException e)
     {
+        startup.Dispose();
         Console.Error.WriteLine($"{e.Message} Run with --headless to play without a window.");
         return 1;
     }
+    if (startup.TakeSplash() is { } splash)
+    {
+        backend.ShowSplash(splash);
+        Report("Window showed its first picture");
+    }
 }
+
+// remote content comes from the embedded server unless another one is named
+using var contentServer = startup.TakeServer();
+var content = new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl));
+services.Set(content);
+using var remoteCheck = options.ResourceUrl is { } remote ? RemoteContentCheck.Start(remote, services.Log) : null;
 
 using var audio = backend.CreateAudioOutput();
 if (!audio.HasDevice && !options.Headless)
@@ -68,24 +75,17 @@ services.Set(audio);
 using var host = new GameHost(backend, services);
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor);
 
-// KESTRIN_REPORT_STARTUP=1 prints how long the process took to draw its first frame and to enter Main
-bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
 bool mainReported = false;
 host.Run(options.Frames, h =>
 {
-    if (!reportStartup)
-    {
-        return;
-    }
-    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
     if (h.FramesRun == 1)
     {
-        Console.WriteLine($"First frame drawn {sinceStart.TotalMilliseconds:F0} ms after the process started.");
+        Report("First frame drawn");
     }
     if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
     {
         mainReported = true;
-        Console.WriteLine($"Main entered {sinceStart.TotalMilliseconds:F0} ms after the process started, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded.");
+        Report("Main entered", $", with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
     }
 });
 
@@ -115,3 +115,14 @@ if (options.Screenshot is { } file)
 }
 Console.WriteLine($"Ran {host.FramesRun} frames.");
 return 0;
+
+// KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
+// picture, the first frame and the Main procedure
+static void Report(string moment, string detail = "")
+{
+    if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
+    }
+}

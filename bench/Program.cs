@@ -7,7 +7,18 @@ using Kestrin.Bench.Startup;
 using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
-// "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
+// comparison alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+if (args is ["bare-window"])
+{
+    BareWindow.Run();
+    return 0;
+}
+if (args is ["first-picture"])
+{
+    FirstPictureBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
 if (args is ["server"])
 {
     Console.WriteLine(ResourceServerStart());
@@ -50,9 +61,8 @@ Console.WriteLine($"Headless frame, {BenchScene.Widgets} canvas widgets in neste
 Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms");
 Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
-Console.WriteLine(FirstFrameInWindow());
 Console.WriteLine(ResourceServerStart());
-foreach (string line in StartupBench.Run().Concat(MediaBench.Run()).Concat(VideoBench.Run()))
+foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()))
 {
     Console.WriteLine(line);
 }
@@ -63,18 +73,6 @@ static void Drive(ScriptedInput input, int frame)
 {
     float a = frame * 0.05f;
     input.Enqueue(new InputSnapshot(new Vector2(270 + 200 * MathF.Cos(a), 480 + 200 * MathF.Sin(a)), true));
-}
-
-// the game itself reports its first frame when asked; needs a display
-static string FirstFrameInWindow()
-{
-    if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
-    {
-        return "Time to first frame in the window: skipped (no DISPLAY; run under xvfb-run to measure).";
-    }
-    GameProcess.Build();
-    var line = GameProcess.ReportLine("--frames 2", "First frame");
-    return line is null ? "Time to first frame in the window: the game did not report it." : $"Time to first frame in the window: {line}";
 }
 
 // the game starts the resource server in-process before its first remote request

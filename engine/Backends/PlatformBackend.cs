@@ -20,6 +20,14 @@ public abstract class PlatformBackend : IDisposable
     /// <summary>Paces to the target frame rate and returns the real seconds since the previous frame.</summary>
     public abstract double NextFrame(int targetFrameRate);
 
+    /// <summary>
+    /// Shows a picture over the whole window at once, cut to fill it, so the window is never blank while the
+    /// game builds its first frame; a backend without a window shows nothing.
+    /// </summary>
+    public virtual void ShowSplash(Texture2D picture)
+    {
+    }
+
     /// <summary>The sound output of this platform; silent unless the backend has an audio device.</summary>
     public virtual AudioOutput CreateAudioOutput() => new SilentAudioOutput();
 

@@ -45,8 +45,13 @@ public sealed class TemplateTypeRegistry
 
     private Type? Lookup(string name, out string error)
     {
-        EnsureIndex();
         error = string.Empty;
+        // a full name is found without listing every type, which costs a scan of each assembly at start-up
+        if (FindByFullName(name) is { } direct)
+        {
+            return direct;
+        }
+        EnsureIndex();
         if (_byFullName.TryGetValue(name, out var type))
         {
             return type;
@@ -64,24 +69,41 @@ public sealed class TemplateTypeRegistry
         return null;
     }
 
+    private Type? FindByFullName(string name)
+    {
+        foreach (var assembly in SearchedAssemblies())
+        {
+            if (assembly.GetType(name, throwOnError: false) is { } type && IsComponentType(type))
+            {
+                return type;
+            }
+        }
+        return null;
+    }
+
+    private Assembly[] SearchedAssemblies() => _registered.Count > 0
+        ? _registered.Append(typeof(Component).Assembly).Distinct().ToArray()
+        : AppDomain.CurrentDomain.GetAssemblies();
+
+    private static bool IsComponentType(Type type) =>
+        typeof(Component).IsAssignableFrom(type) && type.FullName is not null && !type.ContainsGenericParameters;
+
     private void EnsureIndex()
     {
         if (_indexedAssemblyCount >= 0)
         {
             return;
         }
-        var assemblies = _registered.Count > 0
-            ? _registered.Append(typeof(Component).Assembly).Distinct().ToArray()
-            : AppDomain.CurrentDomain.GetAssemblies();
+        var assemblies = SearchedAssemblies();
         var byFullName = new Dictionary<string, Type>();
         var byShortName = new Dictionary<string, List<Type>>();
         foreach (var type in assemblies.SelectMany(LoadableTypes))
         {
-            if (!typeof(Component).IsAssignableFrom(type) || type.FullName is not { } fullName || type.ContainsGenericParameters)
+            if (!IsComponentType(type))
             {
                 continue;
             }
-            byFullName.TryAdd(fullName, type);
+            byFullName.TryAdd(type.FullName!, type);
             if (!byShortName.TryGetValue(type.Name, out var list))
             {
                 byShortName[type.Name] = list = new List<Type>();

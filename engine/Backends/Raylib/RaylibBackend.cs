@@ -7,7 +7,7 @@ namespace Engine;
 /// A resizable desktop window drawn with OpenGL. A frame is shown when the next one starts, so until then
 /// the screen of the last frame can still be read back.
 /// </summary>
-public sealed class RaylibBackend : PlatformBackend
+public sealed unsafe class RaylibBackend : PlatformBackend
 {
     private readonly RaylibGraphicsDevice _graphics;
     private readonly RaylibInput _input = new();
@@ -77,6 +77,34 @@ public sealed class RaylibBackend : PlatformBackend
         double delta = _lastFrameStart < 0 ? 1.0 / Math.Max(1, targetFrameRate) : now - _lastFrameStart;
         _lastFrameStart = now;
         return delta;
+    }
+
+    public override void ShowSplash(Texture2D picture)
+    {
+        if (_frameOpen)
+        {
+            return;
+        }
+        uint id;
+        fixed (byte* pixels = picture.Pixels)
+        {
+            id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        if (id == 0)
+        {
+            return;
+        }
+        var texture = new Raylib_cs.Texture2D { Id = id, Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        // the largest part of the picture with the window's shape, centred, as a stretched background that keeps its aspect
+        float scale = Math.Min(picture.Width / width, picture.Height / height);
+        var source = new Rectangle((picture.Width - width * scale) / 2, (picture.Height - height * scale) / 2, width * scale, height * scale);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, width, height), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+        Rlgl.UnloadTexture(id);
     }
 
     public override void Dispose()
