@@ -8,7 +8,7 @@ namespace Kestrin;
 /// "ZovGMKey" only (never in the player's real settings) and count only while the configuration allows
 /// debug tools (<see cref="PlayerContext.IsGM"/>); every reader tests that first.
 /// </summary>
-public sealed class ZovGMService(HomeServices services) : HomeService(services), IDebugSwitches
+public sealed class ZovGMService(HomeServices services) : HomeService(services)
 {
     public const string ImageFilter = "image/*";
     public const string UploadedText = "Game background has been successfully uploaded";

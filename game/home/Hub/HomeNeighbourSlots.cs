@@ -6,7 +6,7 @@ internal static class HomeNeighbourSlots
     public static void Fill(HomeServices home)
     {
         var slots = home.Context.Neighbours;
-        slots.DebugSwitches = home.GM;
+        slots.DebugSwitches = new DebugSwitches(home);
         slots.RedPointSources[RedPointType.CheckInRedPoint] = () => home.CheckIn.InitRedPoint();
         slots.RedPointSources[RedPointType.Theme_RedPoint] = () => home.Themes.InitRedPoint();
         slots.PopUpConditions[(int)UIFormId.ThemeNotificationForm] = () => home.Themes.CheckOpenThemeNoticeForm();
@@ -15,5 +15,13 @@ internal static class HomeNeighbourSlots
             !home.Themes.CheckIsAllBuy() && home.Themes.GetThemeLiveInfo() is not null && home.Themes.CheckDynamicsPicTodayBuy();
         slots.PopUpConditions[(int)UIFormId.WinningOpenForm] = () => home.Winning.IsShowUnlock;
         slots.LevelUpReactions.Add(() => home.Themes.CheckThemeNotification(true));
+    }
+
+    // The switches are read when first asked, so joining does not start the debug service.
+    private sealed class DebugSwitches(HomeServices home) : IDebugSwitches
+    {
+        public bool IsB => home.GM.IsB;
+
+        public bool IsFastAds => home.GM.IsFastAds;
     }
 }

@@ -1,6 +1,7 @@
 using AppFramework;
 using Game.Tests.Player;
 using Kestrin;
+using ZovFramework.Runtime;
 
 namespace Game.Tests.Home;
 
@@ -64,6 +65,9 @@ public sealed class HomeStage : IDisposable
     }
 
     public void Run(double seconds) => Stage.Run(seconds);
+
+    /// <summary>The local configuration allows the debug tools, as a development build's does.</summary>
+    public void AllowGM() => Stage.Config.CustomDic[ZovConstant.Config.IsGM] = new ZovGroup(ZovGroup.DataType.Bool, ZovConstant.Config.IsGM, true, null);
 
     public void Dispose() => Stage.Dispose();
 }
