@@ -14,13 +14,13 @@ public sealed class HomeStage : IDisposable
     private static readonly string TablesFolder = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources", "DataTables", "Txt");
 
     public HomeStage(ManualClock? clock = null, string? dataFolder = null, string? unlockRows = null,
-        string? themeRows = null, string? themePictureRows = null, int seed = 7)
+        string? themeRows = null, string? themePictureRows = null, string? winningPictureRows = null, int seed = 7)
     {
         Stage = new PlayerStage(clock, dataFolder, unlockRows);
         ThemeRows = themeRows;
         ThemePictureRows = themePictureRows;
         Load<ZovWinningActivityInfo>(null);
-        Load<ZovPhotoInfoWinningInfo>(null);
+        Load<ZovPhotoInfoWinningInfo>(winningPictureRows);
         Load<ZovDailyRewardInfo>(null);
         Load<ZovThemeInfo>(themeRows);
         Load<ZovPhotoInfoThemeActivity>(themePictureRows);

@@ -152,10 +152,9 @@ public sealed class WinningServiceTests
     [Fact]
     public void A_B_users_first_prize_gives_two_pictures_later_ones_one_or_two_with_few_rivals_left_until_the_list_is_used_up()
     {
-        using var stage = StageAtNoon();
-        stage.Stage.Neighbours.InstallSourceIsB = () => true;
-        stage.Stage.Tables.GetDataTable<ZovPhotoInfoWinningInfo>()!.ParseText(string.Join("\n",
+        using var stage = new HomeStage(new ManualClock(Noon), winningPictureRows: string.Join("\n",
             Enumerable.Range(801, 4).Select(id => $"\t{id}\tprize {id}\t8\t1\t0\tbg{id}\tpic{id}\t")));
+        stage.Stage.Neighbours.InstallSourceIsB = () => true;
         var winning = stage.Home.Winning;
         int[] rivalsLeft = [10, 10, 3, 2];
         int[] expected = [2, 1, 1, 0];
