@@ -10,7 +10,7 @@ namespace Kestrin.ContentTool;
 internal static class PicturePainter
 {
     /// <summary>Raise when any painting changes, so that folders painted before are painted again.</summary>
-    public const int Version = 2;
+    public const int Version = 4;
 
     public const int BackgroundWidth = 1080, BackgroundHeight = 1920;
     public const int CardWidth = 512, CardHeight = 683;

@@ -24,12 +24,14 @@ internal sealed class Fireworks(int bursts, float lowestV, Rgb[] colours, int se
             {
                 float angle = Periodic.Tau * (s + 0.4f * Periodic.Hash(b, s + 10, seed)) / Sparks;
                 float speed = 0.75f + 0.25f * Periodic.Hash(b, s + 200, seed);
-                for (int trail = 0; trail < 4; trail++)
+                // a streak from the spark back towards the burst, dimming along its length
+                for (int trail = 0; trail < 12; trail++)
                 {
-                    float at = Math.Max(0, open - trail * 0.05f);
+                    float at = Math.Max(0, open - trail * 0.018f);
                     float x = cx + MathF.Cos(angle) * reach * speed * at;
                     float y = cy + MathF.Sin(angle) * reach * speed * at + reach * 0.35f * age * age;
-                    canvas.Dot(x, y, canvas.Unit * (0.0042f - trail * 0.0007f), colour * (1.4f * fade / (1 + trail)), 1, additive: true);
+                    float size = canvas.Unit * (trail == 0 ? 0.0045f : 0.0022f);
+                    canvas.Dot(x, y, size, colour * (1.3f * fade * (1 - trail / 12f)), 1, additive: true);
                 }
             }
             canvas.Dot(cx, cy, canvas.Unit * 0.02f * (1 - age), colour * (0.5f * fade), 1, additive: true);

@@ -87,7 +87,7 @@ internal sealed class Water(float horizonV, Rgb deep, float reflect, float glint
         {
             float depth = (float)(y - horizon) / Math.Max(1, canvas.Height - horizon);
             int source = Math.Max(0, 2 * horizon - y - 1);
-            float wobble = (1.5f + depth * 10) * canvas.Unit / 1080 * Periodic.Wave(phase, 2, y * 0.37f / MathF.Sqrt(depth + 0.02f) / canvas.Unit * 100);
+            float wobble = (1.5f + depth * 10) * canvas.Unit / 1080 * Periodic.Wave(phase, 2, y / canvas.Unit * 6 / MathF.Sqrt(depth + 0.05f));
             for (int x = 0; x < canvas.Width; x++)
             {
                 int sx = Math.Clamp((int)(x + wobble), 0, canvas.Width - 1);

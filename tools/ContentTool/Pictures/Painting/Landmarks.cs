@@ -9,7 +9,6 @@ internal sealed class Lighthouse(float u, float baseV, float height, Rgb tower, 
         Polygon.Fill(canvas, [(x - w, bottom), (x + w, bottom), (x + w * 0.62f, bottom - h), (x - w * 0.62f, bottom - h)], tower);
         Polygon.Fill(canvas, [(x - w * 0.9f, bottom - h), (x + w * 0.9f, bottom - h), (x, bottom - h * 1.22f)], tower);
         float lampY = bottom - h * 1.06f;
-        canvas.Dot(x, lampY, w * 0.45f, lamp, 1, additive: true);
         float sweep = MathF.Cos(Periodic.Tau * phase), length = canvas.Unit * 1.1f * MathF.Abs(sweep);
         float direction = MathF.Sign(sweep);
         for (int px = 0; px < (int)length; px++)
@@ -22,7 +21,10 @@ internal sealed class Lighthouse(float u, float baseV, float height, Rgb tower, 
                 canvas.Add(column, py, lamp * (strength * (1 - across * across) * 0.5f));
             }
         }
-        canvas.Dot(x, lampY, w * 1.4f, lamp * 0.25f, 1, additive: true);
+        for (int ring = 0; ring <= 4; ring++)
+        {
+            canvas.Dot(x, lampY, w * 0.45f * (1 + ring), lamp * (ring == 0 ? 1 : 0.12f / ring), 1, additive: true);
+        }
     }
 }
 

@@ -29,9 +29,9 @@ internal sealed class Kaleidoscope(int wedges, CosinePalette palette, int seed) 
                 float px = r * MathF.Cos(folded), py = r * MathF.Sin(folded), sum = 0;
                 foreach (var (a, b, c) in _waves)
                 {
-                    sum += MathF.Sin(a * px + b * py + c);
+                    sum += MathF.Sin(a * px + b * py + c + Periodic.Tau * phase);
                 }
-                float t = sum * 0.25f + r * 1.2f - phase;
+                float t = sum * 0.25f + r * 1.2f;
                 float rim = 0.65f + 0.35f * MathF.Cos(sum * 3);
                 canvas[x, y] = palette.At(t) * rim * (1 - 0.45f * Periodic.Smooth(0.3f, 1.1f, r));
             }
@@ -39,7 +39,10 @@ internal sealed class Kaleidoscope(int wedges, CosinePalette palette, int seed) 
     }
 }
 
-/// <summary>Overlapping rows of fan-shaped scales drawn as rings, the rings moving outwards a whole ring per loop.</summary>
+/// <summary>
+/// Overlapping rows of fan-shaped scales drawn as rings in three shades, the rings moving outwards three
+/// rings per loop so that every ring comes back to its own shade.
+/// </summary>
 internal sealed class Scales(float radius, int rings, CosinePalette palette, Rgb line) : ILayer
 {
     public void Paint(Canvas canvas, float phase)
@@ -59,9 +62,10 @@ internal sealed class Scales(float radius, int rings, CosinePalette palette, Rgb
                     float d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
                     if (d < r && y < cy)
                     {
-                        float ring = d / r * rings + phase;
+                        float ring = d / r * rings - 3 * phase;
                         float inRing = ring - MathF.Floor(ring);
-                        var fill = palette.At(MathF.Floor(ring) / rings * 0.5f + k * 0.07f);
+                        int shade = (int)MathF.Floor(ring) % 3;
+                        var fill = palette.At(k * 0.07f + (shade < 0 ? shade + 3 : shade) * 0.12f);
                         colour = inRing < 0.18f ? line : fill;
                     }
                 }
