@@ -8,7 +8,7 @@ using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
@@ -17,6 +17,11 @@ if (args is ["bare-window"])
 if (args is ["first-picture"])
 {
     FirstPictureBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
+if (args is ["media"])
+{
+    MediaBench.Run().ToList().ForEach(Console.WriteLine);
     return 0;
 }
 if (args is ["server"])

@@ -48,13 +48,18 @@ internal static class MediaBench
             var manyUrls = Enumerable.Range(0, Many).Select(i => served.Url($"many-{i}.png")).ToList();
             GC.Collect();
             double many = LoadOnce(served, NewDataFolder(), manyUrls);
+            var burst = BurstBench.Run(served, manyUrls, NewDataFolder, $"{Width} x {Height}").ToList();
 
             yield return $"Remote picture {Width} x {Height} ({single.Length / 1024} KiB PNG), fetch + decrypt + decode, median of {Runs}:";
             yield return $"  cold (nothing cached) {cold:F1} ms, disk cache {disk:F1} ms, plain PNG decode {plain:F1} ms";
-            yield return $"  of the disk cache path: digest {digest:F1} ms (worker), key derivation + decrypt {decrypt:F1} ms (main thread)";
+            yield return $"  of the disk cache path: digest {digest:F1} ms, key derivation + decrypt {decrypt:F1} ms (both on workers)";
             yield return $"  disk cache / plain decode {disk / plain:F2}x (goal under 1.5x)";
             yield return $"Loader throughput, {Many} different {Width} x {Height} pictures requested at once, cold:";
             yield return $"  {Many / (many / 1000):F1} pictures per second, {many:F0} ms in all";
+            foreach (string line in burst)
+            {
+                yield return line;
+            }
         }
         finally
         {

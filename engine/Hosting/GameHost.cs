@@ -10,6 +10,7 @@ public sealed class GameHost : IDisposable
         Backend = backend;
         World = new World(backend.Graphics, backend.Input, services);
         World.Services.GetOrAdd(() => new VideoPacing(DropLateFrames: backend.RunsInRealTime));
+        World.Services.GetOrAdd(() => new WorkerPacing(WaitForWorkers: !backend.RunsInRealTime));
     }
 
     public PlatformBackend Backend { get; }

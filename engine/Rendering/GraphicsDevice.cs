@@ -64,6 +64,13 @@ public abstract class GraphicsDevice
     /// <summary>Reads the last drawn frame as RGBA rows from the top; null when nothing was drawn.</summary>
     public abstract Texture2D? ReadScreen();
 
+    /// <summary>
+    /// Sends rows <paramref name="firstRow"/> on (counted from the top) of a picture ahead of its first draw;
+    /// the picture is drawn from the device once its last row is sent and it has not changed since. Returns the
+    /// rows sent. Devices that keep nothing send nothing and report the rows done.
+    /// </summary>
+    public virtual int UploadRows(Texture2D texture, int firstRow, int rowCount) => rowCount;
+
     /// <summary>Releases what the backend holds for a texture that is no longer used.</summary>
     public abstract void Release(Texture2D texture);
 }

@@ -316,6 +316,8 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         }
     }
 
+    public override int UploadRows(Texture2D texture, int firstRow, int rowCount) => _textures.UploadRows(texture, firstRow, rowCount);
+
     public override void Release(Texture2D texture)
     {
         Rlgl.DrawRenderBatchActive();

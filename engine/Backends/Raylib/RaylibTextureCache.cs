@@ -11,6 +11,8 @@ internal sealed class NativeTexture(WeakReference<Texture2D> owner)
     public int Height;
     public FilterMode Filter;
     public RenderTexture2D? Target;
+    /// <summary>The version of the picture being sent in pieces.</summary>
+    public int SendingVersion;
 
     /// <summary>Render targets are drawn bottom row first; uploaded pictures top row first.</summary>
     public bool BottomUp => Target is not null;
@@ -51,6 +53,42 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
             native.Filter = texture.Filter;
         }
         return (native.Id, native.BottomUp, native.Width, native.Height);
+    }
+
+    /// <summary>
+    /// Sends some rows of a picture ahead of its first draw: the first piece makes the GPU texture, the last
+    /// one marks the version sent as uploaded. A picture that changes meanwhile is sent again when drawn.
+    /// </summary>
+    public int UploadRows(Texture2D texture, int firstRow, int rowCount)
+    {
+        var native = texture.NativeHandle as NativeTexture;
+        if (native?.Target is not null || rowCount <= 0)
+        {
+            return rowCount;
+        }
+        if (firstRow == 0)
+        {
+            native = Allocate(texture, native);
+            if (native is null)
+            {
+                return rowCount;
+            }
+            native.SendingVersion = texture.Version;
+        }
+        else if (native is null || native.Width != texture.Width || native.Height != texture.Height)
+        {
+            // resized or released since the first piece: the draw sends it whole
+            return rowCount;
+        }
+        fixed (byte* pixels = texture.Pixels)
+        {
+            Rlgl.UpdateTexture(native.Id, 0, firstRow, texture.Width, rowCount, PixelFormat.UncompressedR8G8B8A8, pixels + (long)firstRow * texture.Width * 4);
+        }
+        if (firstRow + rowCount >= texture.Height)
+        {
+            texture.UploadedVersion = native.SendingVersion;
+        }
+        return rowCount;
     }
 
     /// <summary>The render target for a render texture, made or remade to its current size.</summary>
@@ -163,39 +201,47 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     private NativeTexture? Upload(Texture2D texture, NativeTexture? native)
     {
-        // triangles batched earlier in the frame must still see the old picture
-        Rlgl.DrawRenderBatchActive();
-        fixed (byte* pixels = texture.Pixels)
+        native = Allocate(texture, native);
+        if (native is not null)
         {
-            if (native is not null && native.Width == texture.Width && native.Height == texture.Height)
+            fixed (byte* pixels = texture.Pixels)
             {
                 Rlgl.UpdateTexture(native.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
             }
-            else
-            {
-                if (native is not null)
-                {
-                    Free(texture);
-                }
-                uint id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-                if (id == 0)
-                {
-                    _log.Error($"Could not upload texture {texture.Name} ({texture.Width}x{texture.Height}); drawing it plain.");
-                    texture.UploadedVersion = texture.Version;
-                    return null;
-                }
-                SetSampling(id, texture.Filter);
-                native = new NativeTexture(new WeakReference<Texture2D>(texture))
-                {
-                    Id = id,
-                    Width = texture.Width,
-                    Height = texture.Height,
-                    Filter = texture.Filter,
-                };
-                Track(texture, native);
-            }
         }
         texture.UploadedVersion = texture.Version;
+        return native;
+    }
+
+    /// <summary>The GPU texture of the picture's size, kept when it has one, else made empty; null when the driver refuses.</summary>
+    private NativeTexture? Allocate(Texture2D texture, NativeTexture? native)
+    {
+        // triangles batched earlier in the frame must still see the old picture
+        Rlgl.DrawRenderBatchActive();
+        if (native is not null && native.Width == texture.Width && native.Height == texture.Height)
+        {
+            return native;
+        }
+        if (native is not null)
+        {
+            Free(texture);
+        }
+        uint id = Rlgl.LoadTexture(null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+        {
+            _log.Error($"Could not upload texture {texture.Name} ({texture.Width}x{texture.Height}); drawing it plain.");
+            texture.UploadedVersion = texture.Version;
+            return null;
+        }
+        SetSampling(id, texture.Filter);
+        native = new NativeTexture(new WeakReference<Texture2D>(texture))
+        {
+            Id = id,
+            Width = texture.Width,
+            Height = texture.Height,
+            Filter = texture.Filter,
+        };
+        Track(texture, native);
         return native;
     }
 

@@ -20,7 +20,7 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
     private RenderTexture? _target;
     private readonly Dictionary<RenderTexture, Color> _clearedTargets = new();
 
-    /// <summary>Readable log: "begin", "clear #RRGGBBAA", "clear depth", "draw NAME", "target NAME", "end target", "end".</summary>
+    /// <summary>Readable log: "begin", "upload NAME FIRST-END", "clear #RRGGBBAA", "clear depth", "draw NAME", "target NAME", "end target", "end".</summary>
     public List<string> Log { get; } = new();
 
     public List<DrawCall> Draws { get; } = new();
@@ -38,6 +38,12 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
     }
 
     public override void BeginFrame(Color clear) => Log.Add("begin");
+
+    public override int UploadRows(Texture2D texture, int firstRow, int rowCount)
+    {
+        Log.Add($"upload {texture.Name} {firstRow}-{firstRow + rowCount}");
+        return rowCount;
+    }
 
     public override void EndFrame() => Log.Add("end");
 

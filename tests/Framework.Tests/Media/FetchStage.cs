@@ -45,9 +45,9 @@ public sealed class FetchStage : IDisposable
         }
     }
 
-    public RemoteMediaCache NewCache()
+    public RemoteMediaCache NewCache(TextureUploads? uploads = null)
     {
-        var cache = new RemoteMediaCache(DataFolder, Log, () => 0);
+        var cache = new RemoteMediaCache(DataFolder, Log, () => 0, uploads: uploads);
         cache.SetEncryptionKey(MediaFixture.Key.Salt, MediaFixture.Key.Password);
         cache.Init(ListUrl);
         Pump(cache, () => cache.Settings.ReousrceUrl.Length > 0);

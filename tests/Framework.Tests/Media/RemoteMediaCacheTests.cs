@@ -169,6 +169,37 @@ public sealed class RemoteMediaCacheTests : IDisposable
     }
 
     [Fact]
+    public void APictureIsHandedOutOnlyOnceItsTextureHasBeenSentToTheDevice()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var uploads = host.World.GetSystem<TextureUploads>();
+        using var cache = _stage.NewCache(uploads);
+        var future = cache.LoadSprite(_stage.Url("P/red.png"));
+
+        FetchStage.Pump(cache, () => uploads.Pending == 1);
+        Assert.Equal(FutureStatus.LoadingFromSource, future.Status);
+
+        host.Step();
+        Assert.Equal(FutureStatus.LoadedFromSource, future.Status);
+        Assert.Equal(0, uploads.Pending);
+    }
+
+    [Fact]
+    public void WhatTheSoundDecoderSaysIsWrittenOnTheMainThread()
+    {
+        var threads = new List<int>();
+        _stage.Log.MessageReceived += (message, _, _) =>
+        {
+            if (message.StartsWith("Decoding OGG audio", StringComparison.Ordinal))
+            {
+                lock (threads) threads.Add(Environment.CurrentManagedThreadId);
+            }
+        };
+        _stage.Wait(_stage.Cache.LoadAudio(_stage.Url("S/tone.wav")));
+        Assert.Equal([Environment.CurrentManagedThreadId, Environment.CurrentManagedThreadId], threads);
+    }
+
+    [Fact]
     public void SoundsBecomeClipsAndVideosStayBytesThatAreZeroedWhenReleased()
     {
         var clip = _stage.Wait(_stage.Cache.LoadAudio(_stage.Url("S/tone.wav"))).Value!;

@@ -1,8 +1,10 @@
+using Engine;
+
 namespace ZovFramework.Runtime;
 
 /// <summary>
 /// One load of one file address: from the memory cache, the encrypted disk cache or the server, decrypted
-/// and decoded on the main thread, reporting its progress through listeners. Loads of one address in
+/// and decoded on worker threads, its picture sent to the graphics device within the frame budget, reporting its progress through listeners. Loads of one address in
 /// flight at the same time share one download.
 /// </summary>
 public abstract partial class Future<T> where T : class
@@ -45,8 +47,11 @@ public abstract partial class Future<T> where T : class
 
     private protected abstract MediaStore<T> Store { get; }
 
-    /// <summary>The value of a decrypted file; null when the file is not of this kind.</summary>
-    private protected abstract T? Decode(byte[] plain);
+    /// <summary>The value of a decrypted file, made on a worker thread; null when the file is not of this kind.</summary>
+    private protected abstract T? Decode(byte[] plain, EngineLog log);
+
+    /// <summary>The picture the value shows, sent to the graphics device before the value is handed out.</summary>
+    private protected virtual Texture2D? TextureOf(T value) => null;
 
     public Future<T> SetUseDiskCache(bool use)
     {
@@ -151,8 +156,7 @@ public abstract partial class Future<T> where T : class
 
     private async Task<bool> FromDisk()
     {
-        var bytes = await Store.OnDisk(() => Cache.ReadVerified(Store, Url)).ConfigureAwait(false);
-        await Cache.Queue.Switch();
+        var bytes = await Cache.Queue.Resume(Store.OnDisk(() => Cache.ReadVerified(Store, Url)), waited: true);
         if (bytes is null || IsCompleted)
         {
             return IsCompleted;
@@ -160,10 +164,13 @@ public abstract partial class Future<T> where T : class
         ReportLoading(FutureLoadingFrom.DiskCache);
         try
         {
-            if (Decode(Cache.Decrypt(bytes)) is { } value)
+            if (await DecodeOnWorker(bytes) is { } value)
             {
-                Remember(value);
-                SetLoaded(value, FutureLoadedFrom.DiskCache);
+                await ShowReady(value, FutureLoadedFrom.DiskCache);
+                return true;
+            }
+            if (IsCompleted)
+            {
                 return true;
             }
             Log(DebugLevel.Warning, $"The cached file is not readable, fetching it again\n{Url}");
@@ -172,19 +179,13 @@ public abstract partial class Future<T> where T : class
         {
             Log(DebugLevel.Warning, $"The cached file is not readable ({e.GetType().Name}), fetching it again\n{Url}");
         }
-        return false;
+        return IsCompleted;
     }
 
     private async Task FromSource()
     {
         ReportLoading(FutureLoadingFrom.Source);
-        var download = await Cache.Download(Url, Store.MaxBytes, Timeout, _cancel.Token).ConfigureAwait(false);
-        if (download.Bytes is { } fetched && UseDiskCache && download.Error is null)
-        {
-            string file = Store.FileOf(Cache.Settings.DiskSaveLocation, Url);
-            await Store.OnDisk(() => Cache.WriteCacheFile(file, fetched)).ConfigureAwait(false);
-        }
-        await Cache.Queue.Switch();
+        var download = await Cache.Queue.Resume(Cache.Download(Url, Store.MaxBytes, Timeout, _cancel.Token), waited: false);
         if (IsCompleted)
         {
             return;
@@ -194,14 +195,64 @@ public abstract partial class Future<T> where T : class
             Fail(new HttpRequestException(MediaLog.Prefix + $"Future[id={Id}] {error}. URL={Url}"));
             return;
         }
+        var fetched = download.Bytes!;
         Log(DebugLevel.Log, $"Loaded from Source. Processing...\n{Url}");
         if (UseDiskCache)
         {
-            Cache.Settings.Digests.AddLocalMD5(Url, DigestList.ComputeMD5(download.Bytes));
+            string file = Store.FileOf(Cache.Settings.DiskSaveLocation, Url);
+            await Cache.Queue.Resume(Store.OnDisk(() => Cache.WriteCacheFile(file, fetched)), waited: true);
+            Cache.Settings.Digests.AddLocalMD5(Url, download.Digest!);
         }
-        var value = Decode(Cache.Decrypt(download.Bytes!)) ?? throw new InvalidDataException(MediaLog.Prefix + $"Future[id={Id}] The file is not a {typeof(T).Name}. URL={Url}");
+        if (IsCompleted)
+        {
+            return;
+        }
+        var value = await DecodeOnWorker(fetched);
+        if (IsCompleted)
+        {
+            return;
+        }
+        await ShowReady(value ?? throw new InvalidDataException(MediaLog.Prefix + $"Future[id={Id}] The file is not a {typeof(T).Name}. URL={Url}"), FutureLoadedFrom.Source);
+    }
+
+    /// <summary>
+    /// Decrypts and decodes on a worker; null when the file is not of this kind, or when the future ended
+    /// meanwhile. What the decoder logs is written on the main thread, like every line of this layer.
+    /// </summary>
+    private async Task<T?> DecodeOnWorker(byte[] payload)
+    {
+        var lines = new List<(LogType Type, string Message)>();
+        var workerLog = new EngineLog { Writer = null };
+        workerLog.MessageReceived += (message, _, type) => lines.Add((type, message));
+        try
+        {
+            var value = await Cache.Queue.OnWorker(() => Decode(Cache.Decrypt(payload), workerLog));
+            return IsCompleted ? null : value;
+        }
+        finally
+        {
+            foreach (var (type, message) in lines)
+            {
+                Cache.Log.Output.Write(type, message);
+            }
+        }
+    }
+
+    /// <summary>Sends the value's picture to the graphics device first, so it is never drawn half there; then loaded.</summary>
+    private async Task ShowReady(T value, FutureLoadedFrom place)
+    {
+        if (TextureOf(value) is { } texture && Cache.Uploads is { } uploads)
+        {
+            var sent = new TaskCompletionSource();
+            uploads.Enqueue(texture, sent.SetResult);
+            await sent.Task;
+            if (IsCompleted)
+            {
+                return;
+            }
+        }
         Remember(value);
-        SetLoaded(value, FutureLoadedFrom.Source);
+        SetLoaded(value, place);
     }
 
     private void Remember(T value)

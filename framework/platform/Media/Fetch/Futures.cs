@@ -11,8 +11,10 @@ public sealed class FutureSprite : Future<Sprite>
 
     private protected override MediaStore<Sprite> Store => Cache.Sprites;
 
-    private protected override Sprite? Decode(byte[] plain) =>
+    private protected override Sprite? Decode(byte[] plain, EngineLog log) =>
         ImageCodec.Decode(plain, Url) is { } texture ? Sprite.Create(texture, 100f) : null;
+
+    private protected override Texture2D TextureOf(Sprite value) => value.Texture;
 }
 
 /// <summary>A sound decoded into a one-channel clip.</summary>
@@ -25,7 +27,7 @@ public sealed class FutureAudio : Future<AudioClip>
 
     private protected override MediaStore<AudioClip> Store => Cache.Clips;
 
-    private protected override AudioClip? Decode(byte[] plain) => AudioPayload.FromMp3Data(plain, Cache.Log.Output, _secondsSinceStart());
+    private protected override AudioClip? Decode(byte[] plain, EngineLog log) => AudioPayload.FromMp3Data(plain, log, _secondsSinceStart());
 }
 
 /// <summary>The decrypted bytes of a video file, checked to be a video the game can read.</summary>
@@ -37,7 +39,7 @@ public sealed class FutureVideo : Future<byte[]>
 
     private protected override MediaStore<byte[]> Store => Cache.Videos;
 
-    private protected override byte[]? Decode(byte[] plain)
+    private protected override byte[]? Decode(byte[] plain, EngineLog log)
     {
         _ = new Mp4JpegReader(plain);
         return plain;

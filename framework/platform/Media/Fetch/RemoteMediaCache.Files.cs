@@ -5,8 +5,8 @@ namespace ZovFramework.Runtime;
 
 public sealed partial class RemoteMediaCache
 {
-    /// <summary>The downloaded bytes, or why there are none.</summary>
-    internal readonly record struct DownloadResult(byte[]? Bytes, string? Error);
+    /// <summary>The downloaded bytes with their MD5, or why there are none.</summary>
+    internal readonly record struct DownloadResult(byte[]? Bytes, string? Error, string? Digest = null);
 
     /// <summary>
     /// The cached payload when its digest holds: the server's digest when it lists the file, else the one
@@ -77,7 +77,7 @@ public sealed partial class RemoteMediaCache
 
     /// <summary>
     /// One GET with the time-out taken up to the next whole second, reading at most <paramref name="limit"/>
-    /// bytes. A download that does not match the server's listed digest is refused, so the attempt fails
+    /// bytes, its digest taken off the main thread. A download that does not match the server's listed digest is refused, so the attempt fails
     /// and runs again.
     /// </summary>
     internal async Task<DownloadResult> Download(string url, long limit, TimeSpan timeout, CancellationToken cancel)
@@ -96,11 +96,12 @@ public sealed partial class RemoteMediaCache
                 return new(null, $"ProtocolError HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}");
             }
             var bytes = await BoundedBody.ReadAsync(response, limit, deadline.Token).ConfigureAwait(false);
-            if (Settings.Digests.GetRemoteMD5(url) is { } listed && !string.Equals(listed, DigestList.ComputeMD5(bytes), StringComparison.OrdinalIgnoreCase))
+            string digest = DigestList.ComputeMD5(bytes);
+            if (Settings.Digests.GetRemoteMD5(url) is { } listed && !string.Equals(listed, digest, StringComparison.OrdinalIgnoreCase))
             {
                 return new(null, "DataProcessingError The file does not match its listed digest");
             }
-            return new(bytes, null);
+            return new(bytes, null, digest);
         }
         catch (ReplyTooLargeException e)
         {

@@ -6,7 +6,8 @@ namespace ZovFramework.Runtime;
 /// <summary>
 /// The media fetch layer under the remote media loader: loads pictures, sounds and videos by address as
 /// futures, keeps the downloaded payloads encrypted in a disk cache checked against the digests, and
-/// decrypts and decodes every payload on the main thread. One instance per loader; its owner calls
+/// decrypts and decodes every payload on worker threads; pictures reach the graphics device through
+/// <see cref="Uploads"/> within its frame budget. One instance per loader; its owner calls
 /// <see cref="Update"/> once a frame to run the work the workers hand back.
 /// </summary>
 public sealed partial class RemoteMediaCache : IDisposable
@@ -17,8 +18,9 @@ public sealed partial class RemoteMediaCache : IDisposable
     private MediaKey? _key;
     private uint _nextFutureId;
 
-    public RemoteMediaCache(string dataFolder, EngineLog log, Func<double> secondsSinceStart, HttpClient? client = null)
+    public RemoteMediaCache(string dataFolder, EngineLog log, Func<double> secondsSinceStart, HttpClient? client = null, TextureUploads? uploads = null)
     {
+        Uploads = uploads;
         Settings = new Settings(dataFolder);
         Log = new MediaLog(log);
         _secondsSinceStart = secondsSinceStart;
@@ -34,6 +36,9 @@ public sealed partial class RemoteMediaCache : IDisposable
     public MediaLog Log { get; }
 
     public MainThreadQueue Queue { get; } = new();
+
+    /// <summary>Where decoded pictures are sent before they are handed out; none where nothing is drawn.</summary>
+    public TextureUploads? Uploads { get; }
 
     internal MediaStore<Sprite> Sprites { get; }
 

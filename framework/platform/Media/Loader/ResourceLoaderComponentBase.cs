@@ -69,7 +69,9 @@ public abstract partial class ResourceLoaderComponentBase : FrameworkComponent
     {
         base.Awake();
         _clockAnchor = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() - (long)(World.Time.UnscaledTime * 1000);
-        MediaCache = new RemoteMediaCache(ZovAppFolders.DataFolder(World), World.Log, () => World.Time.RealtimeSinceStartup);
+        MediaCache = new RemoteMediaCache(ZovAppFolders.DataFolder(World), World.Log, () => World.Time.RealtimeSinceStartup,
+            uploads: World.GetSystem<TextureUploads>());
+        MediaCache.Queue.WaitForWorkers = World.Services.Get<WorkerPacing>()?.WaitForWorkers ?? true;
     }
 
     /// <summary>Takes the key material and disk folder from the configuration, then reads the resource list.</summary>
