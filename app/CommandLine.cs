@@ -5,10 +5,10 @@ namespace Kestrin.Desktop;
 
 /// <summary>The executable's flags.</summary>
 public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot, string? DataDir, Uri? ResourceUrl = null,
-    PlatformHostKind Host = PlatformHostKind.Desktop, bool MapEditor = false)
+    PlatformHostKind Host = PlatformHostKind.Desktop, bool MapEditor = false, bool Gm = false)
 {
     public const string Usage = """
-        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL] [--host desktop|simulation] [--map-editor]
+        Usage: Kestrin [--headless] [--frames N] [--screenshot FILE] [--data-dir DIR] [--resource-url URL] [--host desktop|simulation] [--map-editor] [--gm]
           --headless         run without a window (time advances 1/60 s per frame)
           --frames N         stop after N frames
           --screenshot FILE  save the screen as PNG after the last frame (needs --frames)
@@ -16,6 +16,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
           --resource-url URL take remote content from URL instead of the embedded server
           --host KIND        desktop (the desktop native host, default) or simulation (answers built into the game)
           --map-editor       start the level editor's chain (tables and dictionary, no game) instead of the game
+          --gm               allow the debug tools (the GM button on the home and puzzle screens) for this run
         """;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -26,6 +27,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         Uri? resourceUrl = null;
         var host = PlatformHostKind.Desktop;
         bool mapEditor = false;
+        bool gm = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -69,6 +71,9 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
                 case "--map-editor":
                     mapEditor = true;
                     break;
+                case "--gm":
+                    gm = true;
+                    break;
                 default:
                     throw new ArgumentException($"Unknown option \"{arg}\".");
             }
@@ -77,7 +82,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? Screenshot,
         {
             throw new ArgumentException("--screenshot needs --frames to say when to take it.");
         }
-        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl, host, mapEditor);
+        return new CommandLine(headless, frames, screenshot, dataDir, resourceUrl, host, mapEditor, gm);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string flag)

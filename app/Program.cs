@@ -73,7 +73,7 @@ if (!audio.HasDevice && !options.Headless)
 services.Set(audio);
 
 using var host = new GameHost(backend, services);
-GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor);
+GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
 bool mainReported = false;
 host.Run(options.Frames, h =>

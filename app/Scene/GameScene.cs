@@ -34,7 +34,13 @@ public static partial class GameScene
             AddBootForms(world, root, formRoot);
         }
         PlayerHandOff.Install(GameEntry.HandOff);
+        HomeHandOff.Install(GameEntry.HandOff);
         world.Activate(root);
+        if (options.Gm)
+        {
+            // the shipped configuration keeps debug tools off; a tester's flag allows them for this run
+            root.GetComponent<ZovConfigComponent>()!.CustomDic[ZovConstant.Config.IsGM] = new ZovGroup(ZovGroup.DataType.Bool, ZovConstant.Config.IsGM, true, null);
+        }
         return root;
     }
 

@@ -7,14 +7,16 @@ public class CommandLineTests
     [Fact]
     public void Flags_are_read_with_their_values()
     {
-        var options = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "d", "--resource-url", "https://cdn.example.org/k/", "--host", "simulation" });
+        var options = CommandLine.Parse(new[] { "--headless", "--frames", "30", "--screenshot", "a.png", "--data-dir", "d", "--resource-url", "https://cdn.example.org/k/", "--host", "simulation", "--gm" });
         Assert.True(options.Headless);
         Assert.Equal(30, options.Frames);
         Assert.Equal("a.png", options.Screenshot);
         Assert.Equal("d", options.DataDir);
         Assert.Equal(new Uri("https://cdn.example.org/k/"), options.ResourceUrl);
         Assert.Equal(ZovFramework.Runtime.PlatformHostKind.Simulation, options.Host);
+        Assert.True(options.Gm);
         Assert.Equal(ZovFramework.Runtime.PlatformHostKind.Desktop, CommandLine.Parse(Array.Empty<string>()).Host);
+        Assert.False(CommandLine.Parse(Array.Empty<string>()).Gm);
     }
 
     [Theory]

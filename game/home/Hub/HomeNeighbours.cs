@@ -16,6 +16,9 @@ public sealed class HomeNeighbours
     /// <summary>Forgets the offered pictures of the picture choice; without it there is nothing to forget.</summary>
     public Action? ClearPictureChoice { get; set; }
 
+    /// <summary>Sets the play loop's saved level (saving its record at once when asked); without gameplay there is none.</summary>
+    public Action<int, bool>? SetGameLevel { get; set; }
+
     /// <summary>The picture region switched: re-read it and drop pictures not collected; without pictures nothing to do.</summary>
     public Action? PictureRegionChanged { get; set; }
 }

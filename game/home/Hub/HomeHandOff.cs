@@ -1,0 +1,39 @@
+namespace Kestrin;
+
+/// <summary>What the home hub takes over from the shell once the game's scene exists.</summary>
+public static class HomeHandOff
+{
+    /// <summary>Takes the home's steps; installing again (a new scene in the same process) adds nothing twice.</summary>
+    public static void Install(ShellHandOff handOff)
+    {
+        handOff.InitDataConfig -= JoinServices;
+        handOff.InitDataConfig += JoinServices;
+        handOff.InitGameServices -= StartServices;
+        handOff.InitGameServices += StartServices;
+        handOff.EnterGame = EnterGame;
+    }
+
+    // The red dots and pop-ups ask the home as soon as they start, so the home joins before them.
+    private static void JoinServices() => _ = HomeServices.Current;
+
+    // The competition's deadlines tick and the check-in's day ends run from the start.
+    private static void StartServices()
+    {
+        var home = HomeServices.Current;
+        _ = home.Winning;
+        _ = home.CheckIn;
+        _ = home.Themes;
+    }
+
+    /// <summary>A player who has not won level 1 goes straight into it; everyone else gets the home screen.</summary>
+    public static void EnterGame()
+    {
+        var home = HomeServices.Current;
+        if (home.Player.Player.GetLevel() <= 1 && GameEntry.HandOff.StartFirstLevel is { } firstLevel)
+        {
+            firstLevel();
+            return;
+        }
+        home.Context.Screens.Open((int)UIFormId.HomeForm);
+    }
+}
