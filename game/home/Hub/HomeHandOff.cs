@@ -10,7 +10,6 @@ public static class HomeHandOff
         handOff.InitDataConfig += JoinServices;
         handOff.InitGameServices -= StartServices;
         handOff.InitGameServices += StartServices;
-        handOff.EnterGame = EnterGame;
     }
 
     // The red dots and pop-ups ask the home as soon as they start, so the home joins before them.
@@ -23,17 +22,5 @@ public static class HomeHandOff
         _ = home.Winning;
         _ = home.CheckIn;
         _ = home.Themes;
-    }
-
-    /// <summary>A player who has not won level 1 goes straight into it; everyone else gets the home screen.</summary>
-    public static void EnterGame()
-    {
-        var home = HomeServices.Current;
-        if (home.Player.Player.GetLevel() <= 1 && GameEntry.HandOff.StartFirstLevel is { } firstLevel)
-        {
-            firstLevel();
-            return;
-        }
-        home.Context.Screens.Open((int)UIFormId.HomeForm);
     }
 }
