@@ -18,7 +18,11 @@ internal sealed class RefreshCommand : ICommand
         string source = options.ExistingFolder("--src"), into = options.Required("--out");
         string stamp = Path.Combine(source, SourceLayout.Painted, PicturePainter.StampName);
         string list = Path.Combine(into, ServedLayout.Media, ResourceList.FileName);
-        bool painted = PicturePainter.EnsurePainted(Path.Combine(source, SourceLayout.Painted), output);
+        bool painted;
+        using (var progress = Terminal.OpenOr(output))
+        {
+            painted = PicturePainter.EnsurePainted(Path.Combine(source, SourceLayout.Painted), progress);
+        }
         if (!painted && File.Exists(list) && File.GetLastWriteTimeUtc(list) >= File.GetLastWriteTimeUtc(stamp))
         {
             return ContentTool.Success;
