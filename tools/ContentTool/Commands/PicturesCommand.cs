@@ -9,7 +9,8 @@ internal sealed class PicturesCommand : ICommand
 
     public string Summary =>
         $"Paints every card, background and video into DIR/{SourceLayout.Painted} when it is missing or from an older painter; " +
-        "writes the picture, address and long-collect table rows and the characters' pictures below --resources; " +
+        "writes the picture, address and long-collect table rows and the characters' pictures below --resources " +
+        $"(with --src too, their animated figures as resource groups in DIR/{SourceLayout.Groups}); " +
         "--sheet saves a PNG of all cards with frames of the videos.";
 
     public int Run(Options options, TextWriter output)
@@ -27,6 +28,17 @@ internal sealed class PicturesCommand : ICommand
                 FolderFiles.Write(FolderFiles.PathOf(resources, name), bytes);
             }
             output.WriteLine($"Wrote the picture tables and the characters' pictures below {resources}.");
+        }
+        if (source is not null && resources is not null)
+        {
+            // the animated figures are also served as the resource groups the long-collect track downloads
+            foreach (var theme in LongCollectThemes.All)
+            {
+                foreach (var (name, bytes) in CharacterPictures.Files().Where(f => f.Key.StartsWith(CharacterRig.Folder(theme) + "/", StringComparison.Ordinal)))
+                {
+                    FolderFiles.Write(FolderFiles.PathOf(Path.Combine(source, SourceLayout.Groups, theme.ResGroup), name), bytes);
+                }
+            }
         }
         if (source is not null)
         {

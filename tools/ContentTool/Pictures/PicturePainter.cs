@@ -51,7 +51,7 @@ internal static class PicturePainter
         var scenes = new ConcurrentDictionary<PictureEntry, Scene>();
         var frames = new ConcurrentDictionary<(PictureEntry, int), byte[]>();
         var progress = new Progress(jobs.Count, log);
-        log.WriteLine($"Painting {entries.Count} pictures ({entries.Count(e => e.IsVideo)} of them videos) into {into}…");
+        log.WriteLine($"Painting the {entries.Count} collectable pictures ({entries.Count(e => e.IsVideo)} of them videos) into {into}; later builds reuse them…");
         Parallel.ForEach(jobs, job =>
         {
             var scene = scenes.GetOrAdd(job.Entry, e => Looks.Make(e.Look, e.Seed));
