@@ -22,9 +22,12 @@ public sealed class MediaLog(EngineLog output)
 
     public EngineLog Output { get; } = output;
 
-    public void Write(DebugLevel level, string message)
+    public void Write(DebugLevel level, string message) => Write(level, message, Level);
+
+    /// <summary>Writes the line when <paramref name="level"/> is at least <paramref name="from"/>.</summary>
+    public void Write(DebugLevel level, string message, DebugLevel from)
     {
-        if (level < Level || level == DebugLevel.None)
+        if (level < from || level == DebugLevel.None)
         {
             return;
         }

@@ -93,7 +93,7 @@ public abstract partial class Future<T>
     private void RaiseLoading(FutureLoadingFrom place) =>
         Safe(place == FutureLoadingFrom.DiskCache ? OnLoadingFromDiskCache : OnLoadingFromSource);
 
-    private void RaiseLoaded(FutureLoadedFrom place, T value)
+    private void RaiseLoaded(FutureLoadedFrom place, T value, Action feedConsumers)
     {
         var placed = place switch
         {
@@ -103,24 +103,29 @@ public abstract partial class Future<T>
         };
         Safe(() => placed?.Invoke(value));
         Safe(() => OnLoaded?.Invoke(value));
+        feedConsumers();
         Safe(() => OnCompleted?.Invoke(true));
     }
 
-    private void RaiseFailed(Exception e)
+    private void RaiseFailed(Exception e, Action showPlaceholder)
     {
         Safe(() => OnFailedToLoad?.Invoke(e));
+        showPlaceholder();
         Safe(() => OnCompleted?.Invoke(false));
     }
 
-    private void RaiseCanceled()
+    private void RaiseCanceled(Action showPlaceholder)
     {
         Safe(OnCanceled);
+        showPlaceholder();
         Safe(() => OnCompleted?.Invoke(false));
     }
 
-    /// <summary>Drops every listener once the future has completed.</summary>
+    /// <summary>Drops every listener, consumer and placeholder once the future has completed.</summary>
     private void ClearListeners()
     {
+        _consumers.Clear();
+        _placeholders.Clear();
         OnLoadedFromMemoryCache = null;
         OnLoadingFromDiskCache = null;
         OnLoadedFromDiskCache = null;

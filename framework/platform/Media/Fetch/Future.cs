@@ -10,6 +10,7 @@ namespace ZovFramework.Runtime;
 public abstract partial class Future<T> where T : class
 {
     private readonly CancellationTokenSource _cancel = new();
+    private readonly TimeSpan _timeout;
     private bool _started;
 
     private protected Future(RemoteMediaCache cache, string url)
@@ -19,7 +20,7 @@ public abstract partial class Future<T> where T : class
         Id = cache.NextFutureId();
         UseDiskCache = cache.Settings.UseDiskCache;
         UseMemoryCache = cache.Settings.UseMemoryCache;
-        Timeout = cache.Settings.Timeout;
+        _timeout = cache.Settings.Timeout;
         Log(DebugLevel.Trace, $"Created future ({typeof(T).Name})\n{url}");
     }
 
@@ -33,7 +34,6 @@ public abstract partial class Future<T> where T : class
 
     public bool UseMemoryCache { get; private set; }
 
-    public TimeSpan Timeout { get; }
 
     public T? Value { get; private set; }
 
@@ -42,6 +42,9 @@ public abstract partial class Future<T> where T : class
     public bool IsLoaded => Status is FutureStatus.LoadedFromMemoryCache or FutureStatus.LoadedFromDiskCache or FutureStatus.LoadedFromSource;
 
     public bool IsCompleted => IsLoaded || Status is FutureStatus.FailedToLoad or FutureStatus.Canceled;
+
+    /// <summary>Nothing more happens to the future: it completed or was disposed.</summary>
+    private bool Ended => IsCompleted || Status == FutureStatus.Disposed;
 
     private protected RemoteMediaCache Cache { get; }
 
@@ -80,7 +83,7 @@ public abstract partial class Future<T> where T : class
 
     public void Cancel()
     {
-        if (IsCompleted)
+        if (Ended)
         {
             Log(DebugLevel.Warning, $"Can't cancel. Task is already {(IsLoaded ? "loaded" : Status == FutureStatus.Canceled ? "canceled" : "cleared")}. Status={Status}\n{Url}");
             return;
@@ -89,7 +92,7 @@ public abstract partial class Future<T> where T : class
         Status = FutureStatus.Canceled;
         _cancel.Cancel();
         Unregister();
-        RaiseCanceled();
+        RaiseCanceled(() => ShowPlaceholder(PlaceholderTrigger.Canceled));
         ClearListeners();
     }
 
@@ -107,7 +110,7 @@ public abstract partial class Future<T> where T : class
 
     private async Task Sequence()
     {
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
@@ -116,7 +119,7 @@ public abstract partial class Future<T> where T : class
             Fail(new ArgumentException(MediaLog.Prefix + $"Future[id={Id}] Empty url. Image could not be loaded!"));
             return;
         }
-        if (UseMemoryCache && Store.TryGetMemory(Url, out var remembered))
+        if (UseMemoryCache && TryRemembered(out var remembered))
         {
             SetLoaded(remembered, FutureLoadedFrom.MemoryCache);
             return;
@@ -131,7 +134,7 @@ public abstract partial class Future<T> where T : class
         {
             return;
         }
-        if (!IsCompleted)
+        if (!Ended)
         {
             await FromSource();
         }
@@ -157,9 +160,9 @@ public abstract partial class Future<T> where T : class
     private async Task<bool> FromDisk()
     {
         var bytes = await Cache.Queue.Resume(Store.OnDisk(() => Cache.ReadVerified(Store, Url)), waited: true);
-        if (bytes is null || IsCompleted)
+        if (bytes is null || Ended)
         {
-            return IsCompleted;
+            return Ended;
         }
         ReportLoading(FutureLoadingFrom.DiskCache);
         try
@@ -169,7 +172,7 @@ public abstract partial class Future<T> where T : class
                 await ShowReady(value, FutureLoadedFrom.DiskCache);
                 return true;
             }
-            if (IsCompleted)
+            if (Ended)
             {
                 return true;
             }
@@ -179,14 +182,14 @@ public abstract partial class Future<T> where T : class
         {
             Log(DebugLevel.Warning, $"The cached file is not readable ({e.GetType().Name}), fetching it again\n{Url}");
         }
-        return IsCompleted;
+        return Ended;
     }
 
     private async Task FromSource()
     {
         ReportLoading(FutureLoadingFrom.Source);
-        var download = await Cache.Queue.Resume(Cache.Download(Url, Store.MaxBytes, Timeout, _cancel.Token), waited: false);
-        if (IsCompleted)
+        var download = await Cache.Queue.Resume(Cache.Download(Url, Store.MaxBytes, _timeout, _cancel.Token), waited: false);
+        if (Ended)
         {
             return;
         }
@@ -203,12 +206,12 @@ public abstract partial class Future<T> where T : class
             await Cache.Queue.Resume(Store.OnDisk(() => Cache.WriteCacheFile(file, fetched)), waited: true);
             Cache.Settings.Digests.AddLocalMD5(Url, download.Digest!);
         }
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
         var value = await DecodeOnWorker(fetched);
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
@@ -227,7 +230,7 @@ public abstract partial class Future<T> where T : class
         try
         {
             var value = await Cache.Queue.OnWorker(() => Decode(Cache.Decrypt(payload), workerLog));
-            return IsCompleted ? null : value;
+            return Ended ? null : value;
         }
         finally
         {
@@ -246,7 +249,7 @@ public abstract partial class Future<T> where T : class
             var sent = new TaskCompletionSource();
             uploads.Enqueue(texture, sent.SetResult);
             await sent.Task;
-            if (IsCompleted)
+            if (Ended)
             {
                 return;
             }
@@ -259,23 +262,30 @@ public abstract partial class Future<T> where T : class
     {
         if (UseMemoryCache)
         {
-            Store.SaveMemory(Url, value);
+            Keep(value);
         }
     }
 
+    /// <summary>The value the memory cache holds for the address.</summary>
+    private protected virtual bool TryRemembered(out T value) => Store.TryGetMemory(Url, out value);
+
+    /// <summary>Stores a value in the memory cache, replacing an older one.</summary>
+    private protected virtual void Keep(T value) => Store.SaveMemory(Url, value);
+
     private void ReportLoading(FutureLoadingFrom place)
     {
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
         Status = (FutureStatus)place;
         RaiseLoading(place);
+        ShowPlaceholder((PlaceholderTrigger)place);
     }
 
     private void SetLoaded(T value, FutureLoadedFrom place)
     {
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
@@ -283,13 +293,13 @@ public abstract partial class Future<T> where T : class
         Value = value;
         Status = (FutureStatus)place;
         Log(DebugLevel.Log, $"Loaded from {place}\n{Url}");
-        RaiseLoaded(place, value);
+        RaiseLoaded(place, value, () => FeedConsumers(value));
         ClearListeners();
     }
 
     private void Fail(Exception e)
     {
-        if (IsCompleted)
+        if (Ended)
         {
             return;
         }
@@ -298,7 +308,7 @@ public abstract partial class Future<T> where T : class
         Exception = e;
         // expected on a bad network, so a warning rather than an error for the crash recorder
         Cache.Log.Write(DebugLevel.Warning, e.Message.StartsWith(MediaLog.Prefix, StringComparison.Ordinal) ? e.Message[MediaLog.Prefix.Length..] : $"Future[id={Id}] {e.GetType().Name}: {e.Message}. URL={Url}");
-        RaiseFailed(e);
+        RaiseFailed(e, () => ShowPlaceholder(PlaceholderTrigger.FailedToLoad));
         ClearListeners();
     }
 
@@ -310,5 +320,5 @@ public abstract partial class Future<T> where T : class
         }
     }
 
-    private void Log(DebugLevel level, string message) => Cache.Log.Write(level, $"Future[id={Id}] {message}");
+    private void Log(DebugLevel level, string message) => Cache.Log.Write(level, $"Future[id={Id}] {message}", LogLevel);
 }

@@ -10,6 +10,7 @@ public enum FutureStatus
     LoadedFromSource = 5,
     FailedToLoad = 6,
     Canceled = 7,
+    Disposed = 8,
 }
 
 /// <summary>Where a loaded value came from.</summary>
@@ -25,4 +26,23 @@ public enum FutureLoadingFrom
 {
     DiskCache = 2,
     Source = 4,
+}
+
+/// <summary>When a placeholder is shown in place of the value.</summary>
+public enum PlaceholderTrigger
+{
+    LoadingFromDiskCache = 2,
+    LoadingFromSource = 4,
+    FailedToLoad = 6,
+    Canceled = 7,
+}
+
+/// <summary>The kinds of target the loader fills, numbered as the load records' kinds.</summary>
+public enum LoaderResType
+{
+    None = 0,
+    Image = 1,
+    SpriteRenderer = 2,
+    Audio = 3,
+    Video = 4,
 }

@@ -15,6 +15,42 @@ public sealed class FutureSprite : Future<Sprite>
         ImageCodec.Decode(plain, Url) is { } texture ? Sprite.Create(texture, 100f) : null;
 
     private protected override Texture2D TextureOf(Sprite value) => value.Texture;
+
+    // the sprite cache first, else a sprite of the texture another load left in the texture cache
+    private protected override bool TryRemembered(out Sprite value)
+    {
+        if (Store.TryGetMemory(Url, out value))
+        {
+            return true;
+        }
+        if (Cache.Textures.TryGetMemory(Url, out var texture))
+        {
+            value = Sprite.Create(texture, 100f);
+            Store.SaveMemory(Url, value);
+            return true;
+        }
+        return false;
+    }
+
+    private protected override void Keep(Sprite value)
+    {
+        Store.SaveMemory(Url, value);
+        Cache.Textures.SaveMemory(Url, value.Texture);
+    }
+}
+
+/// <summary>A picture decoded into a texture.</summary>
+public sealed class FutureTexture : Future<Texture2D>
+{
+    internal FutureTexture(RemoteMediaCache cache, string url) : base(cache, url)
+    {
+    }
+
+    private protected override MediaStore<Texture2D> Store => Cache.Textures;
+
+    private protected override Texture2D? Decode(byte[] plain, EngineLog log) => ImageCodec.Decode(plain, Url);
+
+    private protected override Texture2D TextureOf(Texture2D value) => value;
 }
 
 /// <summary>A sound decoded into a one-channel clip.</summary>

@@ -23,7 +23,7 @@ internal sealed class MediaStore<T>(string typeName, long maxBytes, Action<T> re
 
     /// <summary>The cache file of an address: named by the address's SHA-256, so no two addresses share one and no name leaves the folder.</summary>
     public string FileOf(string root, string url) =>
-        root + "/_" + TypeName + "/_" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)));
+        FolderOf(root) + "/_" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(url)));
 
     public Task<TResult> OnDisk<TResult>(Func<TResult> work) =>
         Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.None, Disk);
@@ -38,13 +38,27 @@ internal sealed class MediaStore<T>(string typeName, long maxBytes, Action<T> re
 
     public bool MemoryContains(string url) => TryGetMemory(url, out _);
 
-    public void SaveMemory(string url, T value)
+    public void SaveMemory(string url, T value, bool replace = true)
     {
         lock (_memory)
         {
-            _memory[url] = value;
+            if (replace || !_memory.ContainsKey(url))
+            {
+                _memory[url] = value;
+            }
         }
     }
+
+    public string[] MemoryKeys()
+    {
+        lock (_memory)
+        {
+            return _memory.Keys.ToArray();
+        }
+    }
+
+    /// <summary>The disk folder of this kind.</summary>
+    public string FolderOf(string root) => root + "/_" + TypeName;
 
     public void ClearMemory(string url)
     {

@@ -27,6 +27,7 @@ public sealed partial class RemoteMediaCache : IDisposable
         _ownsClient = client is null;
         _client = client ?? new HttpClient { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
         Sprites = new MediaStore<Sprite>("Texture2D", ReplyLimits.Picture, static _ => { });
+        Textures = new MediaStore<Texture2D>("Texture2D", ReplyLimits.Picture, static _ => { });
         Clips = new MediaStore<AudioClip>("AudioClip", ReplyLimits.Sound, static _ => { });
         Videos = new MediaStore<byte[]>("Byte[]", ReplyLimits.Video, static bytes => Array.Clear(bytes));
     }
@@ -41,6 +42,8 @@ public sealed partial class RemoteMediaCache : IDisposable
     public TextureUploads? Uploads { get; }
 
     internal MediaStore<Sprite> Sprites { get; }
+
+    internal MediaStore<Texture2D> Textures { get; }
 
     internal MediaStore<AudioClip> Clips { get; }
 
@@ -68,11 +71,17 @@ public sealed partial class RemoteMediaCache : IDisposable
             TaskScheduler.Default);
     }
 
-    public void Update() => Queue.RunPending();
+    public void Update()
+    {
+        Queue.RunPending();
+        RunDueDeadlines();
+    }
 
     public void SaveMD5() => Settings.Digests.SaveMD5();
 
     public FutureSprite LoadSprite(string url) => (FutureSprite)new FutureSprite(this, url).Start();
+
+    public FutureTexture LoadTexture(string url) => (FutureTexture)new FutureTexture(this, url).Start();
 
     public FutureAudio LoadAudio(string url) => (FutureAudio)new FutureAudio(this, url, _secondsSinceStart).Start();
 
@@ -80,6 +89,8 @@ public sealed partial class RemoteMediaCache : IDisposable
 
     /// <summary>Makes a future without starting it, so the caller can set its cache switches first.</summary>
     public Future<Sprite> NewSprite(string url) => new FutureSprite(this, url);
+
+    public Future<Texture2D> NewTexture(string url) => new FutureTexture(this, url);
 
     public Future<AudioClip> NewAudio(string url) => new FutureAudio(this, url, _secondsSinceStart);
 
@@ -91,7 +102,7 @@ public sealed partial class RemoteMediaCache : IDisposable
     {
         ResType.Audio => Clips.MemoryContains(url),
         ResType.Video => Videos.MemoryContains(url),
-        _ => Sprites.MemoryContains(url),
+        _ => Textures.MemoryContains(url),
     };
 
     /// <summary>Whether the disk cache holds the file and its digest passes.</summary>
@@ -101,14 +112,6 @@ public sealed partial class RemoteMediaCache : IDisposable
         ResType.Video => DiskHolds(Videos, url),
         _ => DiskHolds(Sprites, url),
     };
-
-    /// <summary>Drops the address from every memory cache, releasing the values.</summary>
-    public void ClearMemoryCache(string url)
-    {
-        Sprites.ClearMemory(url);
-        Videos.ClearMemory(url);
-        Clips.ClearMemory(url);
-    }
 
     public void Dispose()
     {
@@ -120,6 +123,7 @@ public sealed partial class RemoteMediaCache : IDisposable
 
     internal uint NextFutureId() => _nextFutureId++;
 
-    internal byte[] Decrypt(byte[] payload) =>
-        EncryptionUtils.Decrypt(payload, _key ?? throw new InvalidOperationException("No media key is set."));
+    internal byte[] Decrypt(byte[] payload) => EncryptionUtils.Decrypt(payload, Key);
+
+    private MediaKey Key => _key ?? throw new InvalidOperationException("No media key is set.");
 }

@@ -1,0 +1,38 @@
+using Engine;
+
+namespace ZovFramework.Runtime;
+
+/// <summary>A component that raises one notice when its object reaches a moment of its life, for the media futures' cancel triggers.</summary>
+public abstract class ComponentTrigger : Behaviour
+{
+    public event Action? Triggered;
+
+    protected void Raise() => Triggered?.Invoke();
+}
+
+/// <summary>Raised when the object is destroyed.</summary>
+public sealed class DestroyTrigger : ComponentTrigger
+{
+    protected override void OnDestroy() => Raise();
+}
+
+/// <summary>Raised when the object is disabled.</summary>
+public sealed class DisableTrigger : ComponentTrigger
+{
+    protected override void OnDisable() => Raise();
+}
+
+/// <summary>Raised when the object becomes enabled after the trigger was put on it.</summary>
+public sealed class EnableTrigger : ComponentTrigger
+{
+    private bool _attached;
+
+    protected override void OnEnable()
+    {
+        if (_attached)
+        {
+            Raise();
+        }
+        _attached = true;
+    }
+}
