@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace Kestrin.LevelTool;
+
+/// <summary>
+/// Checks one level for shipping: static feasibility, a prop-free solution that never meets the door-closed
+/// loss, a time limit in which a new player can earn three stars, and a difficulty that matches its label.
+/// </summary>
+internal static class LevelCheck
+{
+    /// <summary>Time left (as a share of the limit) from which a win earns three stars.</summary>
+    public const double ThreeStarShare = 0.6;
+
+    public static LevelReport Run(LevelDefinition level, bool exploreDeadEnds = false, int budget = LevelSolver.DefaultBudget)
+    {
+        var report = new LevelReport { Level = level };
+        report.Problems.AddRange(Unmodelled(level));
+        report.Problems.AddRange(Feasibility.Problems(level));
+        report.Warnings.AddRange(Feasibility.Warnings(level));
+        if (report.Problems.Count > 0)
+        {
+            return report;
+        }
+        var board = new Board(level);
+        var result = LevelSolver.Solve(board, budget);
+        report.Result = result;
+        if (!result.Solved)
+        {
+            report.Problems.Add(result.Exhausted
+                ? "no prop-free solution: every way ends in the door-closed loss or a dead end"
+                : $"no solution found within {result.Expanded} positions searched");
+            return report;
+        }
+        report.EstimateSeconds = PlayEstimate.Seconds(result.Drags!);
+        report.Rating = PlayEstimate.Rating(board, result);
+        double needed = report.EstimateSeconds / (1 - ThreeStarShare);
+        if (level.TimeSeconds < needed)
+        {
+            report.Problems.Add(Text($"time {level.TimeSeconds} s is too short: a new player needs about {report.EstimateSeconds:0} s, three stars need {Math.Ceiling(needed)} s"));
+        }
+        if (level.Trouble != report.RatedTrouble)
+        {
+            report.Problems.Add(Text($"marked {level.Trouble} but rates {report.Rating:0.0} ({report.RatedTrouble})"));
+        }
+        if (exploreDeadEnds)
+        {
+            report.DeadEnds = DeadEndSearch.Run(board);
+            if (report.DeadEnds.Count > 0)
+            {
+                string how = report.DeadEnds.Complete ? "reachable positions" : $"of {DeadEndSearch.Playouts} random games reached positions that";
+                report.Warnings.Add($"{report.DeadEnds.Count} {how} can no longer be won, yet only the clock ends them");
+            }
+        }
+        return report;
+    }
+
+    /// <summary>Specials the search does not play yet: such levels cannot be proved and are refused.</summary>
+    private static IEnumerable<string> Unmodelled(LevelDefinition level)
+    {
+        if (level.Blocks.Any(b => b.IsBombed))
+        {
+            yield return "the solver does not play bombs yet";
+        }
+        if (level.LinkGroups.Count > 0)
+        {
+            yield return "the solver does not play link groups yet";
+        }
+    }
+
+    private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

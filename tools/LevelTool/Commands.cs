@@ -1,0 +1,100 @@
+using System.Globalization;
+
+namespace Kestrin.LevelTool;
+
+/// <summary>The level tool's commands; each writes what it did and returns the process exit code.</summary>
+internal static class Commands
+{
+    public static int Check(string folder, bool deadEnds, TextWriter output)
+    {
+        var set = LevelSet.Load(folder);
+        var problems = new List<string>(set.Problems);
+        problems.AddRange(LevelSetCheck.Problems(set.Levels));
+        output.WriteLine("level  size   blocks drags moves  est.s  time  rating trouble   searched  dead ends");
+        foreach (var level in set.Levels)
+        {
+            var report = LevelCheck.Run(level, deadEnds);
+            output.WriteLine(Line(report));
+            foreach (string warning in report.Warnings)
+            {
+                output.WriteLine($"       warning: {warning}");
+            }
+            problems.AddRange(report.Problems.Select(p => $"{level.Source}: {p}"));
+        }
+        foreach (string problem in problems)
+        {
+            output.WriteLine($"problem: {problem}");
+        }
+        output.WriteLine(problems.Count == 0 ? $"{set.Levels.Count} levels pass" : $"{problems.Count} problems");
+        return problems.Count == 0 ? 0 : 1;
+    }
+
+    public static int Solve(string file, TextWriter output)
+    {
+        var level = LevelReader.ReadFile(file);
+        var report = LevelCheck.Run(level, exploreDeadEnds: false);
+        output.WriteLine(Line(report));
+        var board = new Board(level);
+        foreach (var (drag, i) in (report.Result?.Drags ?? []).Select((d, i) => (d, i + 1)))
+        {
+            string path = string.Join(" ", drag.Path.Select(a => board.CellOf(a).ToString()));
+            string end = drag.Door is { } door ? $"out by the {door.Color} {door.Side} door" : "to rest";
+            output.WriteLine($"{i,3}. {drag.Piece.Block.Name} {end}: {path}");
+        }
+        foreach (string problem in report.Problems)
+        {
+            output.WriteLine($"problem: {problem}");
+        }
+        return report.Passed ? 0 : 1;
+    }
+
+    public static int Render(string file, string png, TextWriter output)
+    {
+        File.WriteAllBytes(png, LevelPainter.Paint(LevelReader.ReadFile(file)).EncodePng());
+        output.WriteLine($"wrote {png}");
+        return 0;
+    }
+
+    public static int RenderAll(string levels, string folder, TextWriter output)
+    {
+        Directory.CreateDirectory(folder);
+        var set = LevelSet.Load(levels);
+        foreach (var level in set.Levels)
+        {
+            File.WriteAllBytes(Path.Combine(folder, $"Level_{level.Id}.png"), LevelPainter.Paint(level).EncodePng());
+        }
+        output.WriteLine($"wrote {set.Levels.Count} pictures to {folder}");
+        return set.Problems.Count == 0 ? 0 : 1;
+    }
+
+    public static int Generate(string folder, TextWriter output)
+    {
+        Directory.CreateDirectory(folder);
+        int failed = 0;
+        foreach (var recipe in LevelPlan.Recipes)
+        {
+            if (LevelGenerator.Generate(recipe) is not { } made)
+            {
+                output.WriteLine($"level {recipe.Id}: no candidate of its recipe passes; widen the recipe");
+                failed++;
+                continue;
+            }
+            string[] comments = [$"Made by the level generator from its plan (seed {made.Seed}); change the plan and generate again."];
+            File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(recipe.Id)), LevelWriter.Write(made.Level, comments));
+            output.WriteLine(Line(made.Report));
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static string Line(LevelReport r)
+    {
+        var l = r.Level;
+        string size = $"{l.Width}x{l.Height}";
+        string drags = r.Result?.Drags?.Count.ToString(CultureInfo.InvariantCulture) ?? "-";
+        string moves = r.Result is { Solved: true } s ? s.Repositions.ToString(CultureInfo.InvariantCulture) : "-";
+        string searched = r.Result?.Expanded.ToString(CultureInfo.InvariantCulture) ?? "-";
+        string dead = r.DeadEnds is { } d ? $"{d.Count}{(d.Complete ? "" : " seen")}" : "-";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{l.Id,5}  {size,-6} {l.Blocks.Count,6} {drags,5} {moves,5} {r.EstimateSeconds,6:0.0} {l.TimeSeconds,5} {r.Rating,7:0.0} {l.Trouble,-9} {searched,8} {dead,10}");
+    }
+}

@@ -1,0 +1,61 @@
+namespace Kestrin.LevelTool;
+
+/// <summary>The level command: checks, solves, renders, generates and writes the level table rows.</summary>
+public static class LevelTool
+{
+    private const string Usage = """
+        usage: level-tool COMMAND [ARGS]
+          check [--dead-ends] [FOLDER] check every level (default: the shipped levels); fails on any problem;
+                                       --dead-ends also looks for positions only the clock can end (slow)
+          solve FILE                   print a solution of one level
+          render FILE OUT.png          draw one level from above
+          render-all FOLDER            draw every shipped level into FOLDER
+          generate [FOLDER]            rewrite the generated levels from their plan
+          tables [TABLE_FOLDER]        write the level rows of MapLevelInfo, EntityInfo and GameElementInfo
+          icons                        draw the element pictures of the introduction screen
+        """;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            string Levels() => LevelSet.ShippedFolder(RepositoryRoot());
+            return args switch
+            {
+                ["check"] => Commands.Check(Levels(), deadEnds: false, output),
+                ["check", "--dead-ends"] => Commands.Check(Levels(), deadEnds: true, output),
+                ["check", var folder] => Commands.Check(folder, deadEnds: false, output),
+                ["check", "--dead-ends", var folder] => Commands.Check(folder, deadEnds: true, output),
+                ["solve", var file] => Commands.Solve(file, output),
+                ["render", var file, var png] => Commands.Render(file, png, output),
+                ["render-all", var folder] => Commands.RenderAll(Levels(), folder, output),
+                ["generate"] => Commands.Generate(Levels(), output),
+                ["generate", var folder] => Commands.Generate(folder, output),
+                _ => Fail(error, Usage),
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException)
+        {
+            return Fail(error, e.Message);
+        }
+    }
+
+    private static int Fail(TextWriter error, string message)
+    {
+        error.WriteLine(message);
+        return 1;
+    }
+
+    /// <summary>The folder holding Kestrin.slnx, found from the working folder upward.</summary>
+    internal static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Kestrin.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new IOException("run the level tool inside the repository (no Kestrin.slnx found above the working folder)");
+    }
+}

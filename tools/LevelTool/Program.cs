@@ -1,0 +1,3 @@
+using Kestrin.LevelTool;
+
+return LevelTool.Run(args, Console.Out, Console.Error);

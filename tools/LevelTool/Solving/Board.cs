@@ -1,0 +1,90 @@
+namespace Kestrin.LevelTool;
+
+/// <summary>The fixed part of a level compiled for the search: walls, gates, fixed blocks, doors and the pieces.</summary>
+internal sealed class Board
+{
+    private readonly bool[] m_WallRight, m_WallUp, m_Fixed;
+    private readonly int[] m_Gate;
+
+    public Board(LevelDefinition level)
+    {
+        Level = level;
+        Width = level.Width;
+        Height = level.Height;
+        int count = Width * Height;
+        m_WallRight = new bool[count];
+        m_WallUp = new bool[count];
+        m_Fixed = new bool[count];
+        m_Gate = Enumerable.Repeat(-1, count).ToArray();
+        for (int i = 0; i < count; i++)
+        {
+            var cell = CellOf(i);
+            m_WallRight[i] = level.IsWallBetween(cell, cell + new GridCell(1, 0));
+            m_WallUp[i] = level.IsWallBetween(cell, cell + new GridCell(0, 1));
+        }
+        foreach (var gate in level.Gates)
+        {
+            m_Gate[Index(gate.Cell)] = (int)gate.Color;
+        }
+        foreach (var cell in level.Blocks.Where(b => b.IsFixed).SelectMany(b => b.Cells))
+        {
+            m_Fixed[Index(cell)] = true;
+        }
+        Pieces = level.Blocks.Where(b => !b.IsFixed).Select((b, i) => new Piece(i, b)).ToArray();
+        Start = new BoardState(Pieces.Select(p => Index(p.Block.Pivot)).ToArray(), new bool[Pieces.Length]);
+    }
+
+    public LevelDefinition Level { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public Piece[] Pieces { get; }
+
+    public IReadOnlyList<LevelDoor> Doors => Level.Doors;
+
+    public BoardState Start { get; }
+
+    public int Index(GridCell cell) => cell.Y * Width + cell.X;
+
+    public GridCell CellOf(int index) => new(index % Width, index / Width);
+
+    public bool Contains(GridCell cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
+
+    /// <summary>Whether a wall stands between a cell and its neighbour one step away (both inside the board).</summary>
+    public bool WallBetween(GridCell cell, GridCell step) => step switch
+    {
+        { X: 1 } => m_WallRight[Index(cell)],
+        { X: -1 } => m_WallRight[Index(cell + step)],
+        { Y: 1 } => m_WallUp[Index(cell)],
+        _ => m_WallUp[Index(cell + step)],
+    };
+
+    public bool IsFixed(int index) => m_Fixed[index];
+
+    /// <summary>The gate colour on a cell, or -1.</summary>
+    public int GateAt(int index) => m_Gate[index];
+
+    /// <summary>Clearings so far: every layer that has left is one.</summary>
+    public int ClearingsIn(BoardState state)
+    {
+        int clearings = 0;
+        for (int i = 0; i < Pieces.Length; i++)
+        {
+            clearings += !state.IsPresent(i) ? (Pieces[i].Block.HasTopLayer ? 2 : 1) : state.Under[i] ? 1 : 0;
+        }
+        return clearings;
+    }
+
+    /// <summary>Keys landed so far: a key leaves with the first layer of its block.</summary>
+    public int KeysIn(BoardState state)
+    {
+        int keys = 0;
+        foreach (var piece in Pieces)
+        {
+            keys += piece.HasKey && (!state.IsPresent(piece.Slot) || state.Under[piece.Slot]) ? 1 : 0;
+        }
+        return keys;
+    }
+}

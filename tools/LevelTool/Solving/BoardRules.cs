@@ -1,0 +1,81 @@
+namespace Kestrin.LevelTool;
+
+/// <summary>What a drag does to a state, and the win and the door-closed loss that follow a clearing.</summary>
+internal static class BoardRules
+{
+    public static BoardState Apply(BoardState state, Drag drag)
+    {
+        var anchors = (int[])state.Anchors.Clone();
+        var under = (bool[])state.Under.Clone();
+        int slot = drag.Piece.Slot;
+        anchors[slot] = drag.Target;
+        if (drag.IsExit)
+        {
+            // the block under a top layer stays where the first layer left
+            if (drag.Piece.Block.HasTopLayer && !under[slot])
+            {
+                under[slot] = true;
+            }
+            else
+            {
+                anchors[slot] = BoardState.Gone;
+            }
+        }
+        return new BoardState(anchors, under);
+    }
+
+    /// <summary>Won when no block that counts is left (iced and chain-locked ones count).</summary>
+    public static bool IsWon(Board board, BoardState state)
+    {
+        foreach (var piece in board.Pieces)
+        {
+            if (state.IsPresent(piece.Slot) && BlockColorRules.CountsForWin(piece.ColorOf(state.Under[piece.Slot])))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The check after every clearing: lost when blocks that count are left but none of them has a usable door
+    /// of a matching colour. A level without doors or without such blocks never loses this way.
+    /// </summary>
+    public static bool DoorsClosed(StateView view)
+    {
+        var board = view.Board;
+        bool anyRemaining = false;
+        foreach (var piece in board.Pieces)
+        {
+            if (!view.State.IsPresent(piece.Slot) || !BlockColorRules.CountsForWin(piece.ColorOf(view.State.Under[piece.Slot])))
+            {
+                continue;
+            }
+            anyRemaining = true;
+            var color = view.ColorOf(piece);
+            foreach (var door in board.Doors)
+            {
+                if (BlockColorRules.DoorUsableForClosedCheck(view.StatusOf(door), view.IsIced(door))
+                    && BlockColorRules.MatchesDoorForClosedCheck(color, door.Color))
+                {
+                    return false;
+                }
+            }
+        }
+        return anyRemaining && board.Doors.Count > 0;
+    }
+
+    /// <summary>Lower bound of the drags still needed: one per layer of every block that counts.</summary>
+    public static int DragsStillNeeded(Board board, BoardState state)
+    {
+        int needed = 0;
+        foreach (var piece in board.Pieces)
+        {
+            if (state.IsPresent(piece.Slot) && BlockColorRules.CountsForWin(piece.Block.Color))
+            {
+                needed += piece.Block.HasTopLayer && !state.Under[piece.Slot] ? 2 : 1;
+            }
+        }
+        return needed;
+    }
+}
