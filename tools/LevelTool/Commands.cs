@@ -5,11 +5,16 @@ namespace Kestrin.LevelTool;
 /// <summary>The level tool's commands; each writes what it did and returns the process exit code.</summary>
 internal static class Commands
 {
-    public static int Check(string folder, bool deadEnds, TextWriter output)
+    /// <summary>Checks the levels of a folder, and the level rows of the tables when a table folder is given.</summary>
+    public static int Check(string folder, bool deadEnds, TextWriter output, string? tables = null)
     {
         var set = LevelSet.Load(folder);
         var problems = new List<string>(set.Problems);
         problems.AddRange(LevelSetCheck.Problems(set.Levels));
+        if (tables is not null)
+        {
+            problems.AddRange(LevelTables.Differences(tables, set.Levels));
+        }
         output.WriteLine("level  size   blocks drags moves  est.s  time  rating trouble   searched  dead ends");
         foreach (var level in set.Levels)
         {
@@ -65,6 +70,31 @@ internal static class Commands
         }
         output.WriteLine($"wrote {set.Levels.Count} pictures to {folder}");
         return set.Problems.Count == 0 ? 0 : 1;
+    }
+
+    public static int Tables(string levels, string tables, TextWriter output)
+    {
+        var set = LevelSet.Load(levels);
+        if (set.Problems.Count > 0)
+        {
+            set.Problems.ForEach(output.WriteLine);
+            return 1;
+        }
+        var changed = LevelTables.Write(tables, set.Levels);
+        output.WriteLine(changed.Count == 0 ? "the level rows are up to date" : $"wrote the level rows of {string.Join(", ", changed)}");
+        return 0;
+    }
+
+    public static int Icons(string folder, TextWriter output)
+    {
+        Directory.CreateDirectory(folder);
+        foreach (var element in ElementIcons.Boards.Keys)
+        {
+            string file = Path.Combine(folder, Path.GetFileName(ElementIcons.IconName(element)));
+            File.WriteAllBytes(file, LevelPainter.Paint(ElementIcons.LevelOf(element), ElementIcons.Cell, asIcon: true).EncodePng());
+        }
+        output.WriteLine($"wrote {ElementIcons.Boards.Count} element pictures to {folder}");
+        return 0;
     }
 
     public static int Generate(string folder, TextWriter output)

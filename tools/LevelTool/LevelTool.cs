@@ -5,8 +5,9 @@ public static class LevelTool
 {
     private const string Usage = """
         usage: level-tool COMMAND [ARGS]
-          check [--dead-ends] [FOLDER] check every level (default: the shipped levels); fails on any problem;
-                                       --dead-ends also looks for positions only the clock can end (slow)
+          check [--dead-ends] [FOLDER] check every level (default: the shipped levels and their table rows);
+                                       fails on any problem; --dead-ends also looks for positions only the
+                                       clock can end (slow)
           solve FILE                   print a solution of one level
           render FILE OUT.png          draw one level from above
           render-all FOLDER            draw every shipped level into FOLDER
@@ -20,15 +21,19 @@ public static class LevelTool
         try
         {
             string Levels() => LevelSet.ShippedFolder(RepositoryRoot());
+            string Tables() => LevelTables.ShippedFolder(RepositoryRoot());
             return args switch
             {
-                ["check"] => Commands.Check(Levels(), deadEnds: false, output),
-                ["check", "--dead-ends"] => Commands.Check(Levels(), deadEnds: true, output),
+                ["check"] => Commands.Check(Levels(), deadEnds: false, output, Tables()),
+                ["check", "--dead-ends"] => Commands.Check(Levels(), deadEnds: true, output, Tables()),
                 ["check", var folder] => Commands.Check(folder, deadEnds: false, output),
                 ["check", "--dead-ends", var folder] => Commands.Check(folder, deadEnds: true, output),
                 ["solve", var file] => Commands.Solve(file, output),
                 ["render", var file, var png] => Commands.Render(file, png, output),
                 ["render-all", var folder] => Commands.RenderAll(Levels(), folder, output),
+                ["tables"] => Commands.Tables(Levels(), Tables(), output),
+                ["tables", var tables] => Commands.Tables(Levels(), tables, output),
+                ["icons"] => Commands.Icons(ElementIcons.ShippedFolder(RepositoryRoot()), output),
                 ["generate"] => Commands.Generate(Levels(), output),
                 ["generate", var folder] => Commands.Generate(folder, output),
                 _ => Fail(error, Usage),

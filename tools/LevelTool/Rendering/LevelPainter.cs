@@ -7,10 +7,11 @@ internal static class LevelPainter
 {
     public const double DefaultCell = 56;
 
-    public static PixelCanvas Paint(LevelDefinition level, double cell = DefaultCell)
+    /// <summary>Draws the level; as an icon it has a clear background and no level number.</summary>
+    public static PixelCanvas Paint(LevelDefinition level, double cell = DefaultCell, bool asIcon = false)
     {
         var layout = new BoardLayout(level, cell);
-        var canvas = new PixelCanvas(layout.PixelWidth, layout.PixelHeight, Palette.Background);
+        var canvas = new PixelCanvas(layout.PixelWidth, layout.PixelHeight, asIcon ? Palette.Clear : Palette.Background);
         DrawBoard(canvas, layout);
         foreach (var gate in level.Gates)
         {
@@ -33,7 +34,10 @@ internal static class LevelPainter
         {
             BlockPainter.DrawChain(canvas, layout, level.Block(chain.A)!, level.Block(chain.B)!);
         }
-        PixelDigits.DrawCentred(canvas, level.Id.ToString(CultureInfo.InvariantCulture), cell * 0.5, cell * 0.5, cell * 0.07, Palette.White);
+        if (!asIcon)
+        {
+            PixelDigits.DrawCentred(canvas, level.Id.ToString(CultureInfo.InvariantCulture), cell * 0.5, cell * 0.5, cell * 0.07, Palette.White);
+        }
         return canvas;
     }
 

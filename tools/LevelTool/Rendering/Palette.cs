@@ -4,6 +4,7 @@ namespace Kestrin.LevelTool;
 internal static class Palette
 {
     public static readonly Rgba Background = Rgba.Hex(0x2E2A40);
+    public static readonly Rgba Clear = new(0, 0, 0, 0);
     public static readonly Rgba Board = Rgba.Hex(0xF3ECDF);
     public static readonly Rgba BoardAlternate = Rgba.Hex(0xE9E0D0);
     public static readonly Rgba Frame = Rgba.Hex(0x6C5893);

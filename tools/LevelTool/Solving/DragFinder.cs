@@ -79,7 +79,7 @@ internal static class DragFinder
         foreach (var offset in piece.Fronts[(int)door.Side])
         {
             var front = pivot + offset;
-            if (!door.Covers(across ? front.X : front.Y) || !RayIsClear(view, front, step, color))
+            if (!door.Covers(across ? front.X : front.Y) || !RayIsClear(view, piece, front, step, color))
             {
                 return false;
             }
@@ -88,13 +88,15 @@ internal static class DragFinder
         return touches;
     }
 
-    private static bool RayIsClear(StateView view, GridCell from, GridCell step, BlockColor color)
+    /// <summary>The ray meets no wall, raised gate or other piece (the piece itself has moved on from where it rested).</summary>
+    private static bool RayIsClear(StateView view, Piece piece, GridCell from, GridCell step, BlockColor color)
     {
         var board = view.Board;
         for (var cell = from; board.Contains(cell + step); cell += step)
         {
             var next = cell + step;
-            if (board.WallBetween(cell, step) || view.OccupantOf(next) != StateView.Empty || !GateLetsThrough(board, next, color))
+            int occupant = view.OccupantOf(next);
+            if (board.WallBetween(cell, step) || (occupant != StateView.Empty && occupant != piece.Slot) || !GateLetsThrough(board, next, color))
             {
                 return false;
             }

@@ -1,0 +1,43 @@
+using Kestrin;
+using Kestrin.LevelTool;
+
+namespace Game.Tests.Levels;
+
+/// <summary>Every shipped level is proved playable and the level rows of the tables are made from the files.</summary>
+public class ShippedLevelsTests
+{
+    private static readonly Lazy<LevelSet> Shipped = new(() => LevelSet.Load(Fixtures.ShippedLevels));
+
+    public static TheoryData<int> LevelIds() => [.. Shipped.Value.Levels.Select(l => l.Id)];
+
+    [Fact]
+    public void Every_level_file_reads_and_the_set_keeps_its_order_rules()
+    {
+        Assert.Empty(Shipped.Value.Problems);
+        Assert.True(Shipped.Value.Levels.Count >= 40);
+        Assert.Empty(LevelSetCheck.Problems(Shipped.Value.Levels));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelIds))]
+    public void Each_level_has_a_prop_free_solution_a_fair_time_and_its_rated_difficulty(int id)
+    {
+        var report = LevelCheck.Run(Shipped.Value.Levels.Single(l => l.Id == id));
+
+        Assert.True(report.Passed, string.Join("; ", report.Problems));
+    }
+
+    [Fact]
+    public void The_level_table_rows_match_the_level_files() =>
+        Assert.Empty(LevelTables.Differences(Fixtures.ShippedTables, Shipped.Value.Levels));
+
+    [Fact]
+    public void Each_introduced_element_has_its_picture()
+    {
+        string modules = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources", "Modules");
+        foreach (var element in Shipped.Value.Levels.Select(l => l.Guide).Where(g => g != GameElementType.None))
+        {
+            Assert.True(File.Exists(Path.Combine(modules, ElementIcons.IconName(element))), $"{element} has no picture");
+        }
+    }
+}
