@@ -44,22 +44,25 @@ internal static class DoorPainter
             return;
         }
         bool across = door.Side is DirectionRotation.Top or DirectionRotation.Bottom;
+        // the halves sit inside the coloured frame, so a locked door still shows its colour
+        double inset = c * 0.12;
+        box = (box.L + inset, box.T + inset, box.R - inset, box.B - inset);
         double length = across ? box.R - box.L : box.B - box.T;
         double half = door.Status == DoorStatus.Lock ? length / 2 : length / 2 * 0.15;
         var metal = Palette.Metal;
         if (across)
         {
-            canvas.FillRoundRect(box.L, box.T, half, box.B - box.T, c * 0.08, metal);
-            canvas.FillRoundRect(box.R - half, box.T, half, box.B - box.T, c * 0.08, metal);
+            canvas.FillRoundRect(box.L, box.T, half, box.B - box.T, c * 0.06, metal);
+            canvas.FillRoundRect(box.R - half, box.T, half, box.B - box.T, c * 0.06, metal);
         }
         else
         {
-            canvas.FillRoundRect(box.L, box.T, box.R - box.L, half, c * 0.08, metal);
-            canvas.FillRoundRect(box.L, box.B - half, box.R - box.L, half, c * 0.08, metal);
+            canvas.FillRoundRect(box.L, box.T, box.R - box.L, half, c * 0.06, metal);
+            canvas.FillRoundRect(box.L, box.B - half, box.R - box.L, half, c * 0.06, metal);
         }
         if (door.Status == DoorStatus.Lock)
         {
-            Glyphs.Padlock(canvas, (box.L + box.R) / 2, (box.T + box.B) / 2, c * 0.3, Palette.Gold);
+            Glyphs.Padlock(canvas, (box.L + box.R) / 2, (box.T + box.B) / 2, c * 0.24, Palette.Gold);
         }
     }
 }
