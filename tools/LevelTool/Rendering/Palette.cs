@@ -1,20 +1,20 @@
 namespace Kestrin.LevelTool;
 
-/// <summary>The board colours of level pictures: soft, bright block colours on a warm cream board.</summary>
+/// <summary>The colours of level pictures, from the game's look: a cream board under the night sky, bright blocks.</summary>
 internal static class Palette
 {
-    public static readonly Rgba Background = Rgba.Hex(0x2E2A40);
+    public static readonly Rgba Background = Rgba.Hex(0x2B2F5C);
     public static readonly Rgba Clear = new(0, 0, 0, 0);
-    public static readonly Rgba Board = Rgba.Hex(0xF3ECDF);
-    public static readonly Rgba BoardAlternate = Rgba.Hex(0xE9E0D0);
-    public static readonly Rgba Frame = Rgba.Hex(0x6C5893);
+    public static readonly Rgba Board = Rgba.Hex(0xFFF6E8);
+    public static readonly Rgba BoardAlternate = Rgba.Hex(0xF3E3CC);
+    public static readonly Rgba Frame = Rgba.Hex(0x5A3F8F);
     public static readonly Rgba Ice = Rgba.Hex(0xCFEFFF, 190);
     public static readonly Rgba IceText = Rgba.Hex(0x1F6E96);
-    public static readonly Rgba Ink = Rgba.Hex(0x24212E);
+    public static readonly Rgba Ink = Rgba.Hex(0x4A3B2F);
     public static readonly Rgba White = Rgba.Hex(0xFFFFFF);
     public static readonly Rgba Shadow = Rgba.Hex(0x000000, 60);
-    public static readonly Rgba Metal = Rgba.Hex(0x8A8F9C);
-    public static readonly Rgba Gold = Rgba.Hex(0xF2B632);
+    public static readonly Rgba Metal = Rgba.Hex(0x8E887E);
+    public static readonly Rgba Gold = Rgba.Hex(0xFFC93C);
 
     public static Rgba Of(BlockColor color) => (BlockColorRules.IsStar(color) ? (BlockColor)BlockColorRules.GateKey(color) : color) switch
     {
@@ -35,5 +35,5 @@ internal static class Palette
         _ => Metal,
     };
 
-    public static Rgba Of(WallColor color) => color == WallColor.Purple_Right ? Rgba.Hex(0x8C73B8) : Frame;
+    public static Rgba Of(WallColor color) => color == WallColor.Purple_Right ? Rgba.Hex(0x7A5CB0) : Frame;
 }
