@@ -39,6 +39,10 @@ internal static class Commands
         var level = LevelReader.ReadFile(file);
         var report = LevelCheck.Run(level, exploreDeadEnds: false);
         output.WriteLine(Line(report));
+        if (report.Result is { Solved: true } solved)
+        {
+            output.WriteLine(solved.Optimal ? "the fewest drags:" : "a quick solution (the board is too large to prove the fewest drags):");
+        }
         var board = new Board(level);
         foreach (var (drag, i) in (report.Result?.Drags ?? []).Select((d, i) => (d, i + 1)))
         {

@@ -155,4 +155,12 @@ public class BoardRuleTests
         Assert.Equal("K", solution[0]);
         Assert.Equal(["A", "B"], solution.Skip(1).Order());
     }
+
+    [Fact]
+    public void A_chain_lock_needing_more_keys_than_the_board_holds_is_refused()
+    {
+        var level = Fixtures.Level(["A.", ".K"], "block A Red chainlock=2", "block K Green key", "door Top 0 Red", "door Bottom 1 Green");
+
+        Assert.Contains("line 8: the chain lock of block 'A' needs 2 keys, the level has 1", Feasibility.Problems(level));
+    }
 }

@@ -1,13 +1,19 @@
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// Quick checks per block before any search, with plain messages: every layer to clear has a door whose colour
-/// takes it, wide enough for its rows or columns, and reachable with its axis lock.
+/// Quick checks before any search, with plain messages: enough keys for every chain lock, and for every layer to
+/// clear a door whose colour takes it, wide enough for its rows or columns, and reachable with its axis lock.
 /// </summary>
 internal static class Feasibility
 {
     public static IEnumerable<string> Problems(LevelDefinition level)
     {
+        // every landing key lowers every lock, so the keys on the board must reach the largest lock
+        int keys = level.Blocks.Count(b => b.ChainKind == ChainLock_KeyType.Key);
+        foreach (var locked in level.Blocks.Where(b => b.ChainKind == ChainLock_KeyType.ChainLock && b.UnlockValue > keys))
+        {
+            yield return $"line {locked.Line}: the chain lock of block '{locked.Name}' needs {locked.UnlockValue} keys, the level has {keys}";
+        }
         foreach (var block in level.Blocks.Where(b => BlockColorRules.CountsForWin(b.Color)))
         {
             foreach (var color in block.HasTopLayer ? [block.Color, block.TopColor] : new[] { block.Color })

@@ -50,7 +50,7 @@ internal sealed class Board
 
     public GridCell CellOf(int index) => new(index % Width, index / Width);
 
-    public bool Contains(GridCell cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
+    public bool Contains(GridCell cell) => Level.Contains(cell);
 
     /// <summary>Whether a wall stands between a cell and its neighbour one step away (both inside the board).</summary>
     public bool WallBetween(GridCell cell, GridCell step) => step switch
