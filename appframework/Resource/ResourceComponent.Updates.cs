@@ -41,6 +41,12 @@ public sealed partial class ResourceComponent
 
     public ResourceGroupStatus GetResourceGroup(string groupName) => Updater.GetGroupStatus(groupName);
 
+    /// <summary>The names of the group's resources (relative to the shipped assets folder); empty for an unknown group.</summary>
+    public IReadOnlyList<string> GetResourceGroupNames(string groupName) => Updater.GroupResourceNames(groupName);
+
+    /// <summary>Whether a listed resource has a current copy on the device; null when the version list does not name it.</summary>
+    public bool? IsResourceReady(string name) => Updater.IsResourceReady(name);
+
     /// <summary>Fetches the group's missing or outdated files; the callback gets the group and whether all succeeded.</summary>
     public void UpdateResources(string groupName, Action<string, bool> onComplete) => Updater.UpdateResources(groupName, onComplete);
 

@@ -69,6 +69,14 @@ internal sealed class ResourceUpdater(string readOnlyPath, string readWritePath,
 
     public bool HasGroup(string group) => LocalVersionList?.Resources.Any(r => r.Groups.Contains(group)) ?? false;
 
+    /// <summary>The names of the group's resources in list order; empty for an unknown group.</summary>
+    public IReadOnlyList<string> GroupResourceNames(string group) =>
+        HasGroup(group) ? LocalVersionList!.InGroup(group).Select(e => e.Name).ToList() : Array.Empty<string>();
+
+    /// <summary>Whether a listed resource has a current copy; null when the list does not name it.</summary>
+    public bool? IsResourceReady(string name) =>
+        LocalVersionList?.Resources.FirstOrDefault(r => r.Name == name) is { } entry ? IsReady(entry) : null;
+
     /// <summary>The file to read for a resource: the updated copy when it is current, else the shipped one.</summary>
     public string ResolvePath(string name)
     {

@@ -92,6 +92,11 @@ public sealed class ResourceUpdateTests : IDisposable
         Assert.Equal(Path.Combine(_readOnly, "same.bin"), _resources.ResolveResourcePath("same.bin"));
         Assert.False(File.Exists(Path.Combine(_readWrite, "bad.bin")));
         Assert.Equal(3, _resources.GetResourceGroup("Base").ReadyCount);
+        Assert.Equal(new[] { "same.bin", "Tables/items.bin", "flaky.bin", "bad.bin" }, _resources.GetResourceGroupNames("Base"));
+        Assert.Empty(_resources.GetResourceGroupNames("Missing"));
+        Assert.Equal(true, _resources.IsResourceReady("flaky.bin"));
+        Assert.Equal(false, _resources.IsResourceReady("bad.bin"));
+        Assert.Null(_resources.IsResourceReady("unlisted.bin"));
     }
 
     [Fact]
