@@ -48,7 +48,7 @@ public sealed class PictureStage : IDisposable
     private readonly bool _ownsGallery;
 
     public PictureStage(PictureTables? tables = null, string culture = "ja-JP", ManualClock? clock = null, string? dataFolder = null,
-        string? galleryFolder = null, string? unlockRows = null, Action<PictureNeighbours>? neighbours = null, ResourceLoaderComponentBase? loader = null, Action<PlayerStage>? setUp = null)
+        string? galleryFolder = null, string? unlockRows = null, Action<PictureNeighbours>? neighbours = null, ServedPictures? served = null, Action<PlayerStage>? setUp = null)
     {
         Tables = tables ?? new PictureTables();
         Culture = culture;
@@ -70,7 +70,17 @@ public sealed class PictureStage : IDisposable
         Load<ZovLongCollect>(Tables.LongCollect);
         Load<ZovPhotoInfoLongCollectInfo>(Tables.LongCollectPhotos);
         Load<ZovPhotoPath>(Tables.Paths);
-        Player.Config.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = ResourceUrl;
+        Served = served;
+        ResourceLoaderComponentBase? loader = null;
+        if (served is not null)
+        {
+            loader = served.AddLoader(Player.World, Player.Config, Player.DataFolder, () => Player.Run(1.0 / 60.0));
+        }
+        else
+        {
+            Player.Config.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = ResourceUrl;
+        }
+        Loader = loader;
         neighbours?.Invoke(Neighbours);
         Pictures = new PictureServices(new PictureContext(Player.Services)
         {
@@ -85,12 +95,23 @@ public sealed class PictureStage : IDisposable
             Neighbours = Neighbours,
         });
         Player.World.Services.Set(Pictures);
+        Player.Services.Context.Events.Add(PictureNotifications.Download, (_, e) =>
+        {
+            if (e is ZovEventArgs { UserData: ZovDownloadResModel request } notice)
+            {
+                Downloads.Add((notice.EventType ?? string.Empty, request));
+            }
+        });
         Pictures.Photo.InitCfData();
     }
 
     public const string ResourceUrl = "http://pictures.test/media";
 
     public PictureTables Tables { get; }
+
+    public ServedPictures? Served { get; }
+
+    public ResourceLoaderComponentBase? Loader { get; }
 
     public string Culture { get; }
 
@@ -118,6 +139,9 @@ public sealed class PictureStage : IDisposable
 
     public List<(int FormId, object? UserData)> Opened => Player.Opened;
 
+    /// <summary>The finished downloads announced on channel 101, delivered once frames run.</summary>
+    public List<(string Name, ZovDownloadResModel Request)> Downloads { get; } = new();
+
     public static IEnumerable<(string, string)> RangeValues() =>
     [
         ("MainLevel_A_Asia_Id", PictureTables.AsiaA.ToString(CultureInfo.InvariantCulture)),
@@ -140,7 +164,7 @@ public sealed class PictureStage : IDisposable
     public PictureStage Restart(string? culture = null)
     {
         Player.Settings.Save();
-        return new PictureStage(Tables, culture ?? Culture, Clock, Player.DataFolder, GalleryFolder, Player.UnlockRows, CopyNeighbours);
+        return new PictureStage(Tables, culture ?? Culture, Clock, Player.DataFolder, GalleryFolder, Player.UnlockRows, CopyNeighbours, Served);
     }
 
     private void CopyNeighbours(PictureNeighbours target)
@@ -154,6 +178,18 @@ public sealed class PictureStage : IDisposable
 
     /// <summary>The localized toasts shown, in order.</summary>
     public IEnumerable<string?> Toasts => Opened.Where(static o => o.FormId == (int)UIFormId.MsgTip).Select(static o => o.UserData as string);
+
+    /// <summary>Runs frames until the condition holds; downloads run on other threads, so a wall clock guards the wait.</summary>
+    public void Until(Func<bool> done, int seconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!done())
+        {
+            Assert.True(DateTime.UtcNow < until, "timed out waiting for the downloads");
+            Player.Run(1.0 / 60.0);
+            Thread.Sleep(1);
+        }
+    }
 
     /// <summary>Marks main pictures as on the device.</summary>
     public void Downloaded(params int[] ids)
