@@ -12,6 +12,9 @@ public sealed class ZovDownloadResourceService(PictureServices services) : Pictu
 {
     private readonly List<ZovDownloadResModel> mCurDownList = new();
 
+    /// <summary>The priority of hand downloads: raised by 10 before each one, never lowered, so a newer one always goes first.</summary>
+    public int UpdateResPrority { get; private set; } = 100;
+
     /// <summary>The downloads in flight, at most one per file path.</summary>
     public IReadOnlyList<ZovDownloadResModel> CurDownList => mCurDownList;
 
@@ -99,6 +102,9 @@ public sealed class ZovDownloadResourceService(PictureServices services) : Pictu
             }
         });
     }
+
+    /// <summary>The priority of the next hand download.</summary>
+    public int NextHandPriority() => UpdateResPrority += 10;
 
     public void Add2CurDownloadList(ZovDownloadResModel request)
     {

@@ -16,6 +16,7 @@ public sealed class PictureServices
     private ZovSelectPhotoService? m_SelectPhoto;
     private ZovLongCollectService? m_LongCollect;
     private ZovMaskService? m_Masks;
+    private PhotoActions? m_Actions;
 
     public PictureServices(PictureContext context) => Context = context;
 
@@ -32,6 +33,9 @@ public sealed class PictureServices
     public ZovLongCollectService LongCollect => m_LongCollect ?? Start(ref m_LongCollect, new ZovLongCollectService(this));
 
     public ZovMaskService Masks => m_Masks ?? Start(ref m_Masks, new ZovMaskService(this));
+
+    /// <summary>The like mark and the paid saves the picture viewers share.</summary>
+    public PhotoActions Actions => m_Actions ??= new PhotoActions(this);
 
     /// <summary>The services of the running game.</summary>
     public static PictureServices Current =>

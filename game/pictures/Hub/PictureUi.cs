@@ -13,6 +13,9 @@ public static class PictureUi
 
     public const string LongCollectAtlas = "LongCollect";
 
+    /// <summary>A colour from 0-255 channels.</summary>
+    public static Color Rgb(int r, int g, int b, float alpha = 1f) => new(r / 255f, g / 255f, b / 255f, alpha);
+
     /// <summary>Greys every image under the object (a look only: clicks still arrive).</summary>
     public static void SetGray(GameObject? obj, bool gray)
     {
@@ -21,6 +24,14 @@ public static class PictureUi
             UIUtils.SetGray(obj.Transform, gray, GrayRoot);
         }
     }
+
+    /// <summary>Puts a single picture file under the modules root (such as "LongCollect/Images/x.png") into the image.</summary>
+    public static void SetPicture(string holderName, Image? image, string path, bool nativeSize = false) =>
+        UIUtils.ReplaceImageSpriteAsset(holderName, image, string.Empty, path, nativeSize, ModulesRoot);
+
+    /// <summary>Puts a sprite of the long-collect atlas into the image.</summary>
+    public static void SetLongCollectSprite(string holderName, Image? image, string sprite) =>
+        UIUtils.ReplaceImageSpriteAsset(holderName, image, LongCollectAtlas, sprite, false, ModulesRoot);
 
     public static void Show(GameObject? obj, bool shown) => ZovExtension.TrySetActive(obj, shown);
 
