@@ -33,6 +33,13 @@ public sealed class Node(string name)
         return this;
     }
 
+    /// <summary>The rectangle's pivot (0.5, 0.5 by default).</summary>
+    public Node Pivot(float x, float y)
+    {
+        m_Rect["pivot"] = Pair(x, y);
+        return this;
+    }
+
     public Node Scale(float scale)
     {
         m_Rect["scale"] = new JsonArray(scale, scale, 1f);

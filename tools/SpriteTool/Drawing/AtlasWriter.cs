@@ -26,7 +26,7 @@ public static class AtlasWriter
             Blit(picture.ToBytes(), spec.Width, spec.Height, sheet, width, x, y);
             int bottom = height - (y + spec.Height);
             json.Append(FormattableString.Invariant(
-                $"    {{ \"name\": \"ui_{atlas.Name}_{spec.Name}\", \"x\": {x}, \"y\": {bottom}, \"w\": {spec.Width}, \"h\": {spec.Height}, \"border\": [{spec.Border.X}, {spec.Border.Y}, {spec.Border.Z}, {spec.Border.W}] }}"));
+                $"    {{ \"name\": \"{atlas.Prefix}{spec.Name}\", \"x\": {x}, \"y\": {bottom}, \"w\": {spec.Width}, \"h\": {spec.Height}, \"border\": [{spec.Border.X}, {spec.Border.Y}, {spec.Border.Z}, {spec.Border.W}] }}"));
             json.Append(i + 1 < atlas.Sprites.Count ? ",\n" : "\n");
         }
         json.Append("  ]\n}\n");

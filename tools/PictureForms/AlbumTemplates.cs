@@ -1,0 +1,89 @@
+using System.Text.Json.Nodes;
+using Kestrin.PlayerForms;
+
+namespace Kestrin.PictureForms;
+
+/// <summary>The album, the photo view, the hidden screenshot form and the live theme offer.</summary>
+public static class AlbumTemplates
+{
+    private const string TabColour = "#7B23CFFF";
+
+    public static Node Album()
+    {
+        var cell = new Node("PhotoCell").At(0, 0, 320, 440).With("Kestrin.ZovPhotoCell").Add(
+            new Node("ImgBase").Stretch().Photo("card", sliced: true, raycast: true).Button(),
+            new Node("Mask").At(0, 20, 290, 380).With("Engine.RectMask2D").Add(Parts.RemotePicture("Img_girl", 0, 0, 290, 380, 30)),
+            new Node("TextNum").At(0, -196, 290, 44).Text(34, Palette.Ink, bold: true),
+            new Node("ImgLike").At(112, 170, 64, 64).Photo("heart"),
+            Parts.VideoTag("VideoTag", -96, 172));
+        var list = Parts.RecyclingList("Center/ScrollView", 0, -120, 1040, 1420, cell, new JsonObject
+        {
+            ["maxPerLine"] = 3,
+            ["rowSpace"] = 24f,
+            ["columuSpace"] = 20f,
+            ["marginTop"] = 20f,
+            ["marginLeft"] = 10f,
+        });
+        var tabs = new Node("ToggleBtn").At(-60, 0, 800, 120).With("Engine.HorizontalLayoutGroup", new JsonObject
+        {
+            ["Spacing"] = 16f,
+            ["ChildAlignment"] = "MiddleCenter",
+            ["ChildControlWidth"] = false,
+            ["ChildControlHeight"] = false,
+            ["ChildForceExpandWidth"] = false,
+            ["ChildForceExpandHeight"] = false,
+        }).Add(Tab("BtnAlbum", "Album.Pictures"), Tab("BtnGift", "Album.Videos"), Tab("BtnFavority", "Album.Favourites"));
+        return Pieces.Form("PhotoForm", "Kestrin.ZovPhotoForm", "Center").Add(
+            new Node("Background").Stretch().Image("ui_Common_dim", raycast: true, color: "#2B2F5CFF"),
+            new Node("Center").Stretch().Add(
+                new Node("TopBase").At(0, -330, 1080, 160, 0.5f, 1f).Add(
+                    Parts.IconButton("BtnBack", "back", -460, 0, 112),
+                    tabs,
+                    new Node("BtnSortTime").At(450, 0, 120, 120).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
+                        new Node("ImgUp").At(-18, 8, 48, 48).Photo("arrow_up"),
+                        new Node("ImgDown").At(18, 8, 48, 48).Photo("arrow_down", color: "#2C024AFF"))),
+                list),
+            Pieces.CurrencyBar());
+    }
+
+    private static Node Tab(string name, string key) =>
+        new Node(name).At(0, 0, 240, 100).Photo("tab", sliced: true, raycast: true, color: TabColour).Button()
+            .Add(new Node("Text").Stretch(10).Text(40, Palette.White, bold: true, key: key));
+
+    public static Node PhotoView() => Pieces.Form("PhotoInfoForm", "Kestrin.ZovPhotoInfoForm", "Center").Add(
+        new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true),
+        new Node("Center").Stretch().Add(
+            new Node("Mask").At(0, 60, 1000, 1500).With("Engine.RectMask2D").Add(
+                Parts.RemotePicture("ImagePic", 0, 0, 1000, 1500, 40).Add(Parts.Video())),
+            new Node("ImageWater").At(0, 60, 1000, 1500).Photo("watermark"),
+            new Node("Text").At(0, 760, 900, 70).Text(38, Palette.White, key: "Photo.WatermarkTip"),
+            Parts.IconButton("Button_Back", "back", 90, -110, 112, 0f, 1f),
+            new Node("SavePhotoNode").At(0, 140, 1080, 200, 0.5f, 0f).Add(
+                new Node("BtnLike").At(-420, 0, 150, 150).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button().Add(
+                    new Node("Image").At(0, 8, 96, 96).Photo("heart_off").Add(
+                        new Node("Image").Stretch().Photo("heart").Add(new Node("E_UI_Like").At(0, 0, 160, 160).Photo("burst")))),
+                Parts.IconLabelButton("BtnAdSave", "ui_Common_btn_green", -20, 0, 400, "ui_Common_video", Node.CommonAtlas, "Photo.SaveAd"),
+                Parts.IconLabelButton("BtnDiamSave", "ui_Common_btn_blue", 350, 0, 300, "ui_Common_diamond_1", Node.CommonAtlas, "Photo.SaveDiamond"),
+                Parts.IconLabelButton("BtnVipSave", "ui_Common_btn_gold", 100, 0, 640, "ui_Photo_vip", Parts.PhotoAtlas, "Photo.SaveVip"))),
+        Pieces.CurrencyBar());
+
+    public static Node Screenshot() => new Node("ScreenshotForm").Stretch()
+        .With("Engine.Canvas").With("Engine.CanvasGroup").With("Kestrin.ZovScreenShotForm")
+        .Add(new Node("BgImage").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip"));
+
+    public static Node LiveOffer() => Pieces.Form("PhotoDanceShowForm", "Kestrin.ZovPhotoDanceShowForm").Add(
+        Pieces.Dim(),
+        Pieces.Panel("Contain", 900, 1400).Add(
+            Pieces.Header("TitleNode", "LiveOffer.Title", 700, 56),
+            Pieces.CloseButton(),
+            new Node("ImageMask").At(0, 80, 780, 1000).With("Engine.RectMask2D").Add(
+                Parts.RemotePicture("ImgPic", 0, 0, 780, 1000), Parts.Video()),
+            Parts.VideoTag("VideoTag", -300, 520),
+            new Node("Button_Buy").At(0, -560, 560, 170).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
+                new Node("GameObject").At(0, 10, 540, 140).Add(
+                    new Node("Text_Buy").At(60, 0, 300, 100).Text(58, Palette.White, bold: true),
+                    new Node("mOriginalBg").At(-170, 0, 180, 80).Add(
+                        new Node("mText_original").Stretch().Text(38, "#FFF3C4FF"),
+                        new Node("Strike").At(0, 0, 160, 6).Image("ui_Common_dim", color: "#D03A4BFF"))),
+                new Node("mText_Time").At(0, -120, 400, 60).Text(40, Palette.White, bold: true))));
+}
