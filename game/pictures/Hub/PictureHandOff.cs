@@ -13,14 +13,42 @@ public static class PictureHandOff
         handOff.Pictures = CurrentDownloads.Instance;
     }
 
-    /// <summary>The tables are loaded: the picture sets are built and the first pictures of the player's set fetched.</summary>
+    /// <summary>The tables are loaded: the pictures join their neighbours, the picture sets are built and the first pictures of the player's set fetched.</summary>
     private static void InitPictures()
     {
         var services = PictureServices.Current;
-        services.Players.Context.Neighbours.RedPointSources[RedPointType.Photo_RedPoint] = services.Photo.InitRedPoint;
+        Join(services, HomeServices.Current);
         var photos = services.Photo;
         photos.InitCfData();
         photos.PreloadOnABContryState(photos.GetBeginId());
+    }
+
+    /// <summary>Fills the slots the player services and the home hub keep for the pictures, and the pictures' slots the home answers.</summary>
+    public static void Join(PictureServices pictures, HomeServices home)
+    {
+        var player = pictures.Players.Context.Neighbours;
+        player.Pictures = pictures.Photo;
+        player.RedPointSources[RedPointType.Photo_RedPoint] = () => pictures.Photo.InitRedPoint();
+        var slots = home.Neighbours;
+        slots.CollectPicture = (type, id, index) => pictures.Photo.SetPhotoCollectTimeData(type, id, index);
+        slots.ClearPictureChoice = () => pictures.SelectPhoto.ClearCache();
+        slots.PictureRegionChanged = () =>
+        {
+            pictures.Photo.ChangeLanguagePicTag();
+            pictures.Photo.ClearNotGetPhotoData();
+        };
+        var own = pictures.Context.Neighbours;
+        own.Themes = new HomeThemePacks(home);
+        own.IsWestSwitch = () => home.GM.IsWest;
+    }
+
+    private sealed class HomeThemePacks(HomeServices home) : IThemePacks
+    {
+        public ZovThemeInfo? GetThemeLiveInfo() => home.Themes.GetThemeLiveInfo();
+
+        public ZovThemeInfo? GetThemeInfoById(int themeId) => home.Themes.GetThemeInfoById(themeId);
+
+        public void SetThemeActivityInfoState(int themeId, int state) => home.Themes.SetThemeActivityInfoState(themeId, state);
     }
 
     // The shell's widgets may ask before the services of the running game exist.

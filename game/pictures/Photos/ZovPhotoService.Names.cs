@@ -90,11 +90,3 @@ public sealed partial class ZovPhotoService
             PhotoInfoArray = GetThemePhotoList(theme.Id).ToArray(),
         });
 }
-
-/// <summary>What the theme pack form is opened with: the theme and its pictures in table order.</summary>
-public sealed class ThemeActivityInfoFormData
-{
-    public ZovThemeInfo? ThemeInfo;
-
-    public ZovPhotoInfoThemeActivity[] PhotoInfoArray = [];
-}

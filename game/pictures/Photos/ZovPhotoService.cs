@@ -8,7 +8,7 @@ namespace Kestrin;
 /// from them, and the player's collection records with the watermark history, both written to the settings
 /// store after every change. Main thread only.
 /// </summary>
-public sealed partial class ZovPhotoService(PictureServices services) : PictureService(services)
+public sealed partial class ZovPhotoService(PictureServices services) : PictureService(services), IPictureAddresses
 {
     public const string PhotoDataKey = "PhotoData";
     public const string WatchAdHistoryKey = "PhotoWatchAdHistory";

@@ -5,18 +5,18 @@ using ZovFramework.Runtime;
 
 namespace Kestrin;
 
-/// <summary>One cell of the erase grid, in local coordinates with the origin at the centre.</summary>
-public struct GridCell(Rect rect, bool isHit)
-{
-    public Rect rect = rect;
-
-    /// <summary>The cell counts as wiped.</summary>
-    public bool isHit = isHit;
-}
-
 /// <summary>The erase reveal's grid, its progress and the saved masks.</summary>
 public sealed partial class EraseDrawNode
 {
+    /// <summary>One cell of the erase grid, in local coordinates with the origin at the centre.</summary>
+    public struct GridCell(Rect rect, bool isHit)
+    {
+        public Rect rect = rect;
+
+        /// <summary>The cell counts as wiped.</summary>
+        public bool isHit = isHit;
+    }
+
     private ZovMaskService Masks => PictureServices.Of(World).Masks;
 
     // Column by column from the left, each from the bottom; the last ones may reach past the edge.

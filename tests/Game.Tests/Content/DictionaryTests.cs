@@ -43,8 +43,8 @@ public sealed partial class DictionaryTests : IDisposable
         }
     }
 
-    // German players say "Level" as English players do.
-    private static readonly HashSet<(Language, string)> s_sharedWithEnglish = [(Language.German, "Home.Level.Title")];
+    // German players say "Level" and "Videos" as English players do.
+    private static readonly HashSet<(Language, string)> s_sharedWithEnglish = [(Language.German, "Home.Level.Title"), (Language.German, "Album.Videos")];
 
     // A long-collect character keeps her or his name in every language written in Latin letters.
     private const string CharacterNamePrefix = "LifeVideo.name";
