@@ -46,7 +46,7 @@ public sealed class ContentOverHttpTests : IDisposable
         string prefix = listAddress[..listAddress.LastIndexOf('/')];
         Assert.Contains(media.ResourcesList, e => e.Name.EndsWith(".mp4", StringComparison.Ordinal));
         // the painted pictures make a few hundred files: fetch and decode them side by side
-        await Parallel.ForEachAsync(media.ResourcesList, async (entry, cancel) =>
+        await Parallel.ForEachAsync(media.ResourcesList, new ParallelOptions { MaxDegreeOfParallelism = 4 }, async (entry, cancel) =>
         {
             var stored = await _client.GetByteArrayAsync(prefix + "/" + entry.Name, cancel);
             Assert.Equal(entry.Md5, Convert.ToHexStringLower(MD5.HashData(stored)));

@@ -43,7 +43,8 @@ public sealed class PicturePainterTests : IDisposable
         var entries = PictureCatalogue.All.GroupBy(e => e.Look).Select(g => g.First() with { IsVideo = false })
             .Append(PictureCatalogue.All.First(e => e.IsVideo && e.Type == 7)).ToList();
 
-        PicturePainter.Paint(entries, _folder["painted"], TextWriter.Null);
+        // on half the cores: the other test suites run meanwhile
+        PicturePainter.Paint(entries, _folder["painted"], TextWriter.Null, Math.Max(1, Environment.ProcessorCount / 2));
 
         foreach (var name in entries.SelectMany(e => e.IsVideo ? new[] { e.CardFile, e.BackgroundFile, e.VideoFile } : [e.CardFile, e.BackgroundFile]))
         {

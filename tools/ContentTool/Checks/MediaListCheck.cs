@@ -40,9 +40,11 @@ internal static class MediaListCheck
             }
             files.Add((where, path, entry));
         }
-        // decoding every picture and video frame is the slow part, so the files are checked side by side
+        // decoding every picture and video frame is the slow part, so the files are checked side by side,
+        // on half the cores so that whatever else runs (other test suites) keeps going
         var problems = new List<string>[files.Count];
-        Parallel.For(0, files.Count, i => problems[i] = CheckFile(files[i].Where, files[i].Path, files[i].Entry, cipher));
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, files.Count, half, i => problems[i] = CheckFile(files[i].Where, files[i].Path, files[i].Entry, cipher));
         for (int i = 0; i < files.Count; i++)
         {
             problems[i].ForEach(report.Problem);

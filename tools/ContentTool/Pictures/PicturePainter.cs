@@ -45,14 +45,15 @@ internal static class PicturePainter
         return true;
     }
 
-    public static void Paint(IReadOnlyList<PictureEntry> entries, string into, TextWriter log)
+    /// <param name="cores">How many pictures and frames are painted at once (all cores when not given).</param>
+    public static void Paint(IReadOnlyList<PictureEntry> entries, string into, TextWriter log, int cores = -1)
     {
         var jobs = entries.SelectMany(e => Enumerable.Range(-1, e.IsVideo ? VideoFrames + 1 : 1).Select(frame => (Entry: e, Frame: frame))).ToList();
         var scenes = new ConcurrentDictionary<PictureEntry, Scene>();
         var frames = new ConcurrentDictionary<(PictureEntry, int), byte[]>();
         var progress = new Progress(jobs.Count, log);
         log.WriteLine($"Painting the {entries.Count} collectable pictures ({entries.Count(e => e.IsVideo)} of them videos) into {into}; later builds reuse them…");
-        Parallel.ForEach(jobs, job =>
+        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = cores }, job =>
         {
             var scene = scenes.GetOrAdd(job.Entry, e => Looks.Make(e.Look, e.Seed));
             if (job.Frame < 0)
