@@ -10,6 +10,8 @@ public sealed class SettingComponent : FrameworkComponent
 {
     private SettingHelperBase? _helper;
     private string? _dataFolder;
+    private int _deferDepth;
+    private bool _saveDue;
 
     public override int Priority => 50;
 
@@ -45,7 +47,48 @@ public sealed class SettingComponent : FrameworkComponent
         return IsLoaded;
     }
 
-    public bool Save() => Helper.Save();
+    /// <summary>Writes the store to its medium; inside a <see cref="DeferSaves"/> scope only notes that a write is due.</summary>
+    public bool Save()
+    {
+        if (_deferDepth > 0)
+        {
+            _saveDue = true;
+            return true;
+        }
+        return Helper.Save();
+    }
+
+    /// <summary>
+    /// Holds back the saves asked for until the returned scope (the outermost one, when scopes nest) is
+    /// disposed, which then writes once when any save was asked for. Changes that belong together (a
+    /// purchase and everything it grants) reach the medium whole or not at all.
+    /// </summary>
+    public IDisposable DeferSaves()
+    {
+        _deferDepth++;
+        return new DeferredSaves(this);
+    }
+
+    private void EndDeferral()
+    {
+        if (--_deferDepth > 0 || !_saveDue)
+        {
+            return;
+        }
+        _saveDue = false;
+        Helper.Save();
+    }
+
+    private sealed class DeferredSaves(SettingComponent owner) : IDisposable
+    {
+        private SettingComponent? _owner = owner;
+
+        public void Dispose()
+        {
+            _owner?.EndDeferral();
+            _owner = null;
+        }
+    }
 
     public int Count => Helper.Count;
 

@@ -1,6 +1,9 @@
 namespace ZovFramework.Runtime;
 
-/// <summary>A purchase, restore or re-check answer. The host echoes the caller's order reference.</summary>
+/// <summary>
+/// A purchase, restore or re-check answer. The host echoes the caller's order reference; for a subscription
+/// it names when the period paid for runs out (<see cref="mExpiryTime"/>, 0 for anything that never does).
+/// </summary>
 public sealed class ZovPayData
 {
     public int mPayId;
@@ -15,6 +18,7 @@ public sealed class ZovPayData
     public int mQuantity;
     public string mOrderId = string.Empty;
     public string mServiceOrder = string.Empty;
+    public long mExpiryTime;
 
     internal static ZovPayData Refused(int payId, ZovPayType payType, string? serviceOrder) =>
         new() { mPayId = payId, mPayType = payType, mServiceOrder = serviceOrder ?? string.Empty, mStatus = CallBackStatus.CALL_FALIED };

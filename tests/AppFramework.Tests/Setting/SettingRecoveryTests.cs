@@ -159,4 +159,33 @@ public sealed class SettingRecoveryTests : IDisposable
         Assert.Equal("Ünïcode ✓", again.GetString("name"));
         Assert.Equal(new[] { 3, 1 }, again.GetObject<List<int>>("levels"));
     }
+
+    [Fact]
+    public void Saves_asked_for_inside_a_deferral_reach_the_file_once_together_when_the_outermost_scope_ends()
+    {
+        var settings = Start();
+        settings.SetInt("coins", 1);
+        Assert.True(settings.Save());
+
+        using (settings.DeferSaves())
+        {
+            settings.SetInt("coins", 2);
+            Assert.True(settings.Save());
+            using (settings.DeferSaves())
+            {
+                settings.SetInt("gems", 5);
+                settings.Save();
+            }
+            Assert.Equal(1, CoinsIn(FilePath));
+            Assert.DoesNotContain("gems", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        }
+
+        Assert.Equal(2, CoinsIn(FilePath));
+        Assert.Contains("gems", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        using (settings.DeferSaves())
+        {
+            settings.SetInt("unsaved", 3);
+        }
+        Assert.DoesNotContain("unsaved", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
 }
