@@ -61,6 +61,9 @@ public interface IDebugSwitches
 
     /// <summary>A rewarded ad succeeds at once.</summary>
     bool IsFastAds { get; }
+
+    /// <summary>Store items are taken with rewarded videos and no discounts run (the sanctioned-area mode).</summary>
+    bool IsSanctArea => false;
 }
 
 public interface IPlayLoopCounters
