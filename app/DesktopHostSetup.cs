@@ -7,13 +7,15 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
-/// privacy and terms pages and the store page; only the hosts of those pages may be opened in the browser.
+/// privacy and terms pages and the store page (only the hosts of those pages may be opened in the browser)
+/// and the simulated store's price list.
 /// </summary>
 public static class DesktopHostSetup
 {
     public const string PrivacyPolicyKey = "PrivacyPolicyUrl";
     public const string TermsOfServiceKey = "TermsOfServiceUrl";
     public const string StorePageKey = "StorePageUrl";
+    public const string CatalogueFile = "StoreCatalogue.json";
 
     public static DesktopHost Install(World world, PlatformBackend backend)
     {
@@ -31,6 +33,7 @@ public static class DesktopHostSetup
             AskPrivacyConsent = true,
             PrivacyPolicyUrl = pages[0],
             SubscriptionTermsUrl = pages[1],
+            Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
             AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
                 .OfType<string>().Distinct().ToArray(),
         });
@@ -38,7 +41,9 @@ public static class DesktopHostSetup
 
     private static JsonNode? CustomValues()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", "ZovConfig.json");
+        string path = ConfigPath("ZovConfig.json");
         return File.Exists(path) ? AppFramework.JsonTree.Parse(File.ReadAllText(path))?["CustomDic"] : null;
     }
+
+    private static string ConfigPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", file);
 }

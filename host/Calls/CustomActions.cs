@@ -47,6 +47,9 @@ internal sealed class CustomActions
             case ActionIds.CheckSubscribeState:
                 _host.Store.Recheck();
                 break;
+            case ActionIds.ConsumePurchase:
+                _host.Store.Consume(param);
+                break;
             case ActionIds.LogNormal:
                 _host.Crashes.Breadcrumb(param);
                 break;

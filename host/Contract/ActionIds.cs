@@ -37,4 +37,5 @@ internal static class ActionIds
     public const string GetAppVersion = "GetAppVersion";
     public const string GetDeviceModel = "GetDeviceModel";
     public const string GetDeviceMemory = "GetDeviceMemory";
+    public const string ConsumePurchase = "ConsumePurchase";
 }

@@ -3,7 +3,7 @@ namespace Kestrin.Host;
 /// <summary>What kind of store product: by the number the records carry.</summary>
 public enum PayKind
 {
-    /// <summary>Used up when delivered (coins); never restored.</summary>
+    /// <summary>Used up once the game has delivered it (coins); restored only until then.</summary>
     Consumable = 1,
 
     /// <summary>Held for a number of days from the purchase.</summary>

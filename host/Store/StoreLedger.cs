@@ -5,8 +5,8 @@ using Engine;
 namespace Kestrin.Host;
 
 /// <summary>
-/// The completed purchases, kept in a JSON file of the host's folder and rewritten whole (atomically) after each
-/// one. A file that cannot be parsed is set aside under a dated name and the ledger starts empty; a file that
+/// The completed purchases and the consumables the game has said it delivered, kept in a JSON file of the
+/// host's folder and rewritten whole (atomically) after each change. A file that cannot be parsed is set aside under a dated name and the ledger starts empty; a file that
 /// cannot be read at all is never overwritten, and purchases fail until it can be.
 /// </summary>
 internal sealed class StoreLedger
@@ -16,6 +16,7 @@ internal sealed class StoreLedger
     private readonly string _path;
     private readonly EngineLog _log;
     private readonly List<PayRecord> _purchases = new();
+    private readonly HashSet<string> _consumed = new(StringComparer.Ordinal);
     private readonly bool _writable;
 
     public StoreLedger(string folder, EngineLog log, DateTimeOffset now)
@@ -35,6 +36,13 @@ internal sealed class StoreLedger
         .OrderBy(p => p.PurchaseTime)
         .ToList();
 
+    /// <summary>What a restore lists: the held products and the consumables the game has not said it delivered.</summary>
+    public IReadOnlyList<PayRecord> Owned(long nowMs) => _purchases
+        .Where(p => p.Kind == PayKind.Consumable && !_consumed.Contains(p.OrderId))
+        .Concat(Held(nowMs))
+        .OrderBy(p => p.PurchaseTime)
+        .ToList();
+
     /// <summary>Records a purchase and saves; false (and nothing recorded) when it could not be saved.</summary>
     public bool TryAdd(PayRecord purchase)
     {
@@ -44,15 +52,37 @@ internal sealed class StoreLedger
             return false;
         }
         _purchases.Add(purchase);
+        if (TrySave($"The purchase of {purchase.ProductId} was not recorded"))
+        {
+            return true;
+        }
+        _purchases.RemoveAt(_purchases.Count - 1);
+        return false;
+    }
+
+    /// <summary>Marks a consumable order delivered so restores no longer list it; other orders are left alone.</summary>
+    public void Consume(string orderId)
+    {
+        if (!_writable || !_purchases.Exists(p => p.Kind == PayKind.Consumable && p.OrderId == orderId) || !_consumed.Add(orderId))
+        {
+            return;
+        }
+        if (!TrySave($"The delivery of order {orderId} was not recorded"))
+        {
+            _consumed.Remove(orderId);
+        }
+    }
+
+    private bool TrySave(string failure)
+    {
         try
         {
-            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(new LedgerFile(_purchases), HostJson.Options));
+            AtomicFile.WriteAllText(_path, JsonSerializer.Serialize(new LedgerFile(_purchases, _consumed.Order(StringComparer.Ordinal).ToList()), HostJson.Options));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _purchases.RemoveAt(_purchases.Count - 1);
-            _log.Error($"The purchase of {purchase.ProductId} was not recorded: {e.Message}");
+            _log.Error($"{failure}: {e.Message}");
             return false;
         }
     }
@@ -77,6 +107,7 @@ internal sealed class StoreLedger
         {
             var file = JsonSerializer.Deserialize<LedgerFile>(text, HostJson.Options);
             _purchases.AddRange(file?.Purchases?.Where(p => p is not null) ?? []);
+            _consumed.UnionWith(file?.Consumed?.Where(id => !string.IsNullOrEmpty(id)) ?? []);
             return true;
         }
         catch (JsonException e)
@@ -95,5 +126,7 @@ internal sealed class StoreLedger
         }
     }
 
-    private sealed record LedgerFile([property: JsonPropertyName("purchases")] IReadOnlyList<PayRecord>? Purchases);
+    private sealed record LedgerFile(
+        [property: JsonPropertyName("purchases")] IReadOnlyList<PayRecord>? Purchases,
+        [property: JsonPropertyName("consumed")] IReadOnlyList<string>? Consumed);
 }

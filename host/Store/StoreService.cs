@@ -6,7 +6,8 @@ namespace Kestrin.Host;
 /// The simulated store. A purchase opens a confirmation over the game; Buy records it and answers success,
 /// Cancel answers cancel. One purchase is open at a time: another request meanwhile is answered failure at
 /// once. A lifetime product or a running subscription cannot be bought again. Owned purchases are restored
-/// as a list and re-checked one by one; consumables are used up when delivered and never restored.
+/// as a list and re-checked one by one; a consumable stays in the restored list until the game says it has
+/// delivered it, so a purchase whose answer the game never took is delivered at its next restore.
 /// </summary>
 public sealed class StoreService
 {
@@ -80,8 +81,11 @@ public sealed class StoreService
         Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"));
     }
 
-    /// <summary>Sends the purchases the player holds as the owned list.</summary>
-    public void Restore() => _answers.Send(EntryPoints.PaymentDataList, new PayList(PayList.Owned, _ledger.Held(NowMs())));
+    /// <summary>Sends the purchases the player holds, and the consumables not yet delivered, as the owned list.</summary>
+    public void Restore() => _answers.Send(EntryPoints.PaymentDataList, new PayList(PayList.Owned, _ledger.Owned(NowMs())));
+
+    /// <summary>The game has delivered a consumable order: it leaves the owned list for good.</summary>
+    public void Consume(string orderId) => _ledger.Consume(orderId);
 
     /// <summary>Sends the products on sale with their prices.</summary>
     public void SendCatalogue() =>

@@ -160,13 +160,43 @@ public sealed class StoreTests : IDisposable
 
         using var second = new HostScene(_folder, clock);
         var owned = Assert.Single(second.Startup, d => d.EntryPoint == EntryPoints.PaymentDataList && d.Int("mType") == 2);
-        Assert.Equal([2, 3], owned.Json.GetProperty("mValue").EnumerateArray().Select(p => p.GetProperty("mPayId").GetInt32()));
+        // the coins were never said delivered, so they are still owed to the game
+        Assert.Equal([1, 2, 3], owned.Json.GetProperty("mValue").EnumerateArray().Select(p => p.GetProperty("mPayId").GetInt32()));
 
         var rechecks = second.Startup.Where(d => d.EntryPoint == EntryPoints.RecheckReturnData).ToList();
         Assert.Equal([2, 3], rechecks.Select(r => r.Int("mPayId")));
         Assert.Equal(boughtAt + TimeSpan.FromDays(7).Ticks / TimeSpan.TicksPerMillisecond, rechecks[0].Json.GetProperty("mExpiryTime").GetInt64());
         Assert.Equal(0, rechecks[1].Json.GetProperty("mExpiryTime").GetInt64());
         Assert.Equal("1", Assert.Single(second.Startup, d => d.EntryPoint == EntryPoints.RefreshSubscribeData).Text);
+    }
+
+    [Fact]
+    public void A_consumable_leaves_the_owned_list_for_good_once_the_game_says_it_delivered_that_order()
+    {
+        var clock = new TestClock();
+        string[] orders;
+        using (var first = new HostScene(_folder, clock))
+        {
+            foreach (var _ in new[] { 1, 2 })
+            {
+                first.Base("toPay", HostScene.Coins.PayId, 2);
+                first.Step();
+                first.Click($"{Sheet}/Buy");
+            }
+            orders = first.Answers(EntryPoints.PaymentReturnData).Select(a => a.Json.GetProperty("mOrderId").GetString()!).ToArray();
+            first.Base("customMethod", "ConsumePurchase", orders[0]);
+            first.Base("customMethod", "ConsumePurchase", "KST.not-an-order");
+            first.Platform.Received.Clear();
+            first.Host.Store.Restore();
+            first.Step();
+            var owned = Assert.Single(first.Answers(EntryPoints.PaymentDataList));
+            Assert.Equal([orders[1]], owned.Json.GetProperty("mValue").EnumerateArray().Select(p => p.GetProperty("mOrderId").GetString()));
+        }
+
+        using var second = new HostScene(_folder, clock);
+        var restored = Assert.Single(second.Startup, d => d.EntryPoint == EntryPoints.PaymentDataList && d.Int("mType") == 2);
+        Assert.Equal([orders[1]], restored.Json.GetProperty("mValue").EnumerateArray().Select(p => p.GetProperty("mOrderId").GetString()));
+        Assert.DoesNotContain(second.Startup, d => d.EntryPoint == EntryPoints.RecheckReturnData && d.Int("mPayId") == HostScene.Coins.PayId);
     }
 
     [Fact]

@@ -43,9 +43,9 @@ internal sealed class TableFixture : IDisposable
 public sealed class TableCheckTests
 {
     [Theory]
-    [InlineData("CommonRewardInfo", "\t900\t[{\"pid\":12345,\"count\":1}]\t\t", "(id 900), Reward0: prop 12345 is no PropInfo row")]
-    [InlineData("CommonRewardInfo", "\t901\t\t[{\"pid\":20004}]\t", "(id 901), Reward1: prop 20004 is given 0 times")]
-    [InlineData("CommonRewardInfo", "\t902\t\t\t{\"pid\":20004}", "(id 902), Reward2: \"{\"pid\":20004}\" is not a reward string")]
+    [InlineData("CommonRewardInfo", "\t9900\t[{\"pid\":12345,\"count\":1}]\t\t", "(id 9900), Reward0: prop 12345 is no PropInfo row")]
+    [InlineData("CommonRewardInfo", "\t9901\t\t[{\"pid\":20004}]\t", "(id 9901), Reward1: prop 20004 is given 0 times")]
+    [InlineData("CommonRewardInfo", "\t9902\t\t\t{\"pid\":20004}", "(id 9902), Reward2: \"{\"pid\":20004}\" is not a reward string")]
     [InlineData("ShopInfo", "\t900\t0\tfalse\t\t\t999\t3\t10\t0\tfalse\tShop\ticon\t0\t\t0\t1\tCell\t0", "(id 900), Reward: 999 is no CommonRewardInfo row")]
     [InlineData("CommonUnlockInfo", "\t900\t1\t1\t20004\t0\t1\t0\t1\t1", "(id 900), UIFormId: 20004 is no UIFormInfo row")]
     [InlineData("CommonUnlockInfo", "\t901\t1\t1\t20008\t0\t1\t0\t1\t1", "(id 901), UIFormId: 20008 already stands on line")]
@@ -68,7 +68,7 @@ public sealed class TableCheckTests
     }
 
     [Theory]
-    [InlineData("LotteryInfo", "\t1\t201\t1\t3\t99", "LotteryInfo.txt: the odds add up to 99, not 100.")]
+    [InlineData("LotteryInfo", "\t11\t201\t1\t3\t1", "LotteryInfo.txt: the odds add up to 101, not 100.")]
     [InlineData("PropBuyInfo", "\t13\t201", "PropBuyInfo.txt line 7 (id 13), Id: 13 is no board prop (10, 11 or 12)")]
     public void Rules_over_a_whole_table_are_reported(string table, string row, string problem)
     {
