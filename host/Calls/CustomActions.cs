@@ -50,6 +50,9 @@ internal sealed class CustomActions
             case ActionIds.ConsumePurchase:
                 _host.Store.Consume(param);
                 break;
+            case ActionIds.RestorePurchases:
+                _host.Store.Restore();
+                break;
             case ActionIds.LogNormal:
                 _host.Crashes.Breadcrumb(param);
                 break;

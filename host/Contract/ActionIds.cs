@@ -38,4 +38,5 @@ internal static class ActionIds
     public const string GetDeviceModel = "GetDeviceModel";
     public const string GetDeviceMemory = "GetDeviceMemory";
     public const string ConsumePurchase = "ConsumePurchase";
+    public const string RestorePurchases = "RestorePurchases";
 }

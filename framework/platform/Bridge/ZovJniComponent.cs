@@ -6,8 +6,9 @@ namespace ZovFramework.Runtime;
 /// <summary>
 /// The bridge to the native host app: each operation is one call, by method name with boxed arguments, on one
 /// of the two host classes named by configuration (the project class and the base class), made through the
-/// world's host class registry. Restore, the privacy service page and the advertising ids keep the base's
-/// behaviour. A missing class or method fails the call with the registry's error.
+/// world's host class registry; a restore is the custom action "RestorePurchases". The privacy service page
+/// and the advertising ids keep the base's behaviour. A missing class or method fails the call with the
+/// registry's error.
 /// </summary>
 public sealed class ZovJniComponent : ZovPlatformInterface
 {
@@ -24,6 +25,8 @@ public sealed class ZovJniComponent : ZovPlatformInterface
         _projectClass = Registered(className);
         _baseClass = Registered(baseClassName);
     }
+
+    public const string RestoreAction = "RestorePurchases";
 
     public override bool IsDebug() => Base<bool>("IsDebug");
 
@@ -57,6 +60,9 @@ public sealed class ZovJniComponent : ZovPlatformInterface
     public override void ToPay(int payId, int payType) => Base("toPay", payId, payType);
 
     public override void ToPay(ZovPayParam payParam) => Base("toPay", ObjectJson.ToJson(payParam));
+
+    /// <summary>The host answers with its owned list (the plain-named action "RestorePurchases"); a host without the action ignores it.</summary>
+    public override void RestorePurchases() => Base("customMethod", RestoreAction, string.Empty);
 
     public override void ToShare(string? title, string? content, string? url) => Project("toShare", title, content, url);
 

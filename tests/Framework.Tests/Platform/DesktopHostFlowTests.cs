@@ -80,6 +80,24 @@ public sealed class DesktopHostFlowTests
     }
 
     [Fact]
+    public void A_restore_asked_later_is_answered_with_the_owned_list_of_that_moment()
+    {
+        using var s = PlatformStage.WithDesktopHost();
+        s.StepUntil(() => s.Desktop!.HasReportedStartup);
+        var bought = new List<ZovPayData>();
+        s.Platform.ToPay(PlatformStage.Coins.PayId, ZovPayType.InApp, "order-1", bought.Add);
+        s.Step();
+        s.Click($"{Sheet}/Buy");
+        s.StepUntil(() => bought.Count > 0);
+
+        var owned = new List<IReadOnlyList<ZovPayData>>();
+        s.Platform.RestorePurchases((_, list) => owned.Add(list));
+        s.StepUntil(() => owned.Count > 0);
+
+        Assert.Equal([bought[0].mOrderId], owned[0].Select(p => p.mOrderId));
+    }
+
+    [Fact]
     public void The_subscription_check_is_answered_with_the_subscription_state()
     {
         using var s = PlatformStage.WithDesktopHost();

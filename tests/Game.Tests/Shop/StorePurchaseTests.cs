@@ -1,0 +1,218 @@
+using AppFramework;
+using Engine;
+using Kestrin;
+using ZovFramework.Runtime;
+
+namespace Game.Tests.Shop;
+
+/// <summary>
+/// Store purchases through the simulated store's confirmation view: every order is delivered exactly once,
+/// whatever the store answers twice, answers for something else, answers late or never answers.
+/// </summary>
+public sealed class StorePurchaseTests
+{
+    private const int Pouch = 302;
+    private const int Chest = 303;
+
+    private static string ProductShown(ShopStage stage) => stage.World.Find($"{ShopStage.Sheet}/Product/Text")!.GetComponent<Text>()!.Content;
+
+    private static ZovPayData LastAnswer(ShopStage stage) => ObjectJson.ToObject<ZovPayData>(
+        stage.Host.Store.Purchases[^1] is { } record ? System.Text.Json.JsonSerializer.Serialize(record) : "{}")!;
+
+    [Fact]
+    public void A_bought_item_is_delivered_once_recorded_with_its_order_and_no_longer_owed_by_the_store()
+    {
+        using var stage = new ShopStage();
+        stage.ShopNotices.Clear();
+        stage.Buy(Pouch);
+        Assert.Equal("500 Diamonds", ProductShown(stage));
+        Assert.Equal([ShopNotifications.StartBuy], stage.ShopNotices);
+        Assert.True(stage.Player.Ads.IsAppBuy);
+
+        stage.Press("Buy");
+
+        Assert.Equal(20 + 500, stage.Diamonds);
+        Assert.False(stage.Player.Ads.IsAppBuy);
+        var record = Assert.Single(stage.Shop.Shop.PayRecords);
+        Assert.Equal((Pouch, 4_990_000L, "USD"), (record.mPayId, record.mPriceAmountMicros, record.mPriceCurrencyCode));
+        Assert.StartsWith("KST.", record.mOrderId, StringComparison.Ordinal);
+        Assert.Equal(1, stage.Player.Common.GetAppBuyCount());
+        Assert.Equal(4.99m, stage.Shop.Shop.GetPaySuccessUSDAmount());
+
+        using var next = stage.Restart();
+        Assert.Equal(520, next.Diamonds);
+        Assert.Single(next.Shop.Shop.PayRecords);
+    }
+
+    [Theory]
+    [InlineData("Cancel", false)]
+    [InlineData("Buy", true)]
+    public void A_cancelled_or_declined_payment_ends_with_the_failure_notice_and_grants_nothing(string button, bool declined)
+    {
+        using var stage = new ShopStage();
+        stage.Store.FailPayments = declined;
+        stage.Buy(Pouch);
+
+        stage.Press(button);
+
+        Assert.Equal(20, stage.Diamonds);
+        Assert.Empty(stage.Shop.Shop.PayRecords);
+        Assert.Contains(ShopNotifications.BuyFill, stage.ShopNotices);
+        Assert.False(stage.Player.Ads.IsAppBuy);
+        Assert.False(stage.Shop.Shop.IsStorePurchasePending);
+    }
+
+    [Fact]
+    public void A_duplicated_answer_grants_nothing_and_the_purchase_it_displaced_is_delivered_at_the_next_restore()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+        stage.Press("Buy");
+        var first = LastAnswer(stage);
+        stage.Buy(Pouch);
+
+        stage.Platform.Answer(new ZovPayData
+        {
+            mPayId = first.mPayId, mStatus = CallBackStatus.CALL_SUCCESS, mOrderId = first.mOrderId, mType = ZovPayType.InApp,
+            mPriceAmountMicros = first.mPriceAmountMicros, mPriceCurrencyCode = "USD",
+        });
+        stage.Deliver();
+        Assert.Equal(520, stage.Diamonds);
+        Assert.Contains(stage.Log, l => l.Message.Contains("has been delivered already", StringComparison.Ordinal));
+
+        stage.Press("Buy");
+        Assert.Equal(520, stage.Diamonds);
+        stage.Shop.Shop.RestorePurchases(tell: true);
+        stage.Deliver();
+        Assert.Equal(1020, stage.Diamonds);
+        Assert.Equal(2, stage.Shop.Shop.PayRecords.Select(r => r.mOrderId).Distinct().Count());
+        stage.Shop.Shop.RestorePurchases(tell: true);
+        stage.Deliver();
+        Assert.Equal(1020, stage.Diamonds);
+    }
+
+    [Fact]
+    public void An_answer_naming_another_product_grants_nothing_and_the_purchase_still_waits_for_its_own()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+
+        stage.Platform.Answer(new ZovPayData { mPayId = Chest, mStatus = CallBackStatus.CALL_SUCCESS, mOrderId = "KST.forged", mType = ZovPayType.InApp });
+        stage.Deliver();
+
+        Assert.Equal(20, stage.Diamonds);
+        Assert.True(stage.Shop.Shop.IsStorePurchasePending);
+        stage.Press("Buy");
+        Assert.Equal(520, stage.Diamonds);
+        Assert.Single(stage.Shop.Shop.PayRecords);
+    }
+
+    [Fact]
+    public void A_restore_while_a_purchase_waits_says_there_is_nothing_and_leaves_that_purchase_to_its_answer()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+
+        stage.Shop.Shop.RestorePurchases(tell: true);
+        stage.Deliver();
+
+        Assert.Equal(20, stage.Diamonds);
+        Assert.Equal(ZovShopService.RestoreNothingKey, Assert.Single(stage.Opened, o => o.FormId == (int)UIFormId.MsgTip).UserData);
+        Assert.True(stage.Shop.Shop.IsStorePurchasePending);
+        stage.Press("Buy");
+        Assert.Equal(520, stage.Diamonds);
+    }
+
+    [Fact]
+    public void A_purchase_without_an_answer_fails_after_two_minutes_and_a_late_payment_is_delivered_once_by_the_restore()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+
+        stage.Run(119, frameSeconds: 0.5);
+        Assert.DoesNotContain(ShopNotifications.BuyFill, stage.ShopNotices);
+        stage.Run(2, frameSeconds: 0.5);
+        Assert.Contains(ShopNotifications.BuyFill, stage.ShopNotices);
+        Assert.False(stage.Player.Ads.IsAppBuy);
+        Assert.False(stage.Shop.Shop.IsStorePurchasePending);
+
+        stage.Press("Buy");
+        Assert.Equal(20, stage.Diamonds);
+        stage.Shop.Shop.RestorePurchases(tell: true);
+        stage.Deliver();
+        Assert.Equal(520, stage.Diamonds);
+        Assert.Equal(ZovShopService.RestoreSuccessKey, Assert.Single(stage.Opened, o => o.FormId == (int)UIFormId.MsgTip).UserData);
+    }
+
+    [Fact]
+    public void While_a_discount_runs_the_discount_product_is_charged_and_the_chosen_package_delivered()
+    {
+        using var stage = new ShopStage();
+        var offer = stage.Shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount)!;
+        Assert.Contains(offer.mShopId, new[] { 501, 502 });
+        int chosen = offer.mShopId;
+        var discounted = stage.Item(offer.mDiscountId);
+
+        stage.Buy(chosen);
+        Assert.Equal(stage.Store.Products.Single(p => p.PayId == discounted.Info.AppId).Title, ProductShown(stage));
+        stage.Press("Buy");
+
+        Assert.Equal(discounted.Info.AppId, Assert.Single(stage.Shop.Shop.PayRecords).mPayId);
+        Assert.Equal(300 + (chosen == 501 ? 2000 : 6000), stage.Gold);
+        Assert.Equal(1, stage.Item(chosen).ShopStorageData.ReceiveCount);
+        // the next offer waits in its preview until 04:00 UTC; a package bought once is not offered again unless it may be
+        var next = stage.Shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount)!;
+        Assert.False(next.mIsBuy);
+        Assert.Equal(stage.Player.Common.GetEntTime(4 * 3_600_000L), next.mPreviewEndTime);
+        Assert.False(stage.Shop.Discounts.IsActionTime(next));
+        Assert.True(chosen == 502 || next.mShopId == 502);
+    }
+
+    [Fact]
+    public void The_rights_pack_adds_its_two_permissions_once_however_often_it_is_bought()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(103);
+        stage.Press("Buy");
+        stage.Clock.Advance(TimeSpan.FromDays(1));
+        using var tomorrow = stage.Restart();
+        tomorrow.Buy(103);
+        tomorrow.Press("Buy");
+
+        Assert.Equal([256, 512], tomorrow.Player.Player.UserData.UserPermission.Order());
+        Assert.Equal(2, tomorrow.Shop.Shop.PayRecords.Count);
+    }
+
+    [Fact]
+    public void Spending_counts_each_record_in_decimal_dollars_and_a_currency_outside_the_table_counts_nothing()
+    {
+        using var stage = new ShopStage();
+        var shop = stage.Shop.Shop;
+        shop.AddPayDB(new ZovPayData { mPayId = 301, mOrderId = "a", mPriceAmountMicros = 990_000, mPriceCurrencyCode = "USD" });
+        shop.AddPayDB(new ZovPayData { mPayId = 301, mOrderId = "b", mPriceAmountMicros = 155_500_000, mPriceCurrencyCode = "jpy" });
+        shop.AddPayDB(new ZovPayData { mPayId = 302, mOrderId = "c", mPriceAmountMicros = 40_000_000_000, mPriceCurrencyCode = "XXX" });
+        shop.AddPayDB(new ZovPayData { mPayId = 0, mOrderId = "d", mPriceAmountMicros = 1_000_000, mPriceCurrencyCode = "USD" });
+
+        Assert.Equal(1.99m, shop.GetPaySuccessUSDAmount());
+        Assert.Equal(3, shop.GetPaySuccessCount());
+        Assert.Equal(0.99f + 0.99f + 4.99f, shop.GetPaySuccessAmount(), 4);
+        Assert.Contains(stage.Log, l => l.Type == LogType.Warning && l.Message.Contains("XXX", StringComparison.Ordinal));
+        using var stored = System.Text.Json.JsonDocument.Parse(stage.Settings.GetString(ZovShopService.mStorageKey)!);
+        var first = stored.RootElement.GetProperty("PayDataList")[0];
+        Assert.Equal(["mPayId", "mPayType", "mType", "mProductId", "mPurchaseTime", "mPriceAmountMicros", "mPriceCurrencyCode", "mOrderId"],
+            first.EnumerateObject().Select(member => member.Name));
+        Assert.Equal(3, stored.RootElement.GetProperty("PayDataList").GetArrayLength());
+    }
+
+    [Fact]
+    public void An_unreadable_purchase_record_is_kept_aside_and_the_shop_starts_with_an_empty_list()
+    {
+        using var stage = new ShopStage();
+        stage.Settings.SetString(ZovShopService.mStorageKey, "{\"PayDataList\":[{\"mPayId\":");
+
+        using var next = stage.Restart();
+
+        Assert.Empty(next.Shop.Shop.PayRecords);
+        Assert.Equal("{\"PayDataList\":[{\"mPayId\":", next.Settings.GetString(ZovShopService.mStorageKey + StoredRecords.BrokenSuffix));
+    }
+}
