@@ -42,7 +42,6 @@ public sealed class ShopStage : IDisposable
         Events = framework.AddComponent<EventComponent>();
         Settings = framework.AddComponent<SettingComponent>();
         Settings.DataFolder = Folder;
-        Settings.Load();
         Tables = framework.AddComponent<DataTableComponent>();
         Load<ZovCommonInfo>();
         Load<ZovCommonRewardInfo>();
@@ -74,6 +73,8 @@ public sealed class ShopStage : IDisposable
             Clock = () => DateTimeOffset.FromUnixTimeMilliseconds(Clock.Now),
         });
         Ticker = World.CreateObject("Ticker").AddComponent<ZovCommonTimeManager>();
+        // the first frame starts the framework (the settings load from disk) as the game's first frame does
+        _host.Step();
         Screens.Opener = (id, data) =>
         {
             Opened.Add((id, data));
@@ -104,7 +105,14 @@ public sealed class ShopStage : IDisposable
     }
 
     /// <summary>Unlock rows of every feature the shop opens, from level 1 on any day.</summary>
-    public static string UnlockRows => string.Join("\n", new[] { 102, 103, 106, 107, 108, 109, 113 }.Select(id => $"row {id}\t{id}\t0\t0\t0\t0\t1\t0\t0\t1"));
+    public static string UnlockRows => UnlockRowsWith();
+
+    /// <summary>The unlock rows with some features opening at a later level (for both content variants).</summary>
+    public static string UnlockRowsWith(params (int Id, int Level)[] later) => string.Join("\n", new[] { 102, 103, 106, 107, 108, 109, 113 }.Select(id =>
+    {
+        int level = later.FirstOrDefault(l => l.Id == id) is { Id: > 0 } found ? found.Level : 1;
+        return $"row {id}\t{id}\t0\t0\t0\t0\t{level}\t0\t0\t{level}";
+    }));
 
     public ManualClock Clock { get; }
 

@@ -31,6 +31,15 @@ public static class ShopTables
         return string.Join('\n', lines);
     }
 
+    /// <summary>The common values with the given keys set to new values.</summary>
+    public static string Common(params (string Key, string Value)[] values) => string.Join('\n', Text("CommonInfo").Split('\n').Select(line =>
+    {
+        var parts = line.Split('\t');
+        return parts.Length > 4 && values.FirstOrDefault(v => v.Key == parts[3]) is { Key: not null } value
+            ? string.Join('\t', parts[..4].Append(value.Value))
+            : line;
+    }));
+
     /// <summary>The table with one more row.</summary>
     public static string Append(string table, string row) => Text(table).TrimEnd('\n') + "\n" + row + "\n";
 }
