@@ -36,6 +36,7 @@ public static partial class GameScene
         PlayerHandOff.Install(GameEntry.HandOff);
         HomeHandOff.Install(GameEntry.HandOff);
         PictureHandOff.Install(GameEntry.HandOff);
+        ShopHandOff.Install(GameEntry.HandOff);
         world.Activate(root);
         if (options.Gm)
         {
