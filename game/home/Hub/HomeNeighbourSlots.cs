@@ -23,5 +23,7 @@ internal static class HomeNeighbourSlots
         public bool IsB => home.GM.IsB;
 
         public bool IsFastAds => home.GM.IsFastAds;
+
+        public bool IsSanctArea => home.GM.IsSanctArea;
     }
 }

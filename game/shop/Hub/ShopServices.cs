@@ -63,6 +63,7 @@ public sealed class ShopServices
     {
         var services = new ShopServices(PlayerServices.Of(world), GameEntry.Platform is { } platform ? new PlatformReCheck(platform) : null);
         services.JoinPlayerServices();
+        ShopHomeLink.Join(services, HomeServices.Of(world));
         return services;
     });
 
