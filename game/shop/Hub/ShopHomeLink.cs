@@ -28,7 +28,7 @@ internal static class ShopHomeLink
         }
     }
 
-    private sealed class Themes(HomeServices home) : IThemePacks
+    private sealed class Themes(HomeServices home) : IShopThemePacks
     {
         public bool IsGetLockByShopId(int shopId, bool isB) => home.Themes.IsGetLockByShopId(shopId, isB);
 

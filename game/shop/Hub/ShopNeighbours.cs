@@ -11,7 +11,7 @@ public sealed class ShopNeighbours
     public IPictureCollector? Pictures { get; set; }
 
     /// <summary>The theme picture packs; without them no theme is unlocked, none is left to buy.</summary>
-    public IThemePacks? Themes { get; set; }
+    public IShopThemePacks? Themes { get; set; }
 
     /// <summary>The picture choice re-reads the VIP privileges when a tier is bought.</summary>
     public Action? VipChanged { get; set; }
@@ -26,7 +26,7 @@ public interface IPictureCollector
     void SetPhotoCollectTimeData(int pictureType, int pictureId, int batch);
 }
 
-public interface IThemePacks
+public interface IShopThemePacks
 {
     /// <summary>Whether the theme pack sold by the shop item is unlocked for the content variant.</summary>
     bool IsGetLockByShopId(int shopId, bool isB);

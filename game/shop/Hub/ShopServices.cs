@@ -64,6 +64,7 @@ public sealed class ShopServices
         var services = new ShopServices(PlayerServices.Of(world), GameEntry.Platform is { } platform ? new PlatformReCheck(platform) : null);
         services.JoinPlayerServices();
         ShopHomeLink.Join(services, HomeServices.Of(world));
+        ShopPictureLink.Join(services, world);
         return services;
     });
 

@@ -149,7 +149,7 @@ public sealed class VipTests
         Assert.Equal(expected, Vip(stage).TimestampMoreThanDays(start, 7));
     }
 
-    private sealed class Themes : IThemePacks
+    private sealed class Themes : IShopThemePacks
     {
         public bool Bought { get; private set; }
 
