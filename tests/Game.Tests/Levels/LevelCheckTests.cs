@@ -32,17 +32,7 @@ public class LevelCheckTests
         var report = LevelCheck.Run(Timed(30, GameTroubleLevel.Normal, ["AB", ".."], "block A Red", "block B Blue", "door Top 0 Red Open", "door Top 1 Blue Open"));
 
         Assert.False(report.Passed);
-        Assert.StartsWith("no prop-free solution", Assert.Single(report.Problems), StringComparison.Ordinal);
-    }
-
-    [Theory]
-    [InlineData("block A Red bomb=20|block B Blue", "the solver does not play bombs yet")]
-    [InlineData("block A Red|block B Blue|link A B", "the solver does not play link groups yet")]
-    public void Specials_the_solver_cannot_play_yet_are_refused(string pieces, string problem)
-    {
-        var level = Fixtures.Level(["AB", ".."], [.. pieces.Split('|'), "door Top 0 Red", "door Top 1 Blue"]);
-
-        Assert.Contains(problem, LevelCheck.Run(level).Problems);
+        Assert.StartsWith("needs props: no prop-free solution", Assert.Single(report.Problems), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,8 +1,9 @@
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// Quick checks before any search, with plain messages: enough keys for every chain lock, and for every layer to
-/// clear a door whose colour takes it, wide enough for its rows or columns, and reachable with its axis lock.
+/// Quick checks before any search, with plain messages: enough keys for every chain lock, enough other blocks
+/// to thaw every iced block, and for every layer to clear a door whose colour takes it, wide enough for its rows
+/// or columns, and reachable with its axis lock (which a block in a link group does not use while linked).
 /// </summary>
 internal static class Feasibility
 {
@@ -13,6 +14,11 @@ internal static class Feasibility
         foreach (var locked in level.Blocks.Where(b => b.ChainKind == ChainLock_KeyType.ChainLock && b.UnlockValue > keys))
         {
             yield return $"line {locked.Line}: the chain lock of block '{locked.Name}' needs {locked.UnlockValue} keys, the level has {keys}";
+        }
+        int layers = Layers(level);
+        foreach (var block in level.Blocks.Where(b => b.IsIced && b.Ice > layers - (b.HasTopLayer ? 2 : 1)))
+        {
+            yield return $"line {block.Line}: the ice on block '{block.Name}' needs {block.Ice} clearings, the other blocks give {layers - (block.HasTopLayer ? 2 : 1)}";
         }
         foreach (var block in level.Blocks.Where(b => BlockColorRules.CountsForWin(b.Color)))
         {
@@ -30,12 +36,15 @@ internal static class Feasibility
 
     public static IEnumerable<string> Warnings(LevelDefinition level)
     {
-        int layers = level.Blocks.Where(b => BlockColorRules.CountsForWin(b.Color)).Sum(b => b.HasTopLayer ? 2 : 1);
+        int layers = Layers(level);
         foreach (var door in level.Doors.Where(d => d.Ice >= layers))
         {
             yield return $"line {door.Line}: the ice on the {door.Side} door needs {door.Ice} clearings, the level has {layers}";
         }
     }
+
+    private static int Layers(LevelDefinition level) =>
+        level.Blocks.Where(b => BlockColorRules.CountsForWin(b.Color)).Sum(b => b.HasTopLayer ? 2 : 1);
 
     public static bool CanEverUse(LevelDefinition level, LevelBlock block, BlockColor color, LevelDoor door)
     {
@@ -50,11 +59,11 @@ internal static class Feasibility
             return false;
         }
         var alongLock = across ? MoveConstraint.XLocked : MoveConstraint.YLocked;
-        if (block.Constraint == alongLock && along.Any(i => !door.Covers(i)))
+        if (block.Constraint == alongLock && level.GroupOf(block.Name) is null && along.Any(i => !door.Covers(i)))
         {
             return false;
         }
-        if (block.Constraint is MoveConstraint.None || block.Constraint == alongLock)
+        if (block.Constraint is MoveConstraint.None || block.Constraint == alongLock || level.GroupOf(block.Name) is not null)
         {
             return true;
         }

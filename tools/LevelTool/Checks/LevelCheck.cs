@@ -14,7 +14,6 @@ internal static class LevelCheck
     public static LevelReport Run(LevelDefinition level, bool exploreDeadEnds = false, int budget = LevelSolver.DefaultBudget)
     {
         var report = new LevelReport { Level = level };
-        report.Problems.AddRange(Unmodelled(level));
         report.Problems.AddRange(Feasibility.Problems(level));
         report.Warnings.AddRange(Feasibility.Warnings(level));
         if (report.Problems.Count > 0)
@@ -27,7 +26,7 @@ internal static class LevelCheck
         if (!result.Solved)
         {
             report.Problems.Add(result.Exhausted
-                ? "no prop-free solution: every way ends in the door-closed loss or a dead end"
+                ? "needs props: no prop-free solution, every way ends in the door-closed loss, a bomb or a dead end"
                 : $"no solution found within {result.Expanded} positions searched");
             return report;
         }
@@ -52,19 +51,6 @@ internal static class LevelCheck
             }
         }
         return report;
-    }
-
-    /// <summary>Specials the search does not play yet: such levels cannot be proved and are refused.</summary>
-    private static IEnumerable<string> Unmodelled(LevelDefinition level)
-    {
-        if (level.Blocks.Any(b => b.IsBombed))
-        {
-            yield return "the solver does not play bombs yet";
-        }
-        if (level.LinkGroups.Count > 0)
-        {
-            yield return "the solver does not play link groups yet";
-        }
     }
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

@@ -10,8 +10,10 @@ internal static class PlayEstimate
     public const double SecondsPerCell = 0.15;
     public const double SecondsPerRepositionThought = 3.0;
 
-    public static double Seconds(IReadOnlyList<Drag> drags) =>
-        drags.Sum(d => SecondsPerDrag + SecondsPerCell * d.Length) + SecondsPerRepositionThought * drags.Count(d => !d.IsExit);
+    public static double Seconds(IReadOnlyList<Drag> drags) => drags.Sum(SecondsOf);
+
+    public static double SecondsOf(Drag drag) =>
+        SecondsPerDrag + SecondsPerCell * drag.Length + (drag.IsExit ? 0 : SecondsPerRepositionThought);
 
     /// <summary>
     /// Difficulty rating: three for every drag that only makes room (the player has to see it), up to four for

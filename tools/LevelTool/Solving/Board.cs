@@ -31,8 +31,12 @@ internal sealed class Board
             m_Fixed[Index(cell)] = true;
         }
         Pieces = level.Blocks.Where(b => !b.IsFixed).Select((b, i) => new Piece(i, b)).ToArray();
-        Start = new BoardState(Pieces.Select(p => Index(p.Block.Pivot)).ToArray(), new bool[Pieces.Length]);
+        Groups = level.LinkGroups.Select(g => g.SubGroups.Select(s => s.Select(PieceNamed).ToArray()).ToArray()).ToArray();
+        Bombs = Pieces.Where(p => p.Block.IsBombed).ToArray();
+        Start = new BoardState(Pieces.Select(p => Index(p.Block.Pivot)).ToArray(), new bool[Pieces.Length], new double[Bombs.Length]);
     }
+
+    private Piece PieceNamed(string name) => Pieces.Single(p => p.Block.Name == name);
 
     public LevelDefinition Level { get; }
 
@@ -41,6 +45,12 @@ internal sealed class Board
     public int Height { get; }
 
     public Piece[] Pieces { get; }
+
+    /// <summary>The link groups, each as its sub-groups of pieces.</summary>
+    public Piece[][][] Groups { get; }
+
+    /// <summary>The pieces carrying a bomb, in the order of the bomb clocks of a state.</summary>
+    public Piece[] Bombs { get; }
 
     public IReadOnlyList<LevelDoor> Doors => Level.Doors;
 

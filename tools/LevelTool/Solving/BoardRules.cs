@@ -3,12 +3,21 @@ namespace Kestrin.LevelTool;
 /// <summary>What a drag does to a state, and the win and the door-closed loss that follow a clearing.</summary>
 internal static class BoardRules
 {
-    public static BoardState Apply(BoardState state, Drag drag)
+    /// <summary>
+    /// The state after a drag: everything that moved shifted with the dragged block, the layer that left gone, and
+    /// the bombs that were counting (on free blocks) advanced by the drag's estimated seconds.
+    /// </summary>
+    public static BoardState Apply(StateView view, Drag drag)
     {
+        var state = view.State;
         var anchors = (int[])state.Anchors.Clone();
         var under = (bool[])state.Under.Clone();
+        int shift = drag.Target - state.Anchors[drag.Piece.Slot];
+        foreach (var member in drag.Mover.Members)
+        {
+            anchors[member.Piece.Slot] += shift;
+        }
         int slot = drag.Piece.Slot;
-        anchors[slot] = drag.Target;
         if (drag.IsExit)
         {
             // the block under a top layer stays where the first layer left
@@ -21,7 +30,7 @@ internal static class BoardRules
                 anchors[slot] = BoardState.Gone;
             }
         }
-        return new BoardState(anchors, under);
+        return new BoardState(anchors, under, BombClock.After(view, drag));
     }
 
     /// <summary>Won when no block that counts is left (iced and chain-locked ones count).</summary>

@@ -2,16 +2,18 @@ namespace Kestrin.LevelTool;
 
 /// <summary>
 /// Where every piece stands and which layers are gone. Each clearing removes exactly one layer, so the number
-/// of clearings (which sets the lock doors and the ice counters) and the keys landed follow from this alone.
+/// of clearings (which sets the lock doors and the ice counters), the keys landed and whether each link group
+/// still holds follow from this alone. The bomb clocks depend on the way there and are not part of the key.
 /// </summary>
 internal sealed class BoardState
 {
     public const int Gone = -1;
 
-    public BoardState(int[] anchors, bool[] under)
+    public BoardState(int[] anchors, bool[] under, double[]? bombSeconds = null)
     {
         Anchors = anchors;
         Under = under;
+        BombSeconds = bombSeconds ?? [];
         var key = new char[anchors.Length];
         for (int i = 0; i < anchors.Length; i++)
         {
@@ -25,6 +27,9 @@ internal sealed class BoardState
 
     /// <summary>Whether the piece's first layer has left and the block under its top layer remains.</summary>
     public bool[] Under { get; }
+
+    /// <summary>Seconds each bomb of the board has counted down so far, by the play estimate.</summary>
+    public double[] BombSeconds { get; }
 
     public string Key { get; }
 

@@ -1,21 +1,29 @@
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// One drag of a piece from its pivot cell to a target, ending in a door (an exit) or at rest. The way there
-/// is read back from the search that found it only when asked for.
+/// One drag, ending in a door (an exit) or at rest. <see cref="Piece"/> is the block that leaves, or the lead of
+/// what moved; the target and the path are that block's pivot cells, so a finger on it plays the drag even when
+/// its whole group moves. The way there is read back from the search that found it only when asked for.
 /// </summary>
 internal sealed class Drag
 {
     private readonly int[] m_Parents;
+    private readonly int m_Shift;
     private IReadOnlyList<int>? m_Path;
 
-    public Drag(Piece piece, int target, int[] parents, LevelDoor? door)
+    /// <param name="leadTarget">where the mover's lead ends, as a cell index of the search's parents</param>
+    /// <param name="shift">the piece's pivot index less the lead's (pieces of one mover keep their distance)</param>
+    public Drag(Mover mover, Piece piece, int leadTarget, int[] parents, LevelDoor? door, int shift = 0)
     {
+        Mover = mover;
         Piece = piece;
-        Target = target;
+        m_Shift = shift;
+        Target = leadTarget + shift;
         m_Parents = parents;
         Door = door;
     }
+
+    public Mover Mover { get; }
 
     public Piece Piece { get; }
 
@@ -25,7 +33,7 @@ internal sealed class Drag
 
     public bool IsExit => Door is not null;
 
-    /// <summary>The pivot cells from the start to the target, one step apart.</summary>
+    /// <summary>The piece's pivot cells from the start to the target, one step apart.</summary>
     public IReadOnlyList<int> Path => m_Path ??= Trace();
 
     /// <summary>Cells travelled.</summary>
@@ -34,9 +42,9 @@ internal sealed class Drag
     private List<int> Trace()
     {
         var path = new List<int>();
-        for (int at = Target; at >= 0; at = m_Parents[at])
+        for (int at = Target - m_Shift; at >= 0; at = m_Parents[at])
         {
-            path.Add(at);
+            path.Add(at + m_Shift);
         }
         path.Reverse();
         return path;

@@ -1,24 +1,27 @@
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// Every drag one piece can make from a state: a search over its pivot cells through free cells (the gates of
-/// its colour are down while it is held), stopping wherever a door takes it, since a held block leaves the
-/// moment it meets a door that accepts it.
+/// Every drag one mover can make from a state: a search over its lead's pivot cells through free cells (the
+/// gates of the held colours are down), stopping wherever a door takes one of its blocks, since a held block
+/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves.
 /// </summary>
 internal static class DragFinder
 {
     private static readonly GridCell[] Steps = [new(0, 1), new(-1, 0), new(1, 0), new(0, -1)];
 
-    public static List<Drag> DragsOf(StateView view, Piece piece)
+    /// <summary>The drags of what moves with a piece: the piece alone, or its whole group.</summary>
+    public static List<Drag> DragsOf(StateView view, Piece piece) =>
+        view.State.IsPresent(piece.Slot) ? DragsOf(view, view.MoverOf(piece)) : [];
+
+    public static List<Drag> DragsOf(StateView view, Mover mover)
     {
         var drags = new List<Drag>();
-        if (!view.CanDrag(piece))
+        if (!view.CanDrag(mover))
         {
             return drags;
         }
         var board = view.Board;
-        var color = view.ColorOf(piece);
-        int start = view.State.Anchors[piece.Slot];
+        int start = view.State.Anchors[mover.Lead.Slot];
         var parent = new int[board.Width * board.Height];
         Array.Fill(parent, -2);
         parent[start] = -1;
@@ -27,18 +30,18 @@ internal static class DragFinder
         while (queue.TryDequeue(out int anchor))
         {
             var pivot = board.CellOf(anchor);
-            if (ExitDoor(view, piece, pivot, color) is { } door)
+            if (ExitAt(view, mover, pivot) is var (member, door))
             {
-                drags.Add(new Drag(piece, anchor, parent, door));
+                drags.Add(new Drag(mover, member.Piece, anchor, parent, door, board.Index(member.Shift)));
                 continue;
             }
-            if (anchor != start && !OnGate(board, piece, pivot))
+            if (anchor != start && !OnGate(board, mover, pivot))
             {
-                drags.Add(new Drag(piece, anchor, parent, null));
+                drags.Add(new Drag(mover, mover.Lead, anchor, parent, null));
             }
             foreach (var step in Steps)
             {
-                if (piece.CanMoveAlong(step) && CanStep(view, piece, pivot, step, color))
+                if (mover.CanMoveAlong(step) && CanStep(view, mover, pivot, step))
                 {
                     int next = board.Index(pivot + step);
                     if (parent[next] == -2)
@@ -52,13 +55,30 @@ internal static class DragFinder
         return drags;
     }
 
-    /// <summary>The door a piece at this pivot leaves by, if any: an accepting door of a passing colour that it sees.</summary>
-    public static LevelDoor? ExitDoor(StateView view, Piece piece, GridCell pivot, BlockColor color)
+    /// <summary>The first free block of the mover that a door takes with the lead at this pivot, and that door.</summary>
+    private static (Mover.Member, LevelDoor)? ExitAt(StateView view, Mover mover, GridCell leadPivot)
+    {
+        foreach (var member in mover.Members)
+        {
+            if (view.CanDrag(member.Piece)
+                && ExitDoor(view, mover, member.Piece, leadPivot + member.Shift, view.ColorOf(member.Piece)) is { } door)
+            {
+                return (member, door);
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The door a held piece at this pivot leaves by, if any: an accepting door of a passing colour that it sees.</summary>
+    public static LevelDoor? ExitDoor(StateView view, Piece piece, GridCell pivot, BlockColor color) =>
+        ExitDoor(view, view.MoverOf(piece), piece, pivot, color);
+
+    private static LevelDoor? ExitDoor(StateView view, Mover mover, Piece piece, GridCell pivot, BlockColor color)
     {
         foreach (var door in view.Board.Doors)
         {
             if (BlockColorRules.DoorAccepts(view.StatusOf(door), view.IsIced(door)) && BlockColorRules.PassesDoor(color, door.Color)
-                && SeesDoor(view, piece, pivot, door, color))
+                && SeesDoor(view, mover, piece, pivot, door))
             {
                 return door;
             }
@@ -70,16 +90,17 @@ internal static class DragFinder
     /// The front cell of each row or column of the piece, toward the door, must see that door straight ahead:
     /// nothing in between, and the door over that row or column. One front cell must touch the door.
     /// </summary>
-    public static bool SeesDoor(StateView view, Piece piece, GridCell pivot, LevelDoor door, BlockColor color)
+    private static bool SeesDoor(StateView view, Mover mover, Piece piece, GridCell pivot, LevelDoor door)
     {
         var board = view.Board;
         var step = GridCell.StepOf(door.Side);
         bool across = door.Side is DirectionRotation.Top or DirectionRotation.Bottom;
+        var leadPivot = pivot - mover.Members.First(m => m.Piece == piece).Shift;
         bool touches = false;
         foreach (var offset in piece.Fronts[(int)door.Side])
         {
             var front = pivot + offset;
-            if (!door.Covers(across ? front.X : front.Y) || !RayIsClear(view, piece, front, step, color))
+            if (!door.Covers(across ? front.X : front.Y) || !RayIsClear(view, mover, piece, front, step, leadPivot))
             {
                 return false;
             }
@@ -88,15 +109,19 @@ internal static class DragFinder
         return touches;
     }
 
-    /// <summary>The ray meets no wall, raised gate or other piece (the piece itself has moved on from where it rested).</summary>
-    private static bool RayIsClear(StateView view, Piece piece, GridCell from, GridCell step, BlockColor color)
+    /// <summary>
+    /// The ray meets no wall, raised gate or other block: neither one at rest nor another member of the held group
+    /// where it is now (what moves has left the cells it rested on).
+    /// </summary>
+    private static bool RayIsClear(StateView view, Mover mover, Piece piece, GridCell from, GridCell step, GridCell leadPivot)
     {
         var board = view.Board;
         for (var cell = from; board.Contains(cell + step); cell += step)
         {
             var next = cell + step;
             int occupant = view.OccupantOf(next);
-            if (board.WallBetween(cell, step) || (occupant != StateView.Empty && occupant != piece.Slot) || !GateLetsThrough(board, next, color))
+            if (board.WallBetween(cell, step) || (occupant != StateView.Empty && !mover.Moves(occupant))
+                || mover.CoversBesides(piece, next - leadPivot) || !GateLetsThrough(board, mover, next))
             {
                 return false;
             }
@@ -104,19 +129,19 @@ internal static class DragFinder
         return true;
     }
 
-    private static bool CanStep(StateView view, Piece piece, GridCell pivot, GridCell step, BlockColor color)
+    private static bool CanStep(StateView view, Mover mover, GridCell pivot, GridCell step)
     {
         var board = view.Board;
-        foreach (var offset in piece.Offsets)
+        foreach (var offset in mover.Cells)
         {
             var cell = pivot + offset;
             var next = cell + step;
-            if (!board.Contains(next) || board.WallBetween(cell, step) || !GateLetsThrough(board, next, color))
+            if (!board.Contains(next) || board.WallBetween(cell, step) || !GateLetsThrough(board, mover, next))
             {
                 return false;
             }
             int occupant = view.OccupantOf(next);
-            if (occupant != StateView.Empty && occupant != piece.Slot)
+            if (occupant != StateView.Empty && !mover.Moves(occupant))
             {
                 return false;
             }
@@ -124,16 +149,16 @@ internal static class DragFinder
         return true;
     }
 
-    /// <summary>No gate, or a gate sunk for the held colour.</summary>
-    private static bool GateLetsThrough(Board board, GridCell cell, BlockColor color)
+    /// <summary>No gate, or a gate sunk for what is held.</summary>
+    private static bool GateLetsThrough(Board board, Mover mover, GridCell cell)
     {
         int gate = board.GateAt(board.Index(cell));
-        return gate < 0 || BlockColorRules.OpensGate(color, (BlockColor)gate);
+        return gate < 0 || mover.Sinks(gate);
     }
 
-    private static bool OnGate(Board board, Piece piece, GridCell pivot)
+    private static bool OnGate(Board board, Mover mover, GridCell pivot)
     {
-        foreach (var offset in piece.Offsets)
+        foreach (var offset in mover.Cells)
         {
             if (board.GateAt(board.Index(pivot + offset)) >= 0)
             {

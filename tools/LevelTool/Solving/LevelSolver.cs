@@ -30,17 +30,45 @@ internal static class LevelSolver
         return new SolveResult(null, expanded, false, false);
     }
 
-    private sealed record Node(BoardState State, Node? Parent, Drag? Drag, int Cost);
+    private sealed class Node(BoardState state, Node? parent, Drag? drag, int cost)
+    {
+        public BoardState State { get; } = state;
+        public Node? Parent { get; } = parent;
+        public Drag? Drag { get; } = drag;
+        public int Cost { get; } = cost;
+
+        /// <summary>Set when a node of the same position, as cheap and with no bomb further on, replaced it.</summary>
+        public bool Beaten { get; set; }
+
+        public bool Dominates(Node other)
+        {
+            if (Cost > other.Cost)
+            {
+                return false;
+            }
+            for (int i = 0; i < State.BombSeconds.Length; i++)
+            {
+                if (State.BombSeconds[i] > other.State.BombSeconds[i])
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     private static SolveResult Search(Board board, BoardState start, int weight, int budget)
     {
         var open = new PriorityQueue<Node, (int F, int H)>();
-        var best = new Dictionary<string, int> { [start.Key] = 0 };
-        open.Enqueue(new Node(start, null, null, 0), (0, BoardRules.DragsStillNeeded(board, start)));
+        // per position the nodes no other beats: without bombs one, with bombs one per trade of drags and bomb time
+        var best = new Dictionary<string, List<Node>>();
+        var first = new Node(start, null, null, 0);
+        best[start.Key] = [first];
+        open.Enqueue(first, (0, BoardRules.DragsStillNeeded(board, start)));
         int expanded = 0;
         while (open.TryDequeue(out var node, out _))
         {
-            if (node.Cost > best[node.State.Key])
+            if (node.Beaten)
             {
                 continue;
             }
@@ -54,17 +82,36 @@ internal static class LevelSolver
             }
             foreach (var (drag, next) in Successors.Of(board, node.State))
             {
-                int cost = node.Cost + 1;
-                if (best.TryGetValue(next.Key, out int known) && known <= cost)
+                var child = new Node(next, node, drag, node.Cost + 1);
+                if (!Keep(best, child))
                 {
                     continue;
                 }
-                best[next.Key] = cost;
                 int h = BoardRules.DragsStillNeeded(board, next);
-                open.Enqueue(new Node(next, node, drag, cost), (cost + weight * h, h));
+                open.Enqueue(child, (child.Cost + weight * h, h));
             }
         }
         return new SolveResult(null, expanded, false, true);
+    }
+
+    private static bool Keep(Dictionary<string, List<Node>> best, Node child)
+    {
+        if (!best.TryGetValue(child.State.Key, out var known))
+        {
+            best[child.State.Key] = [child];
+            return true;
+        }
+        if (known.Any(k => k.Dominates(child)))
+        {
+            return false;
+        }
+        foreach (var beaten in known.Where(child.Dominates))
+        {
+            beaten.Beaten = true;
+        }
+        known.RemoveAll(k => k.Beaten);
+        known.Add(child);
+        return true;
     }
 
     private static List<Drag> PathOf(Node node)
