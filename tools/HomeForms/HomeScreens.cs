@@ -11,6 +11,11 @@ public static partial class HomeScreens
         ("UI/Setting/Templates/LanguageForm.prefab", "the language picker: every language in its own name, the chosen one marked", Language()),
         ("UI/CheckIn/Templates/CheckInForm.prefab", "the seven-day check-in: the week's rewards, claim and double claim", CheckIn()),
         ("UI/GM/Templates/GMForm.prefab", "the debug panel: switches, currencies, levels, the board background", GM.Form()),
+        ("UI/Winning/Templates/WinningOpenForm.prefab", "the race's entry: countdown, prize, start or the wait after a race", Winning.Entry()),
+        ("UI/Winning/Templates/WinningMatchForm.prefab", "the race's matching: the count of players found and the rivals popping in", Winning.Match()),
+        ("UI/Winning/Templates/WinningMainForm.prefab", "the race board: eight stages of ten places, ten avatars, the top bar and the guide", Winning.Board()),
+        ("UI/Winning/Templates/WinningGuideForm.prefab", "the race's rules", Winning.Rules()),
+        ("UI/Winning/Templates/WinningEndRewardForm.prefab", "the race's prize: the finalists, the gold and the pictures", Winning.Prize()),
     ];
 
     internal static JsonObject Ref(string path) => new() { ["ref"] = path };

@@ -3,9 +3,10 @@ namespace Kestrin.SpriteTool;
 /// <summary>Every atlas and whole picture the tool draws; a new screen adds its atlas here.</summary>
 public static class GameSprites
 {
-    public static IEnumerable<AtlasSpec> Atlases() => [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect()];
+    public static IEnumerable<AtlasSpec> Atlases() =>
+        [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect(), WinningAtlas.Create(), ThemeAtlas.Create()];
 
-    public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background(), .. PictureSprites.Textures()];
+    public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background(), .. PictureSprites.Textures(), .. WinningAtlas.Flags()];
 
     public static IEnumerable<FilmSpec> Films() => [IntroFilm.Create()];
 }

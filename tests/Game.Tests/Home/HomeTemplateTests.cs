@@ -24,6 +24,11 @@ public sealed class HomeTemplateTests
     {
         { "UI/Setting/Templates/LanguageForm.prefab", typeof(ZovLanguageForm), ["Contain/Button_Close", "Contain/Scroll View", "Contain/Scroll View/Line/Text_Language", "Contain/Scroll View/Line/Image_Select"] },
         { "UI/CheckIn/Templates/CheckInForm.prefab", typeof(ZovCheckInForm), ["Common_CurrencyCollection", "Contain/Btn_Close", "Contain/Btn_Double", "Contain/Btn_Claim", "Contain/DayItem1/Image_CurDay", "Contain/DayItem1/AlreadySign", "Contain/DayItem1/Text_Day", "Contain/DayItem3/ItemNode/Item2/Image_Item2", "Contain/DayItem7/ItemNode/Item3/Text"] },
+        { "UI/Winning/Templates/WinningOpenForm.prefab", typeof(ZovWinningOpenForm), ["Contain/mSpine", "Contain/TimesBox/Times", "Contain/LoadingImage", "Contain/Hint", "Contain/TitleNode/Text_Title", "Contain/Button_OK", "Contain/Button_Close", "Contain/RewardRow/Rewadr1/Text"] },
+        { "UI/Winning/Templates/WinningMatchForm.prefab", typeof(ZovWinningMatchForm), ["Contain/Image0/MatchCount", "Contain/HeadCell/Head/mBg", "Contain/Text_Close", "BgImage", "Contain/MatchBox/0", "Contain/MatchBox/15/Head/NameBg"] },
+        { "UI/Winning/Templates/WinningMainForm.prefab", typeof(ZovWinningMainForm), ["Center/Point0/0", "Center/Point7/9", "Center/Point7/Death2", "Center/HeadCell9/Head", "Center/Death", "Center/WinningMainTopCell/Button_Close", "Center/WinningMainTopCell/StartNode/PlayerCount", "Center/WinningMainTopCell/StartNode/Button_Guide", "Center/WinningMainTopCell/FailNode", "GuideBgImage/Center/Guide1", "JumpDebug", "JumpDebug2", "JumpDebug3"] },
+        { "UI/Winning/Templates/WinningGuideForm.prefab", typeof(ZovWinningGuideForm), ["Contain/Hint", "Contain/Guide3", "BgImage"] },
+        { "UI/Winning/Templates/WinningEndRewardForm.prefab", typeof(ZovWinningEndRewardForm), ["Contain/Layou/HeadLayou0/HeadCell0", "Contain/Layou/HeadLayou1/HeadCell6", "Contain/HeadCell", "Contain/RewardLayou/RewardBox0/Count", "Contain/RewardLayou/RewardBox1/Count", "Contain/HintDesc", "BgImage"] },
         { "UI/GM/Templates/GMForm.prefab", typeof(ZovGMForm), ["Contain/Button_Close", Rows + "AB/ABImg/Switch_1", Rows + "AB/ABImg/Switch", Rows + "FastSkip/FastSkipImg/Switch", Rows + "UpLoad/Button_UpLoad", Rows + "AddLevel/Button_Level10", Rows + "AddDiamond/Button_Diamond2", Rows + "ResourceMask/Slider"] },
     };
 
@@ -38,6 +43,21 @@ public sealed class HomeTemplateTests
         Assert.NotNull(built.GetComponent(form));
         Assert.NotNull(built.GetComponent<ZovClipAnimation>()?.openClip);
         Assert.All(children, child => Assert.True(built.Transform.Find(child) is not null, $"{path} has no {child}"));
+    }
+
+    [Fact]
+    public void The_race_avatars_are_the_players_exactly_where_the_board_and_prize_put_the_player()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        host.World.Log.Writer = null;
+        bool Mine(string template, string path) => AssetDatabase.Of(host.World).Load<Template>("Assets/GameMain/CResources/UI/Winning/Templates/" + template)
+            .Instantiate(host.World).Transform.Find(path)!.GameObject.GetComponent<ZovHeadCell>()!.IsMy;
+
+        Assert.True(Mine("WinningMainForm.prefab", "Center/HeadCell0"));
+        Assert.False(Mine("WinningMainForm.prefab", "Center/HeadCell1"));
+        Assert.True(Mine("WinningEndRewardForm.prefab", "Contain/HeadCell"));
+        Assert.False(Mine("WinningEndRewardForm.prefab", "Contain/Layou/HeadLayou1/HeadCell3"));
+        Assert.False(Mine("WinningMatchForm.prefab", "Contain/MatchBox/4"));
     }
 
     [Fact]

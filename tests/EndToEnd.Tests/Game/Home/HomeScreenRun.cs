@@ -1,0 +1,56 @@
+using Engine;
+using Kestrin;
+using ZovFramework.Runtime;
+
+namespace EndToEnd.Tests.Game.Home;
+
+/// <summary>The running game past loading, with the helpers the home hub's screen tests share.</summary>
+public sealed class HomeScreenRun : IDisposable
+{
+    public HomeScreenRun()
+    {
+        Run.ReachMain();
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
+        Run.Step(2);
+    }
+
+    public GameRun Run { get; } = new();
+
+    public HomeServices Home => HomeServices.Current;
+
+    public void Dispose() => Run.Dispose();
+
+    public CanvasForm Open(UIFormId id, object? userData = null)
+    {
+        UIExtension.OpenUIForm(GameEntry.UI!, id, userData);
+        return Await(id);
+    }
+
+    /// <summary>Steps until the screen is open and its open clip has played.</summary>
+    public CanvasForm Await(UIFormId id)
+    {
+        Run.StepUntil(() => Form(id) is not null);
+        Run.Step(30);
+        return Form(id)!;
+    }
+
+    public void AwaitClosed(UIFormId id) => Run.StepUntil(() => Form(id) is null);
+
+    public static CanvasForm? Form(UIFormId id) => UIExtension.GetUIForm(GameEntry.UI!, id);
+
+    public static T Part<T>(CanvasForm form, string path) where T : Component =>
+        form.Transform.Find(path)?.GameObject.GetComponent<T>() ?? throw new InvalidOperationException($"{form.Name} has no {typeof(T).Name} at {path}.");
+
+    public static string Text(CanvasForm form, string path) => Part<Text>(form, path).Content;
+
+    public static bool Shows(CanvasForm form, string path) => form.Transform.Find(path)!.GameObject.ActiveInHierarchy;
+
+    public void Tap(CanvasForm form, string path) => Run.Tap(form.Transform.Find(path)!.GameObject);
+
+    /// <summary>Runs game seconds frame by frame.</summary>
+    public void Seconds(double seconds) => Run.Step((int)Math.Ceiling(seconds * 60));
+
+    /// <summary>Lets the local configuration allow the debug tools, as a tester's build does.</summary>
+    public void AllowGM() => Home.Context.Config!.CustomDic[ZovConstant.Config.IsGM] =
+        new ZovGroup(ZovGroup.DataType.Bool, ZovConstant.Config.IsGM, true, null);
+}
