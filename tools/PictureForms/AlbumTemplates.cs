@@ -24,7 +24,7 @@ public static class AlbumTemplates
             ["marginTop"] = 20f,
             ["marginLeft"] = 10f,
         });
-        var tabs = new Node("ToggleBtn").At(-60, 0, 800, 120).With("Engine.HorizontalLayoutGroup", new JsonObject
+        var tabs = new Node("ToggleBtn").At(-20, 0, 780, 120).With("Engine.HorizontalLayoutGroup", new JsonObject
         {
             ["Spacing"] = 16f,
             ["ChildAlignment"] = "MiddleCenter",
@@ -37,7 +37,7 @@ public static class AlbumTemplates
             new Node("Background").Stretch().Image("ui_Common_dim", raycast: true, color: "#2B2F5CFF"),
             new Node("Center").Stretch().Add(
                 new Node("TopBase").At(0, -330, 1080, 160, 0.5f, 1f).Add(
-                    Parts.IconButton("BtnBack", "back", -460, 0, 112),
+                    Parts.IconButton("BtnBack", "back", -472, 0, 104),
                     tabs,
                     new Node("BtnSortTime").At(450, 0, 120, 120).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                         new Node("ImgUp").At(-18, 8, 48, 48).Photo("arrow_up"),
@@ -47,16 +47,16 @@ public static class AlbumTemplates
     }
 
     private static Node Tab(string name, string key) =>
-        new Node(name).At(0, 0, 240, 100).Photo("tab", sliced: true, raycast: true, color: TabColour).Button()
-            .Add(new Node("Text").Stretch(10).Text(40, Palette.White, bold: true, key: key));
+        new Node(name).At(0, 0, 236, 100).Photo("tab", sliced: true, raycast: true, color: TabColour).Button()
+            .Add(new Node("Text").Stretch(10).Text(34, Palette.White, bold: true, key: key));
 
     public static Node PhotoView() => Pieces.Form("PhotoInfoForm", "Kestrin.ZovPhotoInfoForm", "Center").Add(
         new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true),
         new Node("Center").Stretch().Add(
-            new Node("Mask").At(0, 60, 1000, 1500).With("Engine.RectMask2D").Add(
-                Parts.RemotePicture("ImagePic", 0, 0, 1000, 1500, 40).Add(Parts.Video())),
-            new Node("ImageWater").At(0, 60, 1000, 1500).Photo("watermark"),
-            new Node("Text").At(0, 760, 900, 70).Text(38, Palette.White, key: "Photo.WatermarkTip"),
+            new Node("Mask").At(0, 20, 1000, 1440).With("Engine.RectMask2D").Add(
+                Parts.RemotePicture("ImagePic", 0, 0, 1000, 1440, 40).Add(Parts.Video())),
+            Parts.Watermark("ImageWater", 0, 20, 1000, 1440),
+            new Node("Text").At(0, 690, 900, 70).Text(38, Palette.White, key: "Photo.WatermarkTip"),
             Parts.IconButton("Button_Back", "back", 90, -110, 112, 0f, 1f),
             new Node("SavePhotoNode").At(0, 140, 1080, 200, 0.5f, 0f).Add(
                 new Node("BtnLike").At(-420, 0, 150, 150).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button().Add(
@@ -82,8 +82,8 @@ public static class AlbumTemplates
             new Node("Button_Buy").At(0, -560, 560, 170).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
                 new Node("GameObject").At(0, 10, 540, 140).Add(
                     new Node("Text_Buy").At(60, 0, 300, 100).Text(58, Palette.White, bold: true),
-                    new Node("mOriginalBg").At(-170, 0, 180, 80).Add(
+                    new Node("mOriginalBg").At(-170, 0, 180, 80).Inactive().Add(
                         new Node("mText_original").Stretch().Text(38, "#FFF3C4FF"),
                         new Node("Strike").At(0, 0, 160, 6).Image("ui_Common_dim", color: "#D03A4BFF"))),
-                new Node("mText_Time").At(0, -120, 400, 60).Text(40, Palette.White, bold: true))));
+                new Node("mText_Time").At(0, -120, 400, 60).Text(40, Palette.White, bold: true).Inactive())));
 }

@@ -5,14 +5,14 @@ namespace Kestrin.PictureForms;
 /// <summary>The picture choice: four cells in a two-by-two grid on a night background.</summary>
 public static class ChoiceTemplates
 {
-    private static readonly (float X, float Y)[] Cells = [(-250, 330), (250, 330), (-250, -370), (250, -370)];
+    private static readonly (float X, float Y)[] Cells = [(-250, 210), (250, 210), (-250, -490), (250, -490)];
 
     public static Node Form()
     {
         var center = new Node("Center").Stretch().Add(
-            new Node("Ribbon").At(0, 860, 820, 160).Image("ui_Common_panel_header", sliced: true)
+            new Node("Ribbon").At(0, 700, 820, 160).Image("ui_Common_panel_header", sliced: true)
                 .Add(new Node("Text_Title").Stretch(24).Text(60, Palette.White, bold: true, key: "SelectPhoto.Title")),
-            new Node("Hint").At(0, 750, 960, 70).Text(40, Palette.White, key: "SelectPhoto.Hint"),
+            new Node("Hint").At(0, 590, 960, 70).Text(40, Palette.White, key: "SelectPhoto.Hint"),
             Parts.IconButton("Button_Close", "back", 90, -110, 112, 0f, 1f));
         for (int i = 0; i < Cells.Length; i++)
         {

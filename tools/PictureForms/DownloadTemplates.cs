@@ -15,7 +15,7 @@ public static class DownloadTemplates
                 new Node("TextDownDesc").At(0, 20, 780, 110).Text(42, Palette.Ink, key: "PopView.Resource.Download.Tips"),
                 new Node("TextDownL").At(0, -60, 780, 60).Text(40, Palette.Ink, bold: true)),
             new Node("Background").At(0, -130, 680, 56).Image("ui_Common_bar_track", sliced: true).Add(
-                new Node("Fill").Stretch(6).Fill("ui_Common_bar_fill", Node.CommonAtlas),
+                new Node("Fill").Stretch(6).Fill("ui_Photo_fill", Parts.PhotoAtlas),
                 new Node("TextPercent").At(0, 0, 200, 56).Text(36, Palette.White, bold: true)),
             Pieces.ActionButton("BtnRetry", "ui_Common_btn_green", 0, -250, 460, "PopView.Resource.Retry.Tips")));
 }

@@ -22,12 +22,12 @@ public static class LongCollectTemplates
                         new Node("ImagePic").Stretch().Image("ui_Common_picture_wait").Add(Parts.Video())),
                     new Node("ImageS").At(0, 0, 720, 973).Image("ui_Common_picture_wait"),
                     new Node("ImageMask").At(0, 486, 720, 973).Pivot(0.5f, 1f).Plain("#14122A99"),
-                    new Node("ImageWater").At(0, 0, 720, 973).Photo("watermark"),
+                    Parts.Watermark("ImageWater", 0, 0, 720, 973),
                     new Node("ImageTalk").At(0, -420, 680, 150).Image("ui_Common_toast", sliced: true)
                         .Add(new Node("TextTalk").Stretch(24).Text(40, Palette.White, key: string.Empty)),
                     new Node("E_UI_LongCollectingInfo").At(0, 0, 760, 760).Image("ui_Common_glow")),
                 new Node("Progress").At(0, -440, 760, 64).Image("ui_Common_bar_track", sliced: true).Add(
-                    new Node("ImgFill").Stretch(6).Fill("ui_Common_bar_fill", Node.CommonAtlas),
+                    new Node("ImgFill").Stretch(6).Fill("ui_Photo_fill", Parts.PhotoAtlas),
                     new Node("TextProgress").At(0, 0, 240, 64).Text(40, Palette.White, bold: true)),
                 Pieces.ActionButton("ButtonContinue", "ui_Common_btn_green", -247, -640, 453, "LongCollect.Continue"),
                 new Node("ButtonAd").At(250, -640, 400, 155).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
@@ -42,7 +42,7 @@ public static class LongCollectTemplates
 
     public static Node Choice()
     {
-        var list = Parts.RecyclingList("Contain/Scroll View", 0, 60, 1040, 1420, Card(), new JsonObject
+        var list = Parts.RecyclingList("Contain/Scroll View", 0, -20, 1040, 1300, Card(), new JsonObject
         {
             ["maxPerLine"] = 1,
             ["rowSpace"] = 30f,
@@ -62,10 +62,10 @@ public static class LongCollectTemplates
     private static Node Card() => new Node("ThemeCell").At(0, 0, 960, 400).With("Kestrin.ZovLongCollectCell").Add(
         new Node("obj").Stretch().HitArea().Button().Add(
             new Node("ImageBase").At(14, -6, 960, 400).Image("ui_Common_picture_wait"),
-            new Node("SelectBox").At(0, 0, 990, 430).Photo("ring").Inactive(),
+            new Node("SelectBox").At(0, 0, 990, 430).Photo("select", sliced: true).Inactive(),
             new Node("ImagePicBase").At(-272, 23, 240, 240).Image("ui_Common_frame").Add(
                 new Node("ImagePic").At(0, 0, 200, 267).Image("ui_Common_picture_wait"),
-                new Node("Holder").At(0, -30, 220, 300).Scale(0.36f),
+                new Node("Holder").At(0, -110, 220, 300).Scale(0.28f),
                 new Node("Anim").At(80, 80, 96, 96).With("Engine.RigGraphic", new JsonObject
                 {
                     ["Data"] = new JsonObject { ["asset"] = Parts.SparkleRig },
@@ -75,9 +75,9 @@ public static class LongCollectTemplates
                 new Node("Image").At(-167, 116, 72, 72).Photo("heart")),
             new Node("ImageGou").At(420, 150, 80, 80).Image("ui_Common_star"),
             new Node("Lock").At(-272, 23, 112, 128).Photo("lock"),
-            new Node("Tag").At(178, -70, 520, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
+            new Node("Tag").At(178, -70, 480, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
             {
-                ["Spacing"] = 12f,
+                ["Spacing"] = 8f,
                 ["ChildAlignment"] = "MiddleLeft",
                 ["ChildControlWidth"] = false,
                 ["ChildControlHeight"] = false,
@@ -87,13 +87,13 @@ public static class LongCollectTemplates
             new Node("TextObj").At(178, 111, 520, 100).Add(
                 new Node("TextName").At(-80, 0, 360, 90).Text(58, Palette.Ink, bold: true, alignment: "MiddleLeft"),
                 new Node("TextAgeNum").At(200, 0, 120, 80).Text(44, Palette.Ink)),
-            new Node("Button_Buy").At(178, -150, 300, 110).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Inactive()
-                .Add(new Node("Text").At(0, 6, 280, 90).Text(44, Palette.White, bold: true)),
+            new Node("Button_Buy").At(260, -158, 260, 90).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Inactive()
+                .Add(new Node("Text").At(0, 4, 240, 76).Text(40, Palette.White, bold: true)),
             new Node("TextCollect").At(-302, -133, 200, 60).Add(
                 new Node("TextCollectNum").Stretch().Text(40, Palette.White, bold: true))));
 
-    private static Node Tag(string name) => new Node(name).At(0, 0, 150, 64).Image("ui_Select_box_3", sliced: true, atlas: Parts.LongCollectAtlas)
-        .Add(new Node("Text").Stretch(8).Text(34, "#EBA5FFFF"));
+    private static Node Tag(string name) => new Node(name).At(0, 0, 140, 64).Image("ui_Select_box_3", sliced: true, atlas: Parts.LongCollectAtlas)
+        .Add(new Node("Text").Stretch().Text(30, "#EBA5FFFF"));
 
     public static Node Album()
     {
@@ -105,19 +105,19 @@ public static class LongCollectTemplates
                 new Node("SelectBox").Stretch().Image("ui_Collection_box_3", atlas: Parts.LongCollectAtlas),
                 new Node("Lock").At(50, -50, 70, 80).Photo("lock"),
                 Parts.Sparkle("Anim", 70, 70, 0.7f)));
-        var tabs = Parts.RecyclingList("Contain/Scroll View", 0, -360, 1000, 220, tab, new JsonObject
+        var tabs = Parts.RecyclingList("Contain/Scroll View", 0, -330, 1000, 220, tab, new JsonObject
         {
             ["arrangement"] = "Horizontal",
             ["maxPerLine"] = 1,
             ["columuSpace"] = 30f,
             ["marginLeft"] = 20f,
             ["marginTop"] = 10f,
-        }, horizontal: true);
+        }, horizontal: true, anchorY: 1f);
         var tile = new Node("ZovLongColletShowCell").At(0, 0, 760, 1013, 0f, 0.5f).With("Kestrin.ZovLongColletShowCell").Add(
             new Node("obj").Stretch().Photo("card", sliced: true, raycast: true).Button().Add(
                 new Node("ImagePic").At(0, 0, 720, 973).Image("ui_Common_picture_wait").Add(Parts.Video()),
                 new Node("ImageMask").At(0, 486, 720, 973).Pivot(0.5f, 1f).Plain("#14122A99"),
-                new Node("ImageWater").At(0, 0, 720, 973).Photo("watermark"),
+                Parts.Watermark("ImageWater", 0, 0, 720, 973),
                 new Node("Lock").At(0, 0, 112, 128).Photo("lock"),
                 Pieces.ActionButton("BtnCollect", "ui_Common_btn_green", 0, -380, 420, "LongCollect.Collect")));
         return Pieces.Form("LongCollectMainForm", "Kestrin.ZovLongCollectMainForm").Add(
@@ -148,8 +148,8 @@ public static class LongCollectTemplates
         var page = new Node("CollectInfoCell").At(0, 0, PageWidth, 1920).With("Engine.CanvasGroup").With("Kestrin.ZovCollectInfoCell").Add(
             new Node("Frame").At(0, 80, 940, 1400).Photo("card", sliced: true),
             Parts.RemotePicture("ImagePic", 0, 80, 900, 1360),
-            new Node("VideoObj").At(0, 80, 900, 1360).With("Engine.RawImage", new JsonObject { ["RaycastTarget"] = false }).With("Kestrin.ZovVideoPlayerControl"),
-            new Node("ImageWater").At(0, 80, 900, 1360).Photo("watermark"),
+            Parts.Video().At(0, 80, 900, 1360),
+            Parts.Watermark("ImageWater", 0, 80, 900, 1360),
             new Node("SavePhotoNode").At(0, 150, 1080, 200, 0.5f, 0f).Add(
                 new Node("BtnLike").At(-420, 0, 150, 150).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button().Add(
                     new Node("Image").At(0, 8, 96, 96).Photo("heart_off").Add(

@@ -25,6 +25,15 @@ public static class Parts
         ["RaycastTarget"] = false,
     });
 
+    /// <summary>The watermark: a faint pattern repeated over the picture.</summary>
+    public static Node Watermark(string name, float x, float y, float width, float height) => new Node(name).At(x, y, width, height)
+        .With("Engine.Image", new JsonObject
+        {
+            ["Sprite"] = new JsonObject { ["asset"] = PhotoAtlas, ["sprite"] = "ui_Photo_watermark" },
+            ["Type"] = "Tiled",
+            ["RaycastTarget"] = false,
+        });
+
     public static Node Plain(this Node node, string color, bool raycast = false)
     {
         var fields = new JsonObject { ["Color"] = color };
@@ -41,7 +50,7 @@ public static class Parts
             .Add(new Node("Text").At(0, -height / 2 + 50, width, 60).Text(tipSize, Palette.White));
 
     /// <summary>A video playing looped into a raw image over its parent.</summary>
-    public static Node Video(string name = "VideoObj") => new Node(name).Stretch().With("Engine.RawImage", new JsonObject { ["RaycastTarget"] = false })
+    public static Node Video(string name = "VideoObj") => new Node(name).Stretch().With("Engine.RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = false })
         .With("Kestrin.ZovVideoPlayerControl");
 
     /// <summary>The small sparkle animation that marks videos and live buttons.</summary>
@@ -68,10 +77,10 @@ public static class Parts
             new Node("Text").At(40, 8, width - 130, 130).Text(42, Palette.White, bold: true, key: key, content: content));
 
     /// <summary>A scroll view at the path (from the template's root) with a recycling list of the given cell.</summary>
-    public static Node RecyclingList(string path, float x, float y, float width, float height, Node cell, JsonObject listFields, bool horizontal = false)
+    public static Node RecyclingList(string path, float x, float y, float width, float height, Node cell, JsonObject listFields, bool horizontal = false, float anchorY = 0.5f)
     {
         listFields["item"] = new JsonObject { ["ref"] = $"{path}/{cell.Name}" };
-        return new Node(path[(path.LastIndexOf('/') + 1)..]).At(x, y, width, height).With("Engine.RectMask2D").HitArea()
+        return new Node(path[(path.LastIndexOf('/') + 1)..]).At(x, y, width, height, 0.5f, anchorY).With("Engine.RectMask2D").HitArea()
             .With("Engine.ScrollRect", new JsonObject
             {
                 ["Content"] = new JsonObject { ["ref"] = $"{path}/Viewport/Content", ["component"] = "Engine.RectTransform" },

@@ -7,6 +7,10 @@ namespace Kestrin;
 /// <summary>One theme tab of the long-collect album: the portrait when unlocked, the silhouette when locked.</summary>
 public sealed class ZovColletThemeCell : UICell
 {
+    // the portrait templates stand on their feet, 768 x 1024: this fits one into the tab
+    private const float PortraitScale = 0.16f;
+    private static readonly Vector3 PortraitPlace = new(-16, -82, 0);
+
     private GameObject? mSelected;
     private Image? mFrame;
     private Image? mBase;
@@ -70,8 +74,8 @@ public sealed class ZovColletThemeCell : UICell
             if (track.GetAnimTemplate(themeId) is { } template && mBase is not null)
             {
                 var portrait = template.Instantiate(World, mBase.Transform);
-                portrait.Transform.LocalScale = new Vector3(0.75f);
-                portrait.Transform.LocalPosition = new Vector3(-16, 0, 0);
+                portrait.Transform.LocalScale = new Vector3(PortraitScale);
+                portrait.Transform.LocalPosition = PortraitPlace;
                 PictureRig.Play(portrait, PictureRig.Show);
             }
             return;

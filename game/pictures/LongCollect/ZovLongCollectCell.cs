@@ -27,6 +27,7 @@ public sealed class ZovLongCollectCell : UICell
         ("obj/ImagePicBase", new(-272, 23), new(272, 23)),
         ("obj/ImagePicBase/Image", new(-167, 116), new(-167, 116)),
         ("obj/TextCollect", new(-302, -133), new(222, -133)),
+        ("obj/Lock", new(-272, 23), new(272, 23)),
     ];
 
     private readonly Dictionary<string, RectTransform?> mParts = new();
@@ -193,7 +194,7 @@ public sealed class ZovLongCollectCell : UICell
         {
             // no portrait yet: the silhouette card stands in until the theme's group arrives
             PictureUi.Show(mStaticPicture?.GameObject, true);
-            Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette), nativeSize: true);
+            Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
         }
         if (selected)
         {
@@ -208,7 +209,7 @@ public sealed class ZovLongCollectCell : UICell
         Tags(row, "ui_Select_box_5", LockedTagText);
         Sprite(mBase, "LongCollect/Images/ui_Select_box_4.png");
         AtlasSprite(mFrame, "ui_Select_icon_4");
-        Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette), nativeSize: true);
+        Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
         PictureUi.Show(mLock, true);
         if (row.UnlockType == LongCollectUnlock.ByPurchase && mBuy is not null)
         {

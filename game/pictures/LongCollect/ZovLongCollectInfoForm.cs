@@ -41,7 +41,6 @@ public sealed class ZovLongCollectInfoForm : CanvasForm, IBeginDragHandler, IDra
         AddButtonListener("Center/Button_Back", OnBack);
         mLeft = AddButtonListener("Center/ButtonLeft", () => Step(-1))?.GameObject;
         mRight = AddButtonListener("Center/ButtonRight", () => Step(1))?.GameObject;
-        mPageSize = PictureUi.Child(this, "Center")?.RectTransform?.Size ?? new Vector2(1080, 1920);
         mTemplate = PictureUi.Child(this, "Center/CollectInfoCell");
         PictureUi.Show(mTemplate, false);
         mHolder = Transform.Find("Center/Content");
@@ -60,17 +59,28 @@ public sealed class ZovLongCollectInfoForm : CanvasForm, IBeginDragHandler, IDra
             var page = World.Instantiate(mTemplate, mHolder);
             page.SetActive(true);
             page.Transform.LocalScale = Vector3.One;
-            if (page.RectTransform is { } rect)
-            {
-                rect.SizeDelta = mPageSize;
-                rect.AnchoredPosition = new Vector2(mPageSize.X * i - mPageSize.X, 0f);
-            }
             mPages.Add(page.GetComponent<ZovCollectInfoCell>()!);
         }
+        PlacePages();
+        // the canvas may size the form only after it opened: the pages take the laid-out size then
+        StartRoutine(OpenWait(0.05f, PlacePages));
         RefreshItems();
         bool several = mHaveList.Count > 1;
         PictureUi.Show(mLeft, several);
         PictureUi.Show(mRight, several);
+    }
+
+    private void PlacePages()
+    {
+        mPageSize = PictureUi.Child(this, "Center")?.RectTransform?.Size ?? new Vector2(1080, 1920);
+        for (int i = 0; i < mPages.Count; i++)
+        {
+            if (mPages[i].GameObject.RectTransform is { } rect)
+            {
+                rect.SizeDelta = mPageSize;
+                rect.AnchoredPosition = new Vector2(mPageSize.X * i - mPageSize.X, 0f);
+            }
+        }
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

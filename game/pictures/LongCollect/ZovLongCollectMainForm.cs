@@ -55,7 +55,6 @@ public sealed class ZovLongCollectMainForm : CanvasForm
             mTabs.onCellForRowAtIndexPath = OnTab;
             mTabs.onFirstInitZovScrollList = () => mTabs.BackTop();
         }
-        mPageWidth = PictureUi.Child(this, "Contain")?.RectTransform?.Size.X ?? 1080f;
         mTileTemplate = PictureUi.Child(this, "Contain/ZovLongColletShowCell");
         PictureUi.Show(mTileTemplate, false);
         mPager = PictureUi.Child<ZovPageView_Ex>(this, "Contain/ScrollLoop");
@@ -83,8 +82,11 @@ public sealed class ZovLongCollectMainForm : CanvasForm
         }
         RefreshShowList();
         mCurShowIndex = 0;
-        StartRoutine(OpenWait(0.2f, () => mPager?.Init()));
-        RefreshShowList();
+        StartRoutine(OpenWait(0.2f, () =>
+        {
+            mPager?.Init();
+            RefreshShowList();
+        }));
         Services.Context.Events.Add(PictureNotifications.LongCollect, OnEvent);
     }
 
@@ -129,6 +131,8 @@ public sealed class ZovLongCollectMainForm : CanvasForm
 
     private void CreateCellWithCount(int n)
     {
+        // the area's laid-out width: the canvas may size the form only after it opened
+        mPageWidth = PictureUi.Child(this, "Contain")?.RectTransform?.Size.X ?? 1080f;
         if (mContent is not null)
         {
             mContent.SizeDelta = new Vector2(mPageWidth * n, ContentHeight);

@@ -33,6 +33,8 @@ public static class PictureSprites
         new("save", 96, 96, Save),
         new("sparkle", 64, 64, p => p.Fill(Shapes.Star(new Vector2(32, 32), 30, 9), Palette.White)),
         new("ring", 96, 96, p => p.Fill(Shapes.Ring(Shapes.Circle(new Vector2(48, 48), 40), 5), Palette.Gold)),
+        new("select", 160, 160, p => p.Fill(Shapes.Ring(Shapes.RoundedRect(8, 8, 144, 144, 56), 7), Palette.Gold), new Vector4(70)),
+        new("fill", 32, 40, p => p.Fill(Shapes.RoundedRect(-1, -1, p.Width + 2, p.Height + 2, 0), Picture.Vertical(Rgba.Hex("#FFE07A"), Palette.GoldDeep, 0, p.Height))),
     ]);
 
     public static AtlasSpec LongCollect() => new("LongCollect",

@@ -1,0 +1,84 @@
+using Engine;
+using Kestrin.Desktop;
+using ZovFramework.Runtime;
+
+namespace Kestrin.PicturePreview;
+
+/// <summary>The game running in a window over the shipped content, stepped by the preview, saving screenshots.</summary>
+public sealed class PreviewRun : IDisposable
+{
+    private readonly Kestrin.ResourceServer.ResourceServer _server;
+
+    private PreviewRun(GameHost game, Kestrin.ResourceServer.ResourceServer server, string output)
+    {
+        Game = game;
+        _server = server;
+        Output = output;
+    }
+
+    public GameHost Game { get; }
+
+    public string Output { get; }
+
+    public World World => Game.World;
+
+    public string ContentUrl => _server.BaseUrl;
+
+    public static PreviewRun? Start(string output)
+    {
+        string data = Directory.CreateTempSubdirectory("kestrin-picture-preview").FullName;
+        var services = new EngineServices();
+        services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
+        services.Set(new Gallery(Path.Combine(data, "Pictures")));
+        var server = Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
+        RaylibBackend backend;
+        try
+        {
+            backend = RaylibBackend.Open(services.Log, 540, 960, "Kestrin picture preview");
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            server.Dispose();
+            return null;
+        }
+        var game = new GameHost(backend, services);
+        GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);
+        var run = new PreviewRun(game, server, output);
+        run.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
+        UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
+        run.Frames(60);
+        return run;
+    }
+
+    public void Frames(int count) => Game.Run(Game.FramesRun + count);
+
+    /// <summary>Steps until the condition holds or the frames run out; downloads and decoding run on other threads.</summary>
+    public bool Until(Func<bool> condition, int maxFrames = 900)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            Game.Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
+    public bool Save(string name)
+    {
+        string file = Path.Combine(Output, name + ".png");
+        bool saved = Screenshot.Capture(World, file);
+        Console.WriteLine(saved ? $"Saved {file}" : $"Nothing was drawn for {file}.");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        _server.Dispose();
+    }
+}
