@@ -164,4 +164,32 @@ public sealed class PictureChoiceTests
         Assert.True(Choice(stage).CheckSelectPhotoOpenSelectForm(null));
         Assert.Equal((int)UIFormId.SelectPhotoForm, stage.Opened[^1].FormId);
     }
+
+    [Fact]
+    public void The_gate_fetches_the_missing_level_file_with_the_pictures_and_continues_once_both_are_down()
+    {
+        var loop = new TestPlayLoop { MissingLevel = 7 };
+        loop.Levels[7] = TestPlayLoop.Level(7, "Level7");
+        using var stage = Stage(loop: loop);
+        bool continued = false;
+        Assert.False(stage.Pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(() => continued = true));
+        var (form, data) = stage.Opened[^1];
+        Assert.Equal((int)UIFormId.DownloadResourceForm, form);
+        var requests = ((ZovDownloadResModelData)data!).ZovDownloadResModelList;
+        Assert.Equal(("Level7", ZovResourceType.MainLevel, 7), (requests[^1].FilePath, requests[^1].DownLoadCacheType, requests[^1].InfoId));
+        Assert.Equal([100, 100, 105, 105], requests.Take(4).Select(static r => r.InfoId));
+        Assert.Equal(requests.Count, stage.Pictures.SelectPhoto.CurDownloadLockList.Count);
+
+        // a second press while they are still coming reopens the form with what is left
+        stage.Pictures.Downloads.ResDownload(requests[^1], 0);
+        stage.Groups.Finish("Level7", success: true);
+        Assert.Equal(ZovDownloadState.Present, stage.Photos.GetPhotoDataInfo(ZovResourceType.MainLevel, 7, false)!.DownLoadState);
+        Assert.False(stage.Pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(null));
+        var again = ((ZovDownloadResModelData)stage.Opened[^1].UserData!).ZovDownloadResModelList;
+        Assert.Equal(requests.Count - 1, again.Count);
+        Assert.DoesNotContain(again, static r => r.FilePath == "Level7");
+
+        ((ZovDownloadResModelData)data).Action!();
+        Assert.True(continued);
+    }
 }
