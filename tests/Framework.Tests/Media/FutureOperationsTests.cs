@@ -67,6 +67,46 @@ public sealed class FutureOperationsTests : IDisposable
     }
 
     [Fact]
+    public void AFutureToldToStopWithAnObjectAlreadyDestroyedIsCancelledAtOnce()
+    {
+        using var silent = new SilentServer();
+        using var host = new GameHost(new HeadlessBackend());
+        var gone = host.World.CreateObject("Gone");
+        host.World.Destroy(gone);
+        host.Step();
+
+        var future = Cache.NewSprite(silent.BaseUrl + "a.png").CancelOnDestroy(gone).Start();
+
+        Assert.Equal(FutureStatus.Canceled, future.Status);
+    }
+
+    [Fact]
+    public void ImagesAndMaterialsShowTheValueOrASolidColourPlaceholderAndADestroyedImageIsLeftAlone()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        Image NewImage(string name) => host.World.CreateObject(name, rectTransform: true).AddComponent<Image>();
+        var shown = NewImage("Shown");
+        var missing = NewImage("Missing");
+        var gone = NewImage("Gone");
+        var raw = host.World.CreateObject("Raw", rectTransform: true).AddComponent<RawImage>();
+        var material = new Material();
+        string red = _stage.Url("P/red.png");
+
+        _stage.Wait(Cache.NewSprite(red).Consume(shown).Start());
+        _stage.Wait(Cache.NewSprite(_stage.Url("P/none.png")).SetPlaceholder("#00FF00", PlaceholderTrigger.FailedToLoad).Consume(missing).Start());
+        var texture = _stage.Wait(Cache.NewTexture(red).Consume(raw).Consume(material).Consume(material, "_Detail").Start()).Value;
+        var late = Cache.NewSprite(red).Consume(gone).Start();
+        host.World.Destroy(gone.GameObject);
+        host.Step();
+        _stage.Wait(late);
+
+        Assert.Equal(Color.Red, shown.Sprite!.Texture.GetPixel(1, 1));
+        Assert.Equal((Color.Green, "Placeholder #00FF00FF"), (missing.Sprite!.Texture.GetPixel(1, 1), missing.Sprite.Texture.Name));
+        Assert.Equal([texture, texture, texture], [raw.Texture, material.MainTexture, material.GetTexture("_Detail")]);
+        Assert.Null(gone.Sprite);
+    }
+
+    [Fact]
     public void ATimedOutLoadIsCancelledAndSaysSo()
     {
         using var silent = new SilentServer();

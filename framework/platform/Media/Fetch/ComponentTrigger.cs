@@ -2,12 +2,21 @@ using Engine;
 
 namespace ZovFramework.Runtime;
 
-/// <summary>A component that raises one notice when its object reaches a moment of its life, for the media futures' cancel triggers.</summary>
+/// <summary>
+/// A component that raises one notice when its object reaches a moment of its life, for the media futures' cancel
+/// triggers. It holds its listeners weakly, so a future nobody keeps is not kept alive by a long-lived object.
+/// </summary>
 public abstract class ComponentTrigger : Behaviour
 {
-    public event Action? Triggered;
+    private readonly WeakAction _triggered = new();
 
-    protected void Raise() => Triggered?.Invoke();
+    public event Action Triggered
+    {
+        add => _triggered.Add(value);
+        remove => _triggered.Remove(value);
+    }
+
+    protected void Raise() => _triggered.Invoke();
 }
 
 /// <summary>Raised when the object is destroyed.</summary>

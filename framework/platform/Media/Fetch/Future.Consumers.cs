@@ -22,7 +22,7 @@ public abstract partial class Future<T>
     {
         if (IsLoaded)
         {
-            Safe(() => setter(Value!));
+            Guard(() => setter(Value!));
         }
         else if (!IsCompleted)
         {
@@ -38,7 +38,7 @@ public abstract partial class Future<T>
         foreach (var trigger in on)
         {
             _placeholders[trigger] = placeholder;
-            if ((int)Status == (int)trigger)
+            if (Status.ToPlaceholderTrigger() == trigger)
             {
                 ShowPlaceholder(trigger);
             }
@@ -92,20 +92,33 @@ public abstract partial class Future<T>
         _cancel.Cancel();
         Unregister();
         Status = FutureStatus.Disposed;
+        ReleaseValue();
+        Guard(OnDisposed);
         ClearListeners();
+    }
+
+    /// <summary>Lets go of the value on <see cref="Dispose"/>; a value the caches share stays as it is.</summary>
+    private protected virtual void ReleaseValue()
+    {
     }
 
     public FutureAwaiter<T> GetAwaiter() => new(this);
 
     private Future<T> CancelOn<TTrigger>(GameObject target) where TTrigger : ComponentTrigger, new()
     {
+        if (target.IsNull())
+        {
+            // a destroyed object never raises its trigger again
+            CancelQuietly();
+            return this;
+        }
         var trigger = target.GetComponent<TTrigger>() ?? target.AddComponent<TTrigger>();
         trigger.Triggered += CancelQuietly;
         Completed(_ => trigger.Triggered -= CancelQuietly);
         return this;
     }
 
-    private void CancelQuietly()
+    private protected void CancelQuietly()
     {
         if (!IsCompleted && Status != FutureStatus.Disposed)
         {
@@ -125,7 +138,7 @@ public abstract partial class Future<T>
     {
         foreach (var setter in _consumers.ToArray())
         {
-            Safe(() => setter(value));
+            Guard(() => setter(value));
         }
     }
 }

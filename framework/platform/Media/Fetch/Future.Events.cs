@@ -11,6 +11,7 @@ public abstract partial class Future<T>
     private event Action<Exception>? OnFailedToLoad;
     private event Action<bool>? OnCompleted;
     private event Action? OnCanceled;
+    private event Action? OnDisposed;
 
     // a listener added after its event has happened runs at once
     public Future<T> LoadedFromMemoryCache(Action<T> listener) => AddValue(listener, FutureStatus.LoadedFromMemoryCache, ref OnLoadedFromMemoryCache);
@@ -29,7 +30,7 @@ public abstract partial class Future<T>
     {
         if (IsLoaded)
         {
-            Safe(() => listener(Value!));
+            Guard(() => listener(Value!));
         }
         else if (!IsCompleted)
         {
@@ -42,7 +43,7 @@ public abstract partial class Future<T>
     {
         if (Status == FutureStatus.FailedToLoad)
         {
-            Safe(() => listener(Exception!));
+            Guard(() => listener(Exception!));
         }
         else if (!IsCompleted)
         {
@@ -55,7 +56,7 @@ public abstract partial class Future<T>
     {
         if (IsCompleted)
         {
-            Safe(() => listener(IsLoaded));
+            Guard(() => listener(IsLoaded));
         }
         else
         {
@@ -64,11 +65,24 @@ public abstract partial class Future<T>
         return this;
     }
 
+    /// <summary>For the futures following this one, which would otherwise wait for good.</summary>
+    private void WhenDisposed(Action listener)
+    {
+        if (Status == FutureStatus.Disposed)
+        {
+            Guard(listener);
+        }
+        else if (!IsCompleted)
+        {
+            OnDisposed += listener;
+        }
+    }
+
     private Future<T> AddValue(Action<T> listener, FutureStatus status, ref Action<T>? handlers)
     {
         if (Status == status)
         {
-            Safe(() => listener(Value!));
+            Guard(() => listener(Value!));
         }
         else if (!IsCompleted)
         {
@@ -81,7 +95,7 @@ public abstract partial class Future<T>
     {
         if (happening)
         {
-            Safe(listener);
+            Guard(listener);
         }
         if (!IsCompleted)
         {
@@ -91,7 +105,7 @@ public abstract partial class Future<T>
     }
 
     private void RaiseLoading(FutureLoadingFrom place) =>
-        Safe(place == FutureLoadingFrom.DiskCache ? OnLoadingFromDiskCache : OnLoadingFromSource);
+        Guard(place == FutureLoadingFrom.DiskCache ? OnLoadingFromDiskCache : OnLoadingFromSource);
 
     private void RaiseLoaded(FutureLoadedFrom place, T value, Action feedConsumers)
     {
@@ -101,24 +115,24 @@ public abstract partial class Future<T>
             FutureLoadedFrom.DiskCache => OnLoadedFromDiskCache,
             _ => OnLoadedFromSource,
         };
-        Safe(() => placed?.Invoke(value));
-        Safe(() => OnLoaded?.Invoke(value));
+        Guard(() => placed?.Invoke(value));
+        Guard(() => OnLoaded?.Invoke(value));
         feedConsumers();
-        Safe(() => OnCompleted?.Invoke(true));
+        Guard(() => OnCompleted?.Invoke(true));
     }
 
     private void RaiseFailed(Exception e, Action showPlaceholder)
     {
-        Safe(() => OnFailedToLoad?.Invoke(e));
+        Guard(() => OnFailedToLoad?.Invoke(e));
         showPlaceholder();
-        Safe(() => OnCompleted?.Invoke(false));
+        Guard(() => OnCompleted?.Invoke(false));
     }
 
     private void RaiseCanceled(Action showPlaceholder)
     {
-        Safe(OnCanceled);
+        Guard(OnCanceled);
         showPlaceholder();
-        Safe(() => OnCompleted?.Invoke(false));
+        Guard(() => OnCompleted?.Invoke(false));
     }
 
     /// <summary>Drops every listener, consumer and placeholder once the future has completed.</summary>
@@ -135,18 +149,8 @@ public abstract partial class Future<T>
         OnFailedToLoad = null;
         OnCompleted = null;
         OnCanceled = null;
+        OnDisposed = null;
     }
 
-    /// <summary>A listener that throws is logged; the future goes on.</summary>
-    private void Safe(Action? listener)
-    {
-        try
-        {
-            listener?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Cache.Log.Output.Exception(e);
-        }
-    }
+    private void Guard(Action? listener) => Safe.Call(listener, Cache.Log.Output);
 }

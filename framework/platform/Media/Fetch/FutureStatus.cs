@@ -13,12 +13,13 @@ public enum FutureStatus
     Disposed = 8,
 }
 
-/// <summary>Where a loaded value came from.</summary>
+/// <summary>Where a completed load ended: the place its value came from, or its failure.</summary>
 public enum FutureLoadedFrom
 {
     MemoryCache = 1,
     DiskCache = 3,
     Source = 5,
+    FailedToLoad = 6,
 }
 
 /// <summary>Where loading is going on.</summary>

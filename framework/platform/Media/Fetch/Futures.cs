@@ -3,7 +3,7 @@ using Engine;
 namespace ZovFramework.Runtime;
 
 /// <summary>A picture decoded into a texture and made a sprite of the whole texture at 100 pixels per unit.</summary>
-public sealed class FutureSprite : Future<Sprite>
+public sealed class FutureSprite : RemoteFuture<Sprite>
 {
     internal FutureSprite(RemoteMediaCache cache, string url) : base(cache, url)
     {
@@ -40,7 +40,7 @@ public sealed class FutureSprite : Future<Sprite>
 }
 
 /// <summary>A picture decoded into a texture.</summary>
-public sealed class FutureTexture : Future<Texture2D>
+public sealed class FutureTexture : RemoteFuture<Texture2D>
 {
     internal FutureTexture(RemoteMediaCache cache, string url) : base(cache, url)
     {
@@ -54,7 +54,7 @@ public sealed class FutureTexture : Future<Texture2D>
 }
 
 /// <summary>A sound decoded into a one-channel clip.</summary>
-public sealed class FutureAudio : Future<AudioClip>
+public sealed class FutureAudio : RemoteFuture<AudioClip>
 {
     private readonly Func<double> _secondsSinceStart;
 
@@ -67,7 +67,7 @@ public sealed class FutureAudio : Future<AudioClip>
 }
 
 /// <summary>The decrypted bytes of a video file, checked to be a video the game can read.</summary>
-public sealed class FutureVideo : Future<byte[]>
+public sealed class FutureVideo : RemoteFuture<byte[]>
 {
     internal FutureVideo(RemoteMediaCache cache, string url) : base(cache, url)
     {

@@ -125,12 +125,12 @@ public sealed partial class RemoteMediaCache
     public Reference<Texture2D>? LoadTextureRefFromMemoryCache(string url) =>
         LoadTextureFromMemoryCache(url) is { } texture ? new Reference<Texture2D>(this, url, texture) : null;
 
-    /// <summary>Loads through the memory cache and hands a counted handle to <paramref name="received"/> when the sprite is there.</summary>
-    public Future<Sprite> LoadSpriteRef(string url, Action<Reference<Sprite>> received) =>
-        NewSprite(url).SetUseMemoryCache(true).Loaded(sprite => received(new Reference<Sprite>(this, url, sprite))).Start();
+    /// <summary>Loads the sprite through the memory cache; the future's value is a counted handle to it.</summary>
+    public FutureReference<Sprite> LoadSpriteRef(string url) =>
+        (FutureReference<Sprite>)new FutureReference<Sprite>(NewSprite(url).SetUseMemoryCache(true)).Start();
 
-    public Future<Texture2D> LoadTextureRef(string url, Action<Reference<Texture2D>> received) =>
-        NewTexture(url).SetUseMemoryCache(true).Loaded(texture => received(new Reference<Texture2D>(this, url, texture))).Start();
+    public FutureReference<Texture2D> LoadTextureRef(string url) =>
+        (FutureReference<Texture2D>)new FutureReference<Texture2D>(NewTexture(url).SetUseMemoryCache(true)).Start();
 
     public void ClearSpriteRef(Reference<Sprite> reference) => reference.Dispose();
 

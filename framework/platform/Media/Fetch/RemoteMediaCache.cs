@@ -16,7 +16,6 @@ public sealed partial class RemoteMediaCache : IDisposable
     private readonly bool _ownsClient;
     private readonly Func<double> _secondsSinceStart;
     private MediaKey? _key;
-    private uint _nextFutureId;
 
     public RemoteMediaCache(string dataFolder, EngineLog log, Func<double> secondsSinceStart, HttpClient? client = null, TextureUploads? uploads = null)
     {
@@ -40,6 +39,8 @@ public sealed partial class RemoteMediaCache : IDisposable
 
     /// <summary>Where decoded pictures are sent before they are handed out; none where nothing is drawn.</summary>
     public TextureUploads? Uploads { get; }
+
+    internal FutureMetadata Metadata { get; } = new();
 
     internal MediaStore<Sprite> Sprites { get; }
 
@@ -120,8 +121,6 @@ public sealed partial class RemoteMediaCache : IDisposable
             _client.Dispose();
         }
     }
-
-    internal uint NextFutureId() => _nextFutureId++;
 
     internal byte[] Decrypt(byte[] payload) => EncryptionUtils.Decrypt(payload, Key);
 
