@@ -6,11 +6,13 @@ namespace Engine;
 /// Asynchronous loading for one world. Files are read on a background task; the asset is made on the main
 /// thread at the end of a later frame than the request, and callbacks arrive in request order, never inside
 /// the request call. Failures come as failure callbacks, never as exceptions into the caller's frame.
+/// Stepped runs wait for the read of a load that is due, so a load completes in the same frame in every run.
 /// </summary>
 public sealed class AssetSystem : WorldSystem
 {
     private readonly Queue<PendingLoad> _pending = new();
     private AssetDatabase? _database;
+    private bool _waitForReads;
 
     public AssetDatabase Database => _database ??= AssetDatabase.Of(World);
 
@@ -32,12 +34,16 @@ public sealed class AssetSystem : WorldSystem
             (asset, seconds) => onSuccess(name, asset, seconds, userData), onFailure));
     }
 
-    protected override void OnAttached() => Database.Unloaded += ReleaseFromDevice;
+    protected override void OnAttached()
+    {
+        Database.Unloaded += ReleaseFromDevice;
+        _waitForReads = World.Services.Get<WorkerPacing>()?.WaitForWorkers ?? true;
+    }
 
     protected internal override void OnEndOfFrame()
     {
         int frame = World.Time.FrameCount;
-        while (_pending.TryPeek(out var head) && head.Frame < frame && (head.Read.IsCompleted || Database.IsLoaded(head.Name, head.Type)))
+        while (_pending.TryPeek(out var head) && head.Frame < frame && IsReady(head))
         {
             _pending.Dequeue();
             Complete(head);
@@ -48,6 +54,20 @@ public sealed class AssetSystem : WorldSystem
     {
         _pending.Clear();
         Database.Unloaded -= ReleaseFromDevice;
+    }
+
+    private bool IsReady(PendingLoad load)
+    {
+        if (load.Read.IsCompleted || Database.IsLoaded(load.Name, load.Type))
+        {
+            return true;
+        }
+        if (_waitForReads)
+        {
+            Task.WaitAny(load.Read);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Reads the file in the background unless the asset is cached or is not a plain file (an atlas folder).</summary>

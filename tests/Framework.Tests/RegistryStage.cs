@@ -3,7 +3,10 @@ using Engine;
 
 namespace ZovFramework.Runtime.Tests;
 
-/// <summary>Tests that touch the static registry, the logging front end, the service singletons or the game clock run one at a time.</summary>
+/// <summary>
+/// Tests that touch the static registry, the logging front end, the service singletons or the game clock run one
+/// at a time, after the parallel ones (which therefore always see those statics empty).
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RegistryCollection
 {

@@ -76,8 +76,11 @@ public sealed class GameRun : IDisposable
         }
     }
 
-    /// <summary>Steps until the condition holds; the network parts run on other threads, so a wall-clock limit guards the wait.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 6000, int timeoutMs = 30000)
+    /// <summary>
+    /// Steps until the condition holds; the network parts run on other threads, so a wall-clock limit guards the
+    /// wait. A frame limit is for conditions that must hold within so much game time.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, int? maxFrames = null, int timeoutMs = 30000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         for (int i = 0; !condition(); i++)

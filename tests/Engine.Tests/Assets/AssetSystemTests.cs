@@ -14,6 +14,54 @@ public class AssetSystemTests
     }
 
     [Fact]
+    public async Task A_stepped_run_waits_for_a_slow_read_so_the_load_lands_in_the_first_frame_after_the_request()
+    {
+        using var t = new TestWorld();
+        using var a = new TempAssets();
+        t.World.Services.Set(a.Database);
+        // a named pipe: its read cannot finish before something writes into it
+        string pipe = Path.Combine(a.Root, "GameMain", "Slow.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(pipe)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", pipe))
+        {
+            mkfifo.WaitForExit();
+        }
+        var frameEnding = new FrameEndSignal();
+        t.World.AddSystem(frameEnding);
+        var writer = Task.Run(() =>
+        {
+            // written only once the frame is ending, so the read is still going when the loads are checked
+            frameEnding.Reached.Wait(TimeSpan.FromSeconds(10));
+            File.WriteAllText(pipe, "slow");
+        });
+        t.Step();
+        int requestFrame = t.World.Time.FrameCount;
+        (string Text, int Frame)? loaded = null;
+
+        t.World.GetSystem<AssetSystem>().LoadAsync<string>("Assets/GameMain/Slow.txt", (_, text, _, _) => loaded = (text, t.World.Time.FrameCount));
+        t.Step();
+        await writer;
+
+        Assert.Equal(("slow", requestFrame + 1), loaded);
+    }
+
+    /// <summary>Signals the end of a frame with loads waiting, before they are checked.</summary>
+    private sealed class FrameEndSignal : WorldSystem
+    {
+        public ManualResetEventSlim Reached { get; } = new();
+
+        public override int Order => -1;
+
+        protected internal override void OnEndOfFrame()
+        {
+            if (World.GetSystem<AssetSystem>().PendingCount > 0)
+            {
+                Reached.Set();
+            }
+        }
+    }
+
+    [Fact]
     public void Callbacks_come_on_a_later_frame_in_request_order_with_failures_among_them()
     {
         using var t = new TestWorld();

@@ -4,7 +4,10 @@ using ZovFramework.Runtime;
 
 namespace Game.Tests.DataTables;
 
-/// <summary>Tests that set the framework's configuration slot run one at a time.</summary>
+/// <summary>
+/// Tests that set the registry's slots, the form and sound helpers' state or a process-wide service run one at a
+/// time, after the parallel ones (which therefore always see those statics empty).
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class TableCollection
 {

@@ -1,8 +1,10 @@
+using Game.Tests.DataTables;
 using Kestrin;
 using ZovFramework.Runtime;
 
 namespace Game.Tests.Player;
 
+[Collection(TableCollection.Name)]
 public sealed class CommandHandlerTests
 {
     [Theory]

@@ -49,15 +49,16 @@ public class ZovAsyncImageDownloadTests : IDisposable
 
     private static Color Shown(Image image) => image.Sprite!.Texture.GetPixel(1, 1);
 
-    /// <summary>Steps until the condition holds; file reads finish on worker threads in real time.</summary>
+    /// <summary>Steps until the condition holds; file reads finish on worker threads in real time, so only a wall-clock limit guards the wait.</summary>
     private void RunUntil(Func<bool> condition)
     {
-        for (int frame = 0; frame < 1000 && !condition(); frame++)
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!condition())
         {
-            Thread.Sleep(2);
+            Assert.True(DateTime.UtcNow < deadline, "the load did not finish");
             _scene.Step();
+            Thread.Sleep(1);
         }
-        Assert.True(condition(), "the load did not finish");
     }
 
     [Fact]
