@@ -11,6 +11,10 @@ public static partial class HomeScreens
         ("UI/Setting/Templates/LanguageForm.prefab", "the language picker: every language in its own name, the chosen one marked", Language()),
         ("UI/CheckIn/Templates/CheckInForm.prefab", "the seven-day check-in: the week's rewards, claim and double claim", CheckIn()),
         ("UI/GM/Templates/GMForm.prefab", "the debug panel: switches, currencies, levels, the board background", GM.Form()),
+        ("UI/Theme/Templates/ThemeActivityListForm.prefab", "the theme shop: packs not bought yet, sortable, with the album button", Themes.List()),
+        ("UI/Theme/Templates/ThemeActivityInfoForm.prefab", "one theme pack: its pictures and the buy button", Themes.Info()),
+        ("UI/Theme/Templates/ThemeNotificationForm.prefab", "newly unlocked packs fanned out like cards", Themes.Notice()),
+        ("UI/Theme/Templates/ThemeUnLockForm.prefab", "the theme shop's announcement under a turning light", Themes.Unlock()),
         ("UI/Winning/Templates/WinningOpenForm.prefab", "the race's entry: countdown, prize, start or the wait after a race", Winning.Entry()),
         ("UI/Winning/Templates/WinningMatchForm.prefab", "the race's matching: the count of players found and the rivals popping in", Winning.Match()),
         ("UI/Winning/Templates/WinningMainForm.prefab", "the race board: eight stages of ten places, ten avatars, the top bar and the guide", Winning.Board()),
@@ -23,14 +27,16 @@ public static partial class HomeScreens
     internal static JsonObject Sprite(string name, string atlas = Node.CommonAtlas) => new() { ["asset"] = atlas, ["sprite"] = name };
 
     /// <summary>A vertical recycling list over a masked view at <paramref name="path"/> from the form root, its line template inside the view.</summary>
-    internal static Node ScrollList(string path, float x, float y, float width, float height, Node line, float rowSpace) =>
+    internal static Node ScrollList(string path, float x, float y, float width, float height, Node line, float rowSpace, int perLine = 1, float columnSpace = 0) =>
         new Node(path[(path.LastIndexOf('/') + 1)..]).At(x, y, width, height).With("Engine.RectMask2D")
             .With("Engine.ScrollRect", new JsonObject { ["Content"] = Ref(path + "/Content"), ["Horizontal"] = false })
             .With("ZovFramework.Runtime.ZovScrollList", new JsonObject
             {
                 ["item"] = Ref(path + "/" + line.Name),
-                ["maxPerLine"] = 1,
+                ["maxPerLine"] = perLine,
                 ["rowSpace"] = rowSpace,
+                ["columuSpace"] = columnSpace,
+                ["horizontalAlign"] = "Middle",
                 ["marginTop"] = 10f,
             })
             .Add(new Node("Content").At(0, 0, width, height, 0.5f, 1f), line.Inactive());

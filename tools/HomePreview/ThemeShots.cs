@@ -1,7 +1,27 @@
+using Kestrin;
+
 namespace Kestrin.HomePreviewTool;
 
-/// <summary>The theme list, a pack, the unlock notice and the theme shop's announcement.</summary>
+/// <summary>The theme shop's announcement, the unlock notice, the theme list in both sort directions and a pack.</summary>
 internal static class ThemeShots
 {
-    public static bool Capture(PreviewShots shots) => true;
+    public static bool Capture(PreviewShots shots)
+    {
+        var home = shots.Home;
+        var player = home.Player.Player;
+        player.AddLevelUp(Math.Max(0, 16 - player.GetLevel()));
+        home.Themes.CheckThemeNotification(true);
+        bool saved = shots.Show("theme-unlock", UIFormId.ThemeUnLockForm, frames: 60);
+        saved &= shots.Show("theme-notice", UIFormId.ThemeNotificationForm, frames: 60);
+        var list = (ZovThemeActivityListForm)shots.Open(UIFormId.ThemeActivityListForm)!;
+        shots.Frames(80);
+        saved &= shots.Save("theme-list");
+        list.OnBtnSortClick();
+        shots.Frames(30);
+        saved &= shots.Save("theme-list-sorted");
+        var first = list.Listed[0];
+        shots.Close(UIFormId.ThemeActivityListForm);
+        saved &= shots.Show("theme-pack", UIFormId.ThemeActivityInfoForm, home.Themes.FormData(first), frames: 80);
+        return saved;
+    }
 }

@@ -24,6 +24,10 @@ public sealed class HomeTemplateTests
     {
         { "UI/Setting/Templates/LanguageForm.prefab", typeof(ZovLanguageForm), ["Contain/Button_Close", "Contain/Scroll View", "Contain/Scroll View/Line/Text_Language", "Contain/Scroll View/Line/Image_Select"] },
         { "UI/CheckIn/Templates/CheckInForm.prefab", typeof(ZovCheckInForm), ["Common_CurrencyCollection", "Contain/Btn_Close", "Contain/Btn_Double", "Contain/Btn_Claim", "Contain/DayItem1/Image_CurDay", "Contain/DayItem1/AlreadySign", "Contain/DayItem1/Text_Day", "Contain/DayItem3/ItemNode/Item2/Image_Item2", "Contain/DayItem7/ItemNode/Item3/Text"] },
+        { "UI/Theme/Templates/ThemeActivityListForm.prefab", typeof(ZovThemeActivityListForm), ["Contain/Top/Button_Back", "Contain/Top/Button_Sort/ImgUp", "Contain/Top/Button_Sort/ImgDown", "Contain/ScrollView", "Contain/Empty", "Contain/Button_Album/RedPoint", "Contain/ScrollView/Cell/Image/Image_Girl", "Contain/ScrollView/Cell/Cost/Icon", "Contain/ScrollView/Cell/Cost/Original/Text", "Contain/ScrollView/Cell/Time/Text", "Contain/ScrollView/Cell/Lock/Text", "Contain/ScrollView/Cell/Tag/Text", "Contain/ScrollView/Cell/VideoTag/Rig", "Contain/ScrollView/Cell/Count", "Contain/ScrollView/Cell/DebugId"] },
+        { "UI/Theme/Templates/ThemeActivityInfoForm.prefab", typeof(ZovThemeActivityInfoForm), ["Center/ButtonGroup/Button_Buy/mText_Time", "Center/ButtonGroup/Button_Buy/Cost/Price", "Center/ButtonGroup/Button_Buy/Cost/Icon", "Center/ButtonGroup/Button_Buy/Cost/Original", "Center/TopBase/Button_Back", "Center/ScrollView", "Common_CurrencyCollection", "Center/ScrollView/Cell/Image/Image_Mask/Image_Icon", "Center/ScrollView/Cell/Image/Image_Mask/Secret", "Center/ScrollView/Cell/Image/Lock", "Center/ScrollView/Cell/Image/VideoTag/Rig"] },
+        { "UI/Theme/Templates/ThemeNotificationForm.prefab", typeof(ZovThemeNotificationForm), ["Contain/Button_Close", "Contain/Button_OK", "Contain/Pics/Tr1/Mask/Pic", "Contain/Pics/Tr5/Mask/Pic"] },
+        { "UI/Theme/Templates/ThemeUnLockForm.prefab", typeof(ZovThemeUnLockForm), ["Contain/ImageLight", "Contain/Button_Close", "Contain/Button_OK", "Contain/ImagePic1/ImagePic", "Contain/ImagePic3/ImagePic"] },
         { "UI/Winning/Templates/WinningOpenForm.prefab", typeof(ZovWinningOpenForm), ["Contain/mSpine", "Contain/TimesBox/Times", "Contain/LoadingImage", "Contain/Hint", "Contain/TitleNode/Text_Title", "Contain/Button_OK", "Contain/Button_Close", "Contain/RewardRow/Rewadr1/Text"] },
         { "UI/Winning/Templates/WinningMatchForm.prefab", typeof(ZovWinningMatchForm), ["Contain/Image0/MatchCount", "Contain/HeadCell/Head/mBg", "Contain/Text_Close", "BgImage", "Contain/MatchBox/0", "Contain/MatchBox/15/Head/NameBg"] },
         { "UI/Winning/Templates/WinningMainForm.prefab", typeof(ZovWinningMainForm), ["Center/Point0/0", "Center/Point7/9", "Center/Point7/Death2", "Center/HeadCell9/Head", "Center/Death", "Center/WinningMainTopCell/Button_Close", "Center/WinningMainTopCell/StartNode/PlayerCount", "Center/WinningMainTopCell/StartNode/Button_Guide", "Center/WinningMainTopCell/FailNode", "GuideBgImage/Center/Guide1", "JumpDebug", "JumpDebug2", "JumpDebug3"] },
@@ -43,6 +47,20 @@ public sealed class HomeTemplateTests
         Assert.NotNull(built.GetComponent(form));
         Assert.NotNull(built.GetComponent<ZovClipAnimation>()?.openClip);
         Assert.All(children, child => Assert.True(built.Transform.Find(child) is not null, $"{path} has no {child}"));
+    }
+
+    [Theory]
+    [InlineData("Modules/Winning/Atlas/Trophy.rig.json", new[] { "A", "B" }, "Idle")]
+    [InlineData("Modules/Theme/Atlas/VideoBadge.rig.json", new string[0], "Idle")]
+    public void The_home_rigs_load_with_the_skins_and_animation_the_screens_ask_for(string rig, string[] skins, string animation)
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var data = AssetDatabase.Of(host.World).Load<RigData>("Assets/GameMain/CResources/" + rig);
+        var rigged = new Rig(data);
+
+        Assert.All(skins, skin => Assert.True(rigged.SetSkin(skin), $"{rig} has no skin {skin}"));
+        Assert.NotNull(new RigAnimationState(data).SetAnimation(0, animation, true));
+        Assert.NotNull(data.Texture);
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public static class ThemeAtlas
         new("tag_new", 160, 64, p => Tag(p, Palette.Mint, Palette.MintDeep), new Vector4(30, 24, 40, 24)),
         new("arrow_up", 48, 48, p => Pieces.Glyph(p, Palette.White, Shapes.Polygon([new(48, 14), new(84, 62), new(12, 62)]))),
         new("arrow_down", 48, 48, p => Pieces.Glyph(p, Palette.White, Shapes.Polygon([new(12, 34), new(84, 34), new(48, 82)]))),
+        new("arrow_back", 64, 64, p => Pieces.Glyph(p, Palette.White,
+            Shapes.Capsule(new Vector2(58, 20), new Vector2(30, 48), 9), Shapes.Capsule(new Vector2(30, 48), new Vector2(58, 76), 9))),
         new("secret", 200, 200, Secret),
         new("light", 512, 512, Light),
         new("album", 96, 96, p => Pieces.Glyph(p, Palette.White,
