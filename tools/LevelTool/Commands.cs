@@ -101,11 +101,13 @@ internal static class Commands
         return 0;
     }
 
-    public static int Generate(string folder, TextWriter output)
+    /// <summary>Writes the generated levels, or those of an id range ("41-60").</summary>
+    public static int Generate(string folder, TextWriter output, string? range = null)
     {
         Directory.CreateDirectory(folder);
+        var (first, last) = range is null ? (1, int.MaxValue) : Range(range);
         int failed = 0;
-        foreach (var recipe in LevelPlan.Recipes)
+        foreach (var recipe in LevelPlan.Recipes.Where(r => r.Id >= first && r.Id <= last))
         {
             if (LevelGenerator.Generate(recipe) is not { } made)
             {
@@ -118,6 +120,14 @@ internal static class Commands
             output.WriteLine(Line(made.Report));
         }
         return failed == 0 ? 0 : 1;
+    }
+
+    private static (int First, int Last) Range(string text)
+    {
+        string[] ends = text.Split('-');
+        return ends.Length == 2 && int.TryParse(ends[0], CultureInfo.InvariantCulture, out int first) && int.TryParse(ends[1], CultureInfo.InvariantCulture, out int last)
+            ? (first, last)
+            : throw new IOException($"'{text}' is no level range (FIRST-LAST)");
     }
 
     private static string Line(LevelReport r)

@@ -11,7 +11,8 @@ public static class LevelTool
           solve FILE                   print a solution of one level
           render FILE OUT.png          draw one level from above
           render-all FOLDER            draw every shipped level into FOLDER
-          generate [FOLDER]            rewrite the generated levels from their plan
+          generate [--levels A-B] [FOLDER]
+                                       rewrite the generated levels from their plan (or those of ids A to B)
           tables [TABLE_FOLDER]        write the level rows of MapLevelInfo, EntityInfo and GameElementInfo
           icons                        draw the element pictures of the introduction screen
         """;
@@ -35,6 +36,8 @@ public static class LevelTool
                 ["tables", var tables] => Commands.Tables(Levels(), tables, output),
                 ["icons"] => Commands.Icons(ElementIcons.ShippedFolder(RepositoryRoot()), output),
                 ["generate"] => Commands.Generate(Levels(), output),
+                ["generate", "--levels", var range] => Commands.Generate(Levels(), output, range),
+                ["generate", "--levels", var range, var folder] => Commands.Generate(folder, output, range),
                 ["generate", var folder] => Commands.Generate(folder, output),
                 _ => Fail(error, Usage),
             };

@@ -36,7 +36,7 @@ internal static class LevelGenerator
             {
                 continue;
             }
-            var timed = Timed(level, PlayEstimate.Seconds(result.Drags!), PlayEstimate.TroubleOf(rating));
+            var timed = Timed(WithBombTimers(level, board, result.Drags!), level, PlayEstimate.Seconds(result.Drags!), PlayEstimate.TroubleOf(rating));
             var report = LevelCheck.Run(timed, exploreDeadEnds: true);
             if (report.Passed && report.DeadEnds is { Count: 0 })
             {
@@ -56,7 +56,29 @@ internal static class LevelGenerator
         return (int)Math.Ceiling(Math.Max(30, estimateSeconds * factor) / 5) * 5;
     }
 
-    private static LevelDefinition Timed(LevelDefinition level, double estimate, GameTroubleLevel trouble) => new()
+    /// <summary>
+    /// A bomb's timer: half as long again as the solution lets it count, in steps of five seconds, at least
+    /// ten, so the bomb hurries the player without asking for a faster hand than the estimate.
+    /// </summary>
+    public static float BombTimer(double countedSeconds) => (float)Math.Max(10, Math.Ceiling(countedSeconds * 1.5 / 5) * 5);
+
+    private static List<LevelBlock> WithBombTimers(LevelDefinition level, Board board, IReadOnlyList<Drag> solution)
+    {
+        var state = board.Start;
+        foreach (var drag in solution)
+        {
+            state = BoardRules.Apply(new StateView(board, state), drag);
+        }
+        var blocks = level.Blocks.ToList();
+        for (int i = 0; i < board.Bombs.Length; i++)
+        {
+            int at = blocks.IndexOf(board.Bombs[i].Block);
+            blocks[at] = blocks[at] with { BombSeconds = BombTimer(state.BombSeconds[i]) };
+        }
+        return blocks;
+    }
+
+    private static LevelDefinition Timed(List<LevelBlock> blocks, LevelDefinition level, double estimate, GameTroubleLevel trouble) => new()
     {
         Id = level.Id,
         Width = level.Width,
@@ -64,10 +86,12 @@ internal static class LevelGenerator
         TimeSeconds = TimeLimit(estimate, trouble),
         Trouble = trouble,
         Guide = level.Guide,
-        Blocks = level.Blocks,
+        Blocks = blocks,
         Doors = level.Doors,
         Walls = level.Walls,
         Gates = level.Gates,
+        LinkGroups = level.LinkGroups,
+        Chains = level.Chains,
         Source = level.Source,
     };
 }

@@ -15,6 +15,14 @@ internal sealed record LevelRecipe(int Id, int Width, int Height, int Colors, in
     public int StarDoors { get; init; }
     public int LockDoors { get; init; }
     public int TopLayers { get; init; }
+    public int IceBlocks { get; init; }
+    public int IceDoors { get; init; }
+    public int Bombs { get; init; }
+
+    /// <summary>Chain-locked blocks, with keys enough on other blocks.</summary>
+    public int ChainLocks { get; init; }
+
+    public int LinkGroups { get; init; }
 
     /// <summary>Second doors for some colours.</summary>
     public int ExtraDoors { get; init; }
@@ -31,7 +39,9 @@ internal sealed record LevelRecipe(int Id, int Width, int Height, int Colors, in
         [
             (Walls, GameElementType.Wall), (AxisLocks, GameElementType.AxisLock), (Darks, GameElementType.DarkBlock),
             (Fixed, GameElementType.FixedBlock), (Gates, GameElementType.Gate), (StarDoors, GameElementType.StarDoor),
-            (LockDoors, GameElementType.LockDoor), (TopLayers, GameElementType.TopLayer),
+            (LockDoors, GameElementType.LockDoor), (TopLayers, GameElementType.TopLayer), (IceBlocks, GameElementType.IceBlock),
+            (IceDoors, GameElementType.IceDoor), (Bombs, GameElementType.Bomb), (ChainLocks, GameElementType.ChainLock),
+            (LinkGroups, GameElementType.LinkGroup),
         ];
         return wanted.Where(w => w.Count > 0).Select(w => w.Element);
     }

@@ -64,6 +64,11 @@ internal sealed class RandomBoard
         ElementChanges.StarDoors(m_Blocks, m_Doors, m_Recipe.StarDoors, m_Random);
         ElementChanges.LockDoors(m_Doors, m_Recipe.LockDoors, m_Random);
         ElementChanges.TopLayers(m_Blocks, m_Doors, colors, m_Recipe.TopLayers, m_Random);
+        SpecialChanges.IceBlocks(m_Blocks, m_Recipe.IceBlocks, m_Random);
+        SpecialChanges.IceDoors(m_Doors, m_Recipe.IceDoors, m_Random);
+        SpecialChanges.Bombs(m_Blocks, m_Recipe.Bombs, m_Random);
+        SpecialChanges.ChainLocks(m_Blocks, m_Recipe.ChainLocks, m_Random);
+        var (links, chains) = SpecialChanges.LinkGroups(m_Blocks, m_Recipe.LinkGroups, m_Random);
         return new LevelDefinition
         {
             Id = m_Recipe.Id,
@@ -76,6 +81,8 @@ internal sealed class RandomBoard
             Doors = m_Doors,
             Gates = m_Gates,
             Walls = m_Walls,
+            LinkGroups = links,
+            Chains = chains,
             Source = LevelFiles.FileName(m_Recipe.Id),
         };
     }

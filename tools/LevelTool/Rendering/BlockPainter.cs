@@ -49,7 +49,10 @@ internal static class BlockPainter
         if (block.IsIced)
         {
             Shape(canvas, layout, block.Cells, c * 0.06, 0, Palette.Ice);
-            PixelDigits.DrawCentred(canvas, block.Ice.ToString(CultureInfo.InvariantCulture), x, y, c * 0.07, Palette.IceText);
+            // a bomb or key takes the middle, so the counter moves to the corner
+            bool shared = block.IsBombed || block.ChainKind == ChainLock_KeyType.Key;
+            var (ix, iy, size) = shared ? (x - c * 0.3, y - c * 0.3, c * 0.035) : (x, y, c * 0.07);
+            PixelDigits.DrawCentred(canvas, block.Ice.ToString(CultureInfo.InvariantCulture), ix, iy, size, Palette.IceText);
         }
         if (block.IsBombed)
         {
@@ -63,6 +66,8 @@ internal static class BlockPainter
         }
         else if (block.ChainKind == ChainLock_KeyType.Key)
         {
+            // on a dark badge, so the gold reads on yellow and orange blocks too
+            canvas.FillCircle(x, y, c * 0.38, Palette.Ink.WithAlpha(150));
             Glyphs.Key(canvas, x, y, c * 0.4, Palette.Gold);
         }
     }

@@ -6,7 +6,8 @@ internal sealed class Board
     private readonly bool[] m_WallRight, m_WallUp, m_Fixed;
     private readonly int[] m_Gate;
 
-    public Board(LevelDefinition level)
+    /// <param name="timeBombs">false to let the bombs count for ever, for questions about positions alone</param>
+    public Board(LevelDefinition level, bool timeBombs = true)
     {
         Level = level;
         Width = level.Width;
@@ -32,7 +33,7 @@ internal sealed class Board
         }
         Pieces = level.Blocks.Where(b => !b.IsFixed).Select((b, i) => new Piece(i, b)).ToArray();
         Groups = level.LinkGroups.Select(g => g.SubGroups.Select(s => s.Select(PieceNamed).ToArray()).ToArray()).ToArray();
-        Bombs = Pieces.Where(p => p.Block.IsBombed).ToArray();
+        Bombs = timeBombs ? Pieces.Where(p => p.Block.IsBombed).ToArray() : [];
         Start = new BoardState(Pieces.Select(p => Index(p.Block.Pivot)).ToArray(), new bool[Pieces.Length], new double[Bombs.Length]);
     }
 

@@ -3,7 +3,8 @@ namespace Kestrin.LevelTool;
 /// <summary>
 /// Looks for dead ends the door-closed check lets through: positions that can no longer be won, so only the
 /// clock ends them. Small levels are walked completely; larger ones by seeded random play, asking the solver
-/// after every clearing whether a win is still there.
+/// after every clearing whether a win is still there. Bombs never go off here: the question is about
+/// positions, and random play would otherwise end in a bomb almost every time.
 /// </summary>
 internal static class DeadEndSearch
 {
@@ -13,8 +14,9 @@ internal static class DeadEndSearch
 
     public sealed record Finding(int Count, bool Complete);
 
-    public static Finding Run(Board board)
+    public static Finding Run(Board timed)
     {
+        var board = new Board(timed.Level, timeBombs: false);
         if (StateSpace.DeadEnds(board) is int exact)
         {
             return new Finding(exact, true);
