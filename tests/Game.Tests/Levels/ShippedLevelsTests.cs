@@ -1,3 +1,4 @@
+using System.Globalization;
 using Kestrin;
 using Kestrin.LevelTool;
 
@@ -14,7 +15,7 @@ public class ShippedLevelsTests
     public void Every_level_file_reads_and_the_set_keeps_its_order_rules()
     {
         Assert.Empty(Shipped.Value.Problems);
-        Assert.True(Shipped.Value.Levels.Count >= 40);
+        Assert.True(Shipped.Value.Levels.Count >= 120);
         Assert.Empty(LevelSetCheck.Problems(Shipped.Value.Levels));
     }
 
@@ -30,6 +31,23 @@ public class ShippedLevelsTests
     [Fact]
     public void The_level_table_rows_match_the_level_files() =>
         Assert.Empty(LevelTables.Differences(Fixtures.ShippedTables, Shipped.Value.Levels));
+
+    [Fact]
+    public void The_loop_runs_over_the_levels_after_the_last_introduction_and_props_arrive_on_levels_of_their_own()
+    {
+        var levels = Shipped.Value.Levels;
+        string Cell(string table, int column, Func<string[], bool> row) =>
+            File.ReadLines(Path.Combine(Fixtures.ShippedTables, table + ".txt")).Select(l => l.Split('\t')).Single(c => !c[0].StartsWith('#') && row(c))[column];
+        int Common(string key) => int.Parse(Cell("CommonInfo", 4, c => c[3] == key), CultureInfo.InvariantCulture);
+
+        int lastIntroduction = levels.Last(l => l.Guide != GameElementType.None).Id;
+        Assert.Equal((lastIntroduction + 1, levels[^1].Id), (Common("LoopLevel_BeginID"), Common("LoopLevel_EndID")));
+        foreach (string unlock in new[] { "110", "111", "112" })
+        {
+            int level = int.Parse(Cell("CommonUnlockInfo", 6, c => c[1] == unlock), CultureInfo.InvariantCulture);
+            Assert.Equal(GameElementType.None, levels.Single(l => l.Id == level).Guide);
+        }
+    }
 
     [Fact]
     public void Each_introduced_element_has_its_picture()

@@ -29,6 +29,11 @@ internal static class ElementIcons
         [GameElementType.StarDoor] = Board("...|.A.|...", "block A Yellow_Star", "door Top 1 Yellow_Star"),
         [GameElementType.LockDoor] = Board("...|.A.|...", "block A Blue", "door Top 1 Blue Lock", "door Bottom 1 Blue Open"),
         [GameElementType.TopLayer] = Board("...|.A.|...", "block A Red top=Blue", "door Top 1 Red"),
+        [GameElementType.IceBlock] = Board("...|.A.|...", "block A Red ice=2", "door Top 1 Red"),
+        [GameElementType.IceDoor] = Board("...|.A.|...", "block A Red", "door Top 1 Red ice=2"),
+        [GameElementType.Bomb] = Board("...|.A.|...", "block A Red bomb=15", "door Top 1 Red"),
+        [GameElementType.ChainLock] = Board("...|A.K|...", "block A Red chainlock=1", "block K Blue key", "door Top 0 Red", "door Top 2 Blue"),
+        [GameElementType.LinkGroup] = Board("...|AB.|...", "block A Red", "block B Blue", "link A | B", "chain A B", "door Left 1 Red", "door Top 1 Blue"),
     };
 
     public static LevelDefinition LevelOf(GameElementType element) =>
