@@ -18,6 +18,7 @@ public static class PictureHandOff
     {
         var services = PictureServices.Current;
         Join(services, HomeServices.Current);
+        Join(services, ShopServices.Current);
         var photos = services.Photo;
         photos.InitCfData();
         photos.PreloadOnABContryState(photos.GetBeginId());
@@ -40,6 +41,17 @@ public static class PictureHandOff
         var own = pictures.Context.Neighbours;
         own.Themes = new HomeThemePacks(home);
         own.IsWestSwitch = () => home.GM.IsWest;
+    }
+
+    /// <summary>
+    /// A long-collect theme is recorded as bought where the shop delivers its item, once per delivery, whatever
+    /// screen is open; a VIP purchase makes the picture choice read its privileges again.
+    /// </summary>
+    public static void Join(PictureServices pictures, ShopServices shop)
+    {
+        shop.Shop.ItemDelivered -= pictures.LongCollect.Delivered;
+        shop.Shop.ItemDelivered += pictures.LongCollect.Delivered;
+        shop.Neighbours.VipChanged = () => pictures.SelectPhoto.ChangeVipState();
     }
 
     private sealed class HomeThemePacks(HomeServices home) : IThemePacks

@@ -220,6 +220,9 @@ public sealed partial class ZovLongCollectService(PictureServices services) : Pi
         return true;
     }
 
+    /// <summary>The shop delivered an item: a theme it sells is bought.</summary>
+    public void Delivered(ZovShopData item) => SetPayed(item.ShopId);
+
     public bool IsPayed(int themeId) => mCollectCacheListData.PayList.Contains(themeId);
 
     /// <summary>Records the purchase of the theme(s) a shop item sells; the shop calls it once per delivered order.</summary>
