@@ -43,7 +43,8 @@ public sealed class ZovMaskService(PictureServices services) : PictureService(se
 
     public IReadOnlyList<MaskState> MaskStates => mMaskStateList;
 
-    private string Folder => Path.Combine(AppPaths.DataFolderOf(Context.World), MaskFolder);
+    // beside the settings store that lists them
+    private string Folder => Path.Combine(Context.Settings.DataFolder, MaskFolder);
 
     public override void InitData()
     {
@@ -69,7 +70,7 @@ public sealed class ZovMaskService(PictureServices services) : PictureService(se
         }
         catch (JsonException e)
         {
-            ZovDebug.LogError("反序列化遮罩数据失败: " + e.Message);
+            Context.Log.Error("反序列化遮罩数据失败: " + e.Message);
             settings.SetString(MaskKey + StoredRecords.BrokenSuffix, text);
             settings.RemoveSetting(MaskKey);
         }
