@@ -3,12 +3,13 @@ using System.Numerics;
 using Engine;
 using Kestrin.Bench;
 using Kestrin.Bench.Media;
+using Kestrin.Bench.Pictures;
 using Kestrin.Bench.Startup;
 using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone, "media" the remote media figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
@@ -22,6 +23,11 @@ if (args is ["first-picture"])
 if (args is ["media"])
 {
     MediaBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
+if (args is ["pictures"])
+{
+    PictureBench.Run().ToList().ForEach(Console.WriteLine);
     return 0;
 }
 if (args is ["server"])
@@ -67,7 +73,7 @@ Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[meas
 Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(ResourceServerStart());
-foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()))
+foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()))
 {
     Console.WriteLine(line);
 }

@@ -12,6 +12,7 @@ public sealed class ZovPhotoCell : UICell
     private Text? m_Number;
     private GameObject? m_Like;
     private GameObject? m_VideoTag;
+    private string m_ShownUrl = string.Empty;
 
     public string NumberText => m_Number?.Content ?? string.Empty;
 
@@ -28,7 +29,10 @@ public sealed class ZovPhotoCell : UICell
         PictureUi.Child<Button>(this, "ImgBase")?.OnClick.AddListener(OnClick);
     }
 
-    public void SetData(int index, ZovResourceModel record, ZovPhotoForm form)
+    public void SetData(int index, ZovResourceModel record, ZovPhotoForm form) => SetData(index, record, form, reload: false);
+
+    // The list asks again while it scrolls: a cell already showing the picture keeps it unless asked to reload.
+    private void SetData(int index, ZovResourceModel record, ZovPhotoForm form, bool reload)
     {
         Idx = index;
         m_Record = record;
@@ -40,7 +44,12 @@ public sealed class ZovPhotoCell : UICell
         var photos = PictureServices.Of(World).Photo;
         PictureUi.Show(m_Like, record.isLike);
         PictureUi.SetText(m_Number, ZovString.Format("NO.{0}", form.NumberOf(record)));
-        m_Picture?.SetData(form.Name, photos.GetSmallPhotoPathUrl(record.PhotoType, record.Id));
+        string url = photos.GetSmallPhotoPathUrl(record.PhotoType, record.Id);
+        if (reload || url != m_ShownUrl)
+        {
+            m_ShownUrl = url;
+            m_Picture?.SetData(form.Name, url);
+        }
         bool video = photos.IsVideo(record.PhotoType, record.Id);
         PictureUi.Show(m_VideoTag, video);
         if (video)
@@ -53,7 +62,7 @@ public sealed class ZovPhotoCell : UICell
     {
         if (m_Record is not null && m_Form is not null)
         {
-            SetData(Idx, m_Record, m_Form);
+            SetData(Idx, m_Record, m_Form, reload: true);
         }
     }
 
