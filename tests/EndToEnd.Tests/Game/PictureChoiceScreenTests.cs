@@ -113,4 +113,38 @@ public sealed class PictureChoiceScreenTests : IDisposable
         form.AdProgreeAin();
         Assert.Equal(0, track.GetCollectCacheModel(next).Progress);
     }
+
+    [Fact]
+    public void A_picked_picture_won_enters_the_album_and_the_next_choice_offers_other_pictures()
+    {
+        var choice = Pictures.SelectPhoto;
+        Assert.True(choice.CheckSelectPhotoOpenSelectForm(null));
+        _run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
+        _run.Step(40);
+        var form = (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
+        var offered = choice.SelectCache.SelectList.ToArray();
+        TapCell(form, 0);
+        int picked = choice.GetSaveSelectPhotoId();
+        Assert.Equal(offered[0], picked);
+
+        // the won level's result screen takes the chosen picture, as the play loop hands it over
+        int won = choice.mSelectPhotoId;
+        choice.SaveSelectPhotoId(0);
+        choice.ClearCache();
+        Pictures.Photo.SetPhotoCollectTimeData(ZovResourceType.MainImage, won, 0);
+
+        UIExtension.OpenUIForm(GameEntry.UI!, UIFormId.PhotoForm);
+        _run.StepUntil(() => Form(UIFormId.PhotoForm) is not null);
+        var album = (ZovPhotoForm)Form(UIFormId.PhotoForm)!;
+        Assert.Contains(album.OrigirPhotoList, r => r.Id == won);
+        UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.PhotoForm);
+        _run.Step(5);
+
+        _run.StepUntil(() => Pictures.Downloads.CurDownList.Count == 0);
+        choice.CheckSelectPhotoOpenSelectForm(null);
+        _run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null || Form(UIFormId.DownloadResourceForm) is not null);
+        _run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
+        Assert.DoesNotContain(won, choice.SelectCache.SelectList);
+        Assert.True(choice.IsUseCache());
+    }
 }
