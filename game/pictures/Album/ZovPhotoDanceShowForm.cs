@@ -154,14 +154,7 @@ public sealed class ZovPhotoDanceShowForm : CanvasForm
     private void Delivered(int themeId)
     {
         var context = Services.Context;
-        Services.Players.Common.AddAppBuyCount();
-        context.Neighbours.Themes?.SetThemeActivityInfoState(themeId, 1);
-        var photos = Services.Photo;
-        var rows = photos.GetThemePhotoList(themeId);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            photos.SetPhotoCollectTimeData(ZovResourceType.ThemeActivity, rows[i].Id, i);
-        }
+        var rows = Services.Photo.CollectBoughtPack(themeId);
         if (rows.Count > 0)
         {
             context.Screens.Open((int)UIFormId.CommonRewardForm, new CommonRewardFormPhotoData { Num = rows.Count, ExternId = rows[0].Id });
