@@ -48,7 +48,8 @@ internal static class Commands
         {
             string path = string.Join(" ", drag.Path.Select(a => board.CellOf(a).ToString()));
             string end = drag.Door is { } door ? $"out by the {door.Color} {door.Side} door" : "to rest";
-            output.WriteLine($"{i,3}. {drag.Piece.Block.Name} {end}: {path}");
+            string group = drag.Mover.IsGroup ? " (its group moves with it)" : "";
+            output.WriteLine($"{i,3}. {drag.Piece.Block.Name}{group} {end}: {path}");
         }
         foreach (string problem in report.Problems)
         {

@@ -66,4 +66,32 @@ public class LevelToolTests
         Assert.Equal(LevelWriter.Write(first.Level, []), LevelWriter.Write(second.Level, []));
         Assert.Equal(PlayEstimate.TroubleOf(first.Report.Rating), first.Level.Trouble);
     }
+
+    public static TheoryData<GameElementType> Specials() =>
+        [GameElementType.IceBlock, GameElementType.IceDoor, GameElementType.Bomb, GameElementType.ChainLock, GameElementType.LinkGroup];
+
+    [Theory]
+    [MemberData(nameof(Specials))]
+    public void The_generator_puts_each_special_on_a_level_that_passes_with_it(GameElementType special)
+    {
+        var plain = new LevelRecipe(5, 6, 7, 3, 6, 2, 9);
+        var recipe = special switch
+        {
+            GameElementType.IceBlock => plain with { IceBlocks = 1 },
+            GameElementType.IceDoor => plain with { IceDoors = 1 },
+            GameElementType.Bomb => plain with { Bombs = 1 },
+            GameElementType.ChainLock => plain with { ChainLocks = 1 },
+            _ => plain with { LinkGroups = 1 },
+        };
+
+        var made = LevelGenerator.Generate(recipe)!;
+
+        Assert.True(made.Report.Passed, string.Join("; ", made.Report.Problems));
+        Assert.Contains(special, LevelElements.Of(made.Level));
+        var blocks = made.Level.Blocks;
+        // every lock has its keys and no key comes without a lock; bombs are timed from the solution
+        Assert.Equal(blocks.Any(b => b.ChainKind == ChainLock_KeyType.Key), blocks.Any(b => b.ChainKind == ChainLock_KeyType.ChainLock));
+        Assert.All(blocks.Where(b => b.IsBombed), b => Assert.InRange(b.BombSeconds, 10, 60));
+        Assert.All(made.Level.LinkGroups, g => Assert.Contains(made.Level.Chains, c => g.Members.Contains(c.A) && g.Members.Contains(c.B)));
+    }
 }

@@ -32,7 +32,7 @@ public class SpecialRuleTests
         Assert.Equal(solvable ? ["B", "A"] : [], SolutionOf(level));
         if (!solvable)
         {
-            Assert.StartsWith("needs props", LevelCheck.Run(level).Problems.Single(), StringComparison.Ordinal);
+            Assert.Equal("needs props: the board can be cleared, but on every prop-free way a bomb goes off first", LevelCheck.Run(level).Problems.Single());
         }
     }
 

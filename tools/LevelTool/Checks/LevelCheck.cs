@@ -25,9 +25,10 @@ internal static class LevelCheck
         report.Result = result;
         if (!result.Solved)
         {
-            report.Problems.Add(result.Exhausted
-                ? "needs props: no prop-free solution, every way ends in the door-closed loss, a bomb or a dead end"
-                : $"no solution found within {result.Expanded} positions searched");
+            report.Problems.Add(!result.Exhausted ? $"no solution found within {result.Expanded} positions searched"
+                : board.Bombs.Length > 0 && LevelSolver.Solve(new Board(level, timeBombs: false), budget).Solved
+                    ? "needs props: the board can be cleared, but on every prop-free way a bomb goes off first"
+                    : "needs props: no prop-free solution, every way ends in the door-closed loss or a dead end");
             return report;
         }
         report.EstimateSeconds = PlayEstimate.Seconds(result.Drags!);
