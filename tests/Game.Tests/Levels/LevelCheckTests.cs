@@ -35,6 +35,18 @@ public class LevelCheckTests
         Assert.StartsWith("needs props: no prop-free solution", Assert.Single(report.Problems), StringComparison.Ordinal);
     }
 
+    [Theory]
+    // walled into their column, the blocks wait under a dark block that cannot move; no single colour clears them
+    [InlineData("block X Dark|block A Red|block B Red_Star", "X.|A.|B.", "door Top 0 Red_Star|wall 1,0 1,3", "but it is won with the hammer on X")]
+    [InlineData("block X Dark|block Y Dark|block A Red|block B Blue", "XY|AB", "door Top 0 Red|door Top 1 Blue|wall 1,0 1,2", "but it is won with the cleaner on Dark")]
+    [InlineData("block A Red|block B Blue", "AB|..", "door Top 0 Red Open|door Top 1 Blue Open", "and no 2 props win it either")]
+    public void A_level_that_needs_props_is_told_which_would_win_it(string blocks, string rows, string pieces, string verdict)
+    {
+        var level = Fixtures.Level(rows.Split('|'), [.. blocks.Split('|'), .. pieces.Split('|')]);
+
+        Assert.Equal($"needs props: no prop-free solution, {verdict}", Assert.Single(LevelCheck.Run(level).Problems));
+    }
+
     [Fact]
     public void More_drags_that_only_make_room_rate_harder()
     {

@@ -4,7 +4,8 @@ namespace Kestrin.LevelTool;
 
 /// <summary>
 /// Checks one level for shipping: static feasibility, a prop-free solution that never meets the door-closed
-/// loss, a time limit in which a new player can earn three stars, and a difficulty that matches its label.
+/// loss and lets no bomb go off, a time limit in which a new player can earn three stars, and a difficulty that
+/// matches its label. A level that needs props is told so, with the props that would win it.
 /// </summary>
 internal static class LevelCheck
 {
@@ -28,7 +29,9 @@ internal static class LevelCheck
             report.Problems.Add(!result.Exhausted ? $"no solution found within {result.Expanded} positions searched"
                 : board.Bombs.Length > 0 && LevelSolver.Solve(new Board(level, timeBombs: false), budget).Solved
                     ? "needs props: the board can be cleared, but on every prop-free way a bomb goes off first"
-                    : "needs props: no prop-free solution, every way ends in the door-closed loss or a dead end");
+                    : PropSearch.Find(board) is { } uses
+                        ? $"needs props: no prop-free solution, but it is won with {string.Join(", then ", uses)}"
+                        : $"needs props: no prop-free solution, and no {PropSearch.MostProps} props win it either");
             return report;
         }
         report.EstimateSeconds = PlayEstimate.Seconds(result.Drags!);

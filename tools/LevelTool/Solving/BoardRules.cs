@@ -30,7 +30,7 @@ internal static class BoardRules
                 anchors[slot] = BoardState.Gone;
             }
         }
-        return new BoardState(anchors, under, BombClock.After(view, drag));
+        return new BoardState(anchors, under, BombClock.After(view, PlayEstimate.SecondsOf(drag)));
     }
 
     /// <summary>Won when no block that counts is left (iced and chain-locked ones count).</summary>

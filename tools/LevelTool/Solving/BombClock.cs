@@ -12,8 +12,8 @@ internal static class BombClock
     public static bool IsCounting(StateView view, Piece bomb) =>
         view.State.IsPresent(bomb.Slot) && !view.State.Under[bomb.Slot] && !view.IsIced(bomb) && !view.IsChainLocked(bomb);
 
-    /// <summary>The bomb clocks after a drag from the view's state.</summary>
-    public static double[] After(StateView view, Drag drag)
+    /// <summary>The bomb clocks after a move of so many seconds from the view's state.</summary>
+    public static double[] After(StateView view, double spent)
     {
         var bombs = view.Board.Bombs;
         if (bombs.Length == 0)
@@ -21,7 +21,6 @@ internal static class BombClock
             return view.State.BombSeconds;
         }
         var seconds = (double[])view.State.BombSeconds.Clone();
-        double spent = PlayEstimate.SecondsOf(drag);
         for (int i = 0; i < bombs.Length; i++)
         {
             if (IsCounting(view, bombs[i]))
@@ -32,7 +31,7 @@ internal static class BombClock
         return seconds;
     }
 
-    /// <summary>Whether a bomb that counted during the drag from one state to the next went off before it ended.</summary>
+    /// <summary>Whether a bomb that counted during the move from one state to the next went off before it ended.</summary>
     public static bool WentOff(Board board, BoardState before, BoardState after)
     {
         for (int i = 0; i < board.Bombs.Length; i++)
