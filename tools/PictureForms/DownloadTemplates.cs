@@ -10,7 +10,7 @@ public static class DownloadTemplates
         Pieces.Panel("Contain", 880, 720).Add(
             Pieces.Header("TitleNode", "PopView.Resource.Title", 700, 54),
             Pieces.CloseButton("BtnClose"),
-            new Node("Icon").At(0, 170, 170, 170).Image("ui_Common_wifi"),
+            new Node("Icon").At(0, 170, 150, 150).Photo("save"),
             new Node("TextGroup").At(0, 10, 780, 140).Add(
                 new Node("TextDownDesc").At(0, 20, 780, 110).Text(42, Palette.Ink, key: "PopView.Resource.Download.Tips"),
                 new Node("TextDownL").At(0, -60, 780, 60).Text(40, Palette.Ink, bold: true)),

@@ -57,8 +57,13 @@ public static class RevealScene
         var image = cover.AddComponent<Image>();
         image.Sprite = Sprite.Create(picture);
         var erase = cover.AddComponent<EraseDrawNode>();
+        erase.overlayImage = image;
         erase.mGaussianBlurMat = new Material(name: "Blur");
         erase.brushSize = 120;
+        // a full-screen picture needs a wider blur than the component's small-card defaults to read as covered
+        erase.downSample = 8;
+        erase.iterations = 4;
+        erase.blurSpread = 2f;
         erase.currentProgress = 900;
         run.Frames(3);
         for (float y = 420; y > -420; y -= 60)
@@ -82,7 +87,10 @@ public static class RevealScene
         var raw = card.AddComponent<RawImage>();
         raw.Texture = picture;
         var scratch = card.AddComponent<GaussianBlurScratchCard>();
+        scratch._targetImage = raw;
         scratch._brushSize = 70;
+        scratch._blurIterations = 4;
+        scratch._blurSpread = 8f;
         run.Frames(3);
         foreach (var (u, v) in new[] { (0.3f, 0.7f), (0.5f, 0.62f), (0.7f, 0.55f), (0.55f, 0.45f), (0.35f, 0.38f) })
         {
