@@ -267,6 +267,15 @@ public sealed class EntityComponent : FrameworkComponent
 
     public int KeptInstanceCount => _kept.Count;
 
+    /// <summary>Frees the hidden instances of the group that are kept for reuse, so the next show builds anew.</summary>
+    public void ReleaseUnusedInstances(string groupName)
+    {
+        foreach (var kept in _kept.Where(k => k.Group.Name == groupName).ToArray())
+        {
+            Release(kept);
+        }
+    }
+
     protected override void OnFrameworkShutdown()
     {
         foreach (var e in AllEntities().Where(e => e.Parent is null).ToArray())

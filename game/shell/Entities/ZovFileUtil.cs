@@ -2,10 +2,10 @@ using ZovFramework.Runtime;
 
 namespace Kestrin;
 
-/// <summary>Where level templates are, by level id.</summary>
+/// <summary>Where level files are, by level id: the same asset the level's entity row names.</summary>
 public static class ZovFileUtil
 {
-    public const string MainLevelPath = "Assets/GameMain/CResources/Modules/Game/Entity/Level/Level_{0}" + ZovAssetUtility.TemplateExtension;
+    public const string MainLevelPath = "Assets/GameMain/CResources/" + LevelFiles.Folder + "/Level_{0}" + LevelFiles.Extension;
 
     public static string GetMainLevelPath(int levelId) => ZovString.Format(MainLevelPath, levelId);
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+
+namespace Kestrin;
+
+/// <summary>
+/// The meshes of the board pieces, made once per world and shared: rounded block bodies of any cell shape,
+/// top layers, screws, pins, star marks, axis arrows, wall bars, door frames and lock halves, gate slabs and
+/// the ground tiles. Blocks stand from the board plane z = 0 toward the camera (−z).
+/// </summary>
+internal sealed class BoardMeshes
+{
+    public const float Cell = 2f;
+    public const float BodyDepth = 1.1f;
+    public const float BodyInset = 0.12f;
+    public const float Corner = 0.34f;
+
+    private readonly Dictionary<string, Mesh> _meshes = new();
+
+    public static BoardMeshes Of(World world) => world.Services.GetOrAdd(static () => new BoardMeshes());
+
+    private Mesh Cached(string key, Func<Mesh> make)
+    {
+        if (!_meshes.TryGetValue(key, out var mesh))
+        {
+            _meshes[key] = mesh = make();
+        }
+        return mesh;
+    }
+
+    /// <summary>A block body over the cells (offsets from the pivot cell), one rounded piece with its seams filled.</summary>
+    public Mesh Body(IReadOnlyList<GridCell> offsets, float depth = BodyDepth, float inset = BodyInset, string name = "Body") =>
+        Cached($"{name}:{depth}:{inset}:" + string.Join(";", offsets), () =>
+        {
+            float side = Cell - 2 * inset;
+            var piece = MeshBuilder.RoundedBox(new Vector3(side, side, depth), Corner, 4, name);
+            var parts = new MeshParts();
+            var cells = offsets.ToHashSet();
+            foreach (var c in cells)
+            {
+                var centre = new Vector3(c.X * Cell, c.Y * Cell, -depth / 2);
+                parts.Add(piece, centre);
+                if (cells.Contains(c + new GridCell(1, 0)))
+                {
+                    parts.Add(Box(new Vector3(2 * (inset + Corner), side, depth)), centre + new Vector3(Cell / 2, 0, 0));
+                }
+                if (cells.Contains(c + new GridCell(0, 1)))
+                {
+                    parts.Add(Box(new Vector3(side, 2 * (inset + Corner), depth)), centre + new Vector3(0, Cell / 2, 0));
+                }
+                if (cells.Contains(c + new GridCell(1, 0)) && cells.Contains(c + new GridCell(0, 1)) && cells.Contains(c + new GridCell(1, 1)))
+                {
+                    float fill = 2 * (inset + Corner);
+                    parts.Add(Box(new Vector3(fill, fill, depth)), centre + new Vector3(Cell / 2, Cell / 2, 0));
+                }
+            }
+            return parts.ToMesh(name);
+        });
+
+    public Mesh Screw => Cached("screw", () => MeshBuilder.RoundedBox(new Vector3(0.3f, 0.3f, 0.14f), 0.15f, 4, "Screw"));
+
+    public Mesh Pin => Cached("pin", () => MeshBuilder.RoundedBox(new Vector3(0.7f, 0.7f, 0.5f), 0.35f, 6, "Pin"));
+
+    public Mesh Star(float radius) => Cached($"star:{radius}", () => new MeshParts().AddPlate(MeshParts.Star(radius), 0f, 0.1f).ToMesh("Star"));
+
+    public Mesh Arrow(float length) => Cached($"arrow:{length}", () => new MeshParts().AddPlate(MeshParts.DoubleArrow(length, 0.26f), 0f, 0.08f).ToMesh("Arrow"));
+
+    /// <summary>A bar of the length along x, for walls, door posts and lock halves.</summary>
+    public Mesh Bar(float length, float width, float depth) =>
+        Cached($"bar:{length}:{width}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(length, width, depth), MathF.Min(width, length) * 0.45f, 4, "Bar"));
+
+    public Mesh Slab(float side, float depth) => Cached($"slab:{side}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(side, side, depth), 0.3f, 4, "Slab"));
+
+    /// <summary>Flat tiles of every other cell of the board (parity 0 or 1), as one mesh in the board's frame.</summary>
+    public Mesh Tiles(int width, int height, int parity, Func<int, int, Vector2> centreOf) =>
+        Cached($"tiles:{width}:{height}:{parity}", () =>
+        {
+            var parts = new MeshParts();
+            var tile = MeshBuilder.RoundedBox(new Vector3(Cell - 0.12f, Cell - 0.12f, 0.05f), 0.28f, 3, "Tile");
+            for (int y = 0; y < height; y++)
+            {
+                for (int x = 0; x < width; x++)
+                {
+                    if ((x + y) % 2 == parity)
+                    {
+                        parts.Add(tile, new Vector3(centreOf(x, y), -0.01f));
+                    }
+                }
+            }
+            return parts.ToMesh("Tiles");
+        });
+
+    private Mesh Box(Vector3 size) => Cached($"box:{size}", () => MeshBuilder.Box(size, "Seam"));
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine;
+
+namespace Kestrin;
+
+// The blocks of a board: body, top layer, cells with their probes, marks and the body that drags.
+public static partial class LevelBuilder
+{
+    public const string HammerSlot = "Fx_Hammer";
+    public const string BrokenIceSlot = "Fx_BrokenIce";
+
+    private static void AddBlock(BuildContext c, Transform parent, Transform templates, LevelBlock model)
+    {
+        var block = MakeBlock(c, parent, model, model.Color, model.HasTopLayer ? model.TopColor : BlockColor.None);
+        if (model.HasTopLayer)
+        {
+            block.templateBlock = MakeBlock(c, templates, model, model.TopColor, BlockColor.None);
+        }
+    }
+
+    private static ZovBlock MakeBlock(BuildContext c, Transform parent, LevelBlock model, BlockColor color, BlockColor top)
+    {
+        float angle = model.Direction.ToAngle() ?? 0f;
+        var pivot = LevelGeometry.CellCentre(c.Level, model.Pivot);
+        var obj = c.Child(parent, $"Block_{model.Name}", new Vector3(pivot, 0));
+        var block = obj.GameObject.AddComponent<ZovBlock>();
+        block.colorName = color;
+        block.direction = model.Direction;
+        block.moveConstraint = model.Constraint;
+        block.isHasTopLayer = top != BlockColor.None;
+        block.colorTopLayer = top;
+        block.chainLocker_KeyType = model.ChainKind;
+        block.isBombed = model.IsBombed;
+        block.isIceBlock = model.IsIced;
+
+        // the shape in the block's own (turned) frame
+        var local = model.Offsets.Select(o => CellOf(BuildContext.IntoTurned(new Vector2(o.X, o.Y), angle))).ToList();
+        var middle = local.Aggregate(Vector2.Zero, (s, o) => s + new Vector2(o.X, o.Y)) / local.Count * BoardMeshes.Cell;
+
+        var centre = c.Child(obj, "Centre");
+        block.centerBlockTransform = centre;
+        var body = c.Renderer(centre, "Body", c.Meshes.Body(local), c.Look.Block(color), Vector3.Zero);
+        body.GameObject.AddComponent<MeshHighlight>();
+        block.meshBlock = body;
+        var screws = c.Child(body.Transform, ZovBlock.ScrewsName);
+        block.ScrewTransform = screws;
+        foreach (var o in local)
+        {
+            var at = new Vector2(o.X, o.Y) * BoardMeshes.Cell;
+            c.Renderer(screws, "Screw", c.Meshes.Screw, null, new Vector3(at + new Vector2(-0.52f, 0.52f), -BoardMeshes.BodyDepth - 0.06f));
+            c.Renderer(screws, "Screw", c.Meshes.Screw, null, new Vector3(at + new Vector2(0.52f, -0.52f), -BoardMeshes.BodyDepth - 0.06f));
+        }
+        block.DingTransform = c.Renderer(centre, "Pin", c.Meshes.Pin, c.Look.Pin, new Vector3(middle, -BoardMeshes.BodyDepth - 0.2f)).Transform;
+
+        var topNode = c.Child(obj, "Top");
+        block.toplayerTransform = topNode;
+        block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, 0.45f, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
+        var topScrews = c.Child(block.meshTopBlock.Transform, ZovBlock.ScrewsName);
+        foreach (var o in local)
+        {
+            c.Renderer(topScrews, "Screw", c.Meshes.Screw, null, new Vector3(new Vector2(o.X, o.Y) * BoardMeshes.Cell, -0.5f));
+        }
+
+        var cells = c.Child(obj, "Cells");
+        for (int i = 0; i < local.Count; i++)
+        {
+            var cell = c.Child(cells, $"Cell_{i}", new Vector3(new Vector2(local[i].X, local[i].Y) * BoardMeshes.Cell, 0));
+            cell.GameObject.Layer = BlockLayer;
+            c.Collider(cell, new Vector2(CellCollider, CellCollider));
+            block.colliderBlocks.Add(cell.GameObject.AddComponent<ZovColliderBlock>());
+        }
+
+        block.starlayerTransform = c.Renderer(obj, "Star", c.Meshes.Star(0.5f), c.Look.StarMark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f)).Transform;
+        float along = MathF.Max(1.2f, MathF.Min(3f, local.Count * 1.2f));
+        var xLocked = c.Renderer(obj, "AxisX", c.Meshes.Arrow(along), c.Look.Mark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f));
+        var yLocked = c.Renderer(obj, "AxisY", c.Meshes.Arrow(along), c.Look.Mark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f));
+        yLocked.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        block.movementConstraintTransform[MoveConstraint.XLocked] = xLocked.Transform;
+        block.movementConstraintTransform[MoveConstraint.YLocked] = yLocked.Transform;
+
+        block.iceBlockTransform = c.Renderer(obj, "Ice", c.Meshes.Body(local, BoardMeshes.BodyDepth + 0.2f, 0.02f, "Ice"), c.Look.Ice, new Vector3(0, 0, 0)).Transform;
+        block.gameEffectTransform[GameEffectType.EffectType_Hammer] = c.Child(obj, HammerSlot, new Vector3(middle, -BoardMeshes.BodyDepth - 0.5f));
+        block.gameEffectTransform[GameEffectType.EffectType_BrokenIce] = c.Child(obj, BrokenIceSlot, new Vector3(middle, -BoardMeshes.BodyDepth));
+
+        var rigidBody = obj.GameObject.AddComponent<Rigidbody2D>();
+        rigidBody.BodyType = BodyType2D.Kinematic;
+        rigidBody.GravityScale = 0f;
+        rigidBody.CollisionDetection = CollisionDetectionMode2D.Continuous;
+        var material = new PhysicsMaterial2D(0f, 0f);
+        foreach (var cell in block.colliderBlocks)
+        {
+            cell.GetComponent<Collider2D>()!.Material = material;
+        }
+        block.rigidBody = rigidBody;
+        block.physicsMaterial2D = material;
+        var outline = obj.GameObject.AddComponent<MeshOutline>();
+        outline.OutlineColor = Color.White;
+        outline.OutlineWidth = 5f;
+        outline.Enabled = false;
+        block.outline = outline;
+
+        block.SetupDirectionRotation();
+        block.ToggleLayerHolder();
+        block.ToggleMovementConstraint();
+        block.ToggleIceStatus();
+        block.ToggleChainLockKey();
+        block.ToggleBombed();
+        return block;
+    }
+
+    private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
+}

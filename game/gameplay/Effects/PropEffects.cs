@@ -1,0 +1,71 @@
+using System.Numerics;
+using Engine;
+
+namespace Kestrin;
+
+/// <summary>The templates of the prop effects: the hammer that strikes, the shards, the cleaner and the flying key.</summary>
+internal static class PropEffects
+{
+    private static Material Lit(string hex) => new(ShaderLook.Lit, hex) { Color = Color.TryParseHtml(hex, out var c) ? c : Color.White };
+
+    public static GameObject Hammer(World world, Transform parent)
+    {
+        var hammer = world.CreateObject("Hammer", parent);
+        Part(world, hammer.Transform, "Handle", MeshBuilder.RoundedBox(new Vector3(0.35f, 2.2f, 0.35f), 0.15f), Lit("#C98A4B"), new Vector3(0, -0.9f, 0));
+        Part(world, hammer.Transform, "Head", MeshBuilder.RoundedBox(new Vector3(1.6f, 0.8f, 0.8f), 0.25f), Lit("#B8B2A7"), new Vector3(0, 0.4f, 0));
+        hammer.AddComponent<HammerSwing>();
+        return hammer;
+    }
+
+    public static GameObject Shards(World world, Transform parent)
+    {
+        var shards = world.CreateObject("HammerEffect", parent);
+        var particles = world.CreateObject(ZovBlock.ShardsName, shards.Transform).AddComponent<ParticleEmitter>();
+        particles.Looping = false;
+        particles.PlayOnEnable = false;
+        particles.EmissionRate = 0;
+        particles.Bursts.Add(new ParticleBurst(0f, 24));
+        particles.Duration = 0.8f;
+        particles.StartLifetime = new FloatRange(0.4f, 0.8f);
+        particles.StartSpeed = new FloatRange(3f, 7f);
+        particles.StartSize = new FloatRange(0.2f, 0.45f);
+        particles.SpreadAngle = 180f;
+        particles.Gravity = new Vector3(0, -9f, 0);
+        return shards;
+    }
+
+    public static GameObject Cleaner(World world, Transform parent)
+    {
+        var cleaner = world.CreateObject("Cleaner", parent);
+        Part(world, cleaner.Transform, "Body", MeshBuilder.RoundedBox(new Vector3(2.2f, 1.5f, 1.2f), 0.5f), Lit("#5B8CFF"), Vector3.Zero);
+        Part(world, cleaner.Transform, "Nozzle", MeshBuilder.RoundedBox(new Vector3(0.6f, 1.4f, 0.6f), 0.25f), Lit("#FFF6E8"), new Vector3(0.9f, -1f, 0));
+        return cleaner;
+    }
+
+    public static GameObject Key(World world, Transform parent)
+    {
+        var key = world.CreateObject("Key", parent);
+        Part(world, key.Transform, "Bow", MeshBuilder.RoundedBox(new Vector3(0.9f, 0.9f, 0.25f), 0.45f), Lit("#FFC93C"), new Vector3(0, 0.5f, 0));
+        Part(world, key.Transform, "Blade", MeshBuilder.RoundedBox(new Vector3(0.25f, 1.2f, 0.25f), 0.1f), Lit("#FFC93C"), new Vector3(0, -0.4f, 0));
+        return key;
+    }
+
+    private static void Part(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var part = world.CreateObject(name, parent);
+        part.Transform.LocalPosition = at;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+}
+
+/// <summary>The hammer swings down onto the block each time it is taken from the pool.</summary>
+public sealed class HammerSwing : Behaviour
+{
+    protected override void OnEnable()
+    {
+        Transform.LocalEulerAngles = new Vector3(0, 0, 70f);
+        Transform.DoLocalRotate(new Vector3(0, 0, -10f), 0.35f).SetEase(Ease.InBack);
+    }
+}
