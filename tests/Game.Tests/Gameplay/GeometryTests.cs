@@ -1,0 +1,72 @@
+using System.Numerics;
+using Kestrin;
+
+namespace Game.Tests.Gameplay;
+
+public class GeometryTests
+{
+    [Theory]
+    [InlineData(2.9f, 2f)]
+    [InlineData(3.1f, 4f)]
+    [InlineData(3.0f, 2f)]
+    [InlineData(-3.0f, -2f)]
+    [InlineData(-3.1f, -4f)]
+    [InlineData(1.0f, 0f)]
+    [InlineData(-0.9f, 0f)]
+    [InlineData(5.0f, 4f)]
+    public void Blocks_snap_to_the_nearest_cell_and_a_half_cell_goes_toward_zero(float at, float snapped)
+    {
+        var p = GridSnap.RoundPostion(new Vector3(at, -at, 7f), GridSnap.BlockCell);
+
+        Assert.Equal(new Vector3(snapped, -snapped, 0f), p);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(1.6f, 2f)]
+    [InlineData(-2.6f, -3f)]
+    public void Walls_snap_to_whole_units(float at, float snapped) =>
+        Assert.Equal(snapped, GridSnap.RoundPostion(new Vector3(at, 0, 0), GridSnap.WallCell).X);
+
+    [Theory]
+    [InlineData(2.5f, 2)]
+    [InlineData(3.5f, 4)]
+    [InlineData(-2.5f, -2)]
+    [InlineData(2.51f, 3)]
+    public void Probes_round_to_the_nearest_whole_number_halves_to_even(float at, int rounded) =>
+        Assert.Equal(rounded, GridSnap.Probe(at));
+
+    [Theory]
+    [InlineData(DirectionRotation.Top, 0f, 1f, -180f)]
+    [InlineData(DirectionRotation.Left, -1f, 0f, -90f)]
+    [InlineData(DirectionRotation.Right, 1f, 0f, 90f)]
+    [InlineData(DirectionRotation.Bottom, 0f, -1f, 0f)]
+    public void Directions_give_their_vector_and_turn(DirectionRotation direction, float x, float y, float angle)
+    {
+        Assert.Equal(new Vector2(x, y), direction.ToVector2());
+        Assert.Equal(angle, direction.ToAngle());
+    }
+
+    [Fact]
+    public void A_value_that_is_no_direction_points_up_and_has_no_turn()
+    {
+        Assert.Equal(new Vector2(0, 1), ((DirectionRotation)7).ToVector2());
+        Assert.Null(((DirectionRotation)7).ToAngle());
+    }
+
+    [Theory]
+    [InlineData(7, 7, 1080, 1920, 0f, -1.6f, -8f)]
+    [InlineData(6, 6, 1080, 1920, -1f, -1f, -5f)]
+    [InlineData(8, 10, 1080, 1920, -1f, -2.8f, -14f)]
+    [InlineData(7, 7, 1080, 2340, 0f, -2.535f, -12.675f)]
+    [InlineData(7, 7, 1440, 1920, 0f, -1.2f, -6f)]
+    public void The_camera_rig_fits_the_board_in_cells_to_the_screen(int w, int h, float width, float height, float x, float y, float z)
+    {
+        var root = ZovCameraManager.RootPosition(new Vector2(w, h), width, height);
+
+        Assert.Equal(x, root.X, 3);
+        Assert.Equal(y, root.Y, 3);
+        Assert.Equal(z, root.Z, 3);
+    }
+}
