@@ -58,6 +58,7 @@ public static partial class GameScene
 
         var entity = root.AddComponent<EntityComponent>();
         entity.InstanceSource = new TemplateInstanceSource(resource);
+        GameplayHandOff.BuildLevelsFromFiles(entity, resource);
         foreach (string name in EntityGroups)
         {
             entity.AddEntityGroup(name);

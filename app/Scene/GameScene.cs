@@ -26,7 +26,7 @@ public static partial class GameScene
         {
             root = world.CreateObject(RootName);
             root.AddComponent<GameEntry>();
-            var mainCamera = AddMainCamera(world);
+            var mainCamera = GameplayHandOff.JoinScene(world, root.Transform, UILayer);
             var formRoot = AddInterface(world, root, mainCamera);
             AddFrameworkComponents(world, root, options, formRoot);
             world.CreateObject("Platform", root.Transform).AddComponent<PlatformComponent>();
@@ -37,6 +37,7 @@ public static partial class GameScene
         HomeHandOff.Install(GameEntry.HandOff);
         PictureHandOff.Install(GameEntry.HandOff);
         ShopHandOff.Install(GameEntry.HandOff);
+        GameplayHandOff.Install(GameEntry.HandOff);
         world.Activate(root);
         if (options.Gm)
         {
@@ -44,18 +45,6 @@ public static partial class GameScene
             root.GetComponent<ZovConfigComponent>()!.CustomDic[ZovConstant.Config.IsGM] = new ZovGroup(ZovGroup.DataType.Bool, ZovConstant.Config.IsGM, true, null);
         }
         return root;
-    }
-
-    private static Camera AddMainCamera(World world)
-    {
-        var obj = world.CreateObject("MainCamera");
-        obj.Tag = "MainCamera";
-        obj.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var camera = obj.AddComponent<Camera>();
-        camera.CullingMask = ~(1 << UILayer);
-        camera.BackgroundColor = new Color(0.17f, 0.18f, 0.36f);
-        world.Activate(obj);
-        return camera;
     }
 
     /// <summary>The interface camera and the form root every form and the loading layer sit under.</summary>

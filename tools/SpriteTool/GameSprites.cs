@@ -4,9 +4,9 @@ namespace Kestrin.SpriteTool;
 public static class GameSprites
 {
     public static IEnumerable<AtlasSpec> Atlases() =>
-        [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect(), WinningAtlas.Create(), ThemeAtlas.Create()];
+        [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect(), WinningAtlas.Create(), ThemeAtlas.Create(), GameAtlas.Create()];
 
-    public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background(), .. PictureSprites.Textures(), .. WinningAtlas.Flags()];
+    public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background(), .. PictureSprites.Textures(), .. WinningAtlas.Flags(), GameAtlas.Background()];
 
     public static IEnumerable<FilmSpec> Films() => [IntroFilm.Create()];
 }

@@ -28,25 +28,32 @@ internal sealed class BoardMeshes
         return mesh;
     }
 
-    /// <summary>A block body over the cells (offsets from the pivot cell), one rounded piece with its seams filled.</summary>
+    /// <summary>A block body over the cells (offsets from the pivot cell): one rounded box for a rectangle, else rounded cells joined by seams.</summary>
     public Mesh Body(IReadOnlyList<GridCell> offsets, float depth = BodyDepth, float inset = BodyInset, string name = "Body") =>
         Cached($"{name}:{depth}:{inset}:" + string.Join(";", offsets), () =>
         {
             float side = Cell - 2 * inset;
+            var cells = offsets.ToHashSet();
+            if (IsRectangle(cells, out var min, out var max))
+            {
+                var size = new Vector3((max.X - min.X) * Cell + side, (max.Y - min.Y) * Cell + side, depth);
+                var centreOf = new Vector3((min.X + max.X) * Cell / 2, (min.Y + max.Y) * Cell / 2, -depth / 2);
+                return new MeshParts().Add(MeshBuilder.RoundedBox(size, Corner, 4, name), centreOf).ToMesh(name);
+            }
             var piece = MeshBuilder.RoundedBox(new Vector3(side, side, depth), Corner, 4, name);
             var parts = new MeshParts();
-            var cells = offsets.ToHashSet();
+            float seam = side - 2 * Corner;
             foreach (var c in cells)
             {
                 var centre = new Vector3(c.X * Cell, c.Y * Cell, -depth / 2);
                 parts.Add(piece, centre);
                 if (cells.Contains(c + new GridCell(1, 0)))
                 {
-                    parts.Add(Box(new Vector3(2 * (inset + Corner), side, depth)), centre + new Vector3(Cell / 2, 0, 0));
+                    parts.Add(Box(new Vector3(2 * (inset + Corner), seam, depth)), centre + new Vector3(Cell / 2, 0, 0));
                 }
                 if (cells.Contains(c + new GridCell(0, 1)))
                 {
-                    parts.Add(Box(new Vector3(side, 2 * (inset + Corner), depth)), centre + new Vector3(0, Cell / 2, 0));
+                    parts.Add(Box(new Vector3(seam, 2 * (inset + Corner), depth)), centre + new Vector3(0, Cell / 2, 0));
                 }
                 if (cells.Contains(c + new GridCell(1, 0)) && cells.Contains(c + new GridCell(0, 1)) && cells.Contains(c + new GridCell(1, 1)))
                 {
@@ -56,6 +63,14 @@ internal sealed class BoardMeshes
             }
             return parts.ToMesh(name);
         });
+
+    /// <summary>Whether the cells fill the rectangle between their smallest and largest offsets.</summary>
+    private static bool IsRectangle(HashSet<GridCell> cells, out GridCell min, out GridCell max)
+    {
+        min = new GridCell(cells.Min(c => c.X), cells.Min(c => c.Y));
+        max = new GridCell(cells.Max(c => c.X), cells.Max(c => c.Y));
+        return cells.Count == (max.X - min.X + 1) * (max.Y - min.Y + 1);
+    }
 
     public Mesh Screw => Cached("screw", () => MeshBuilder.RoundedBox(new Vector3(0.3f, 0.3f, 0.14f), 0.15f, 4, "Screw"));
 

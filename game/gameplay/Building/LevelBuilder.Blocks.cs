@@ -40,9 +40,12 @@ public static partial class LevelBuilder
         var centre = c.Child(obj, "Centre");
         block.centerBlockTransform = centre;
         var body = c.Renderer(centre, "Body", c.Meshes.Body(local), c.Look.Block(color), Vector3.Zero);
-        body.GameObject.AddComponent<MeshHighlight>();
+        var glow = body.GameObject.AddComponent<MeshHighlight>();
+        glow.MinIntensity = 0.12f;
+        glow.MaxIntensity = 0.32f;
         block.meshBlock = body;
-        var screws = c.Child(body.Transform, ZovBlock.ScrewsName);
+        // the screws sit beside the body, so the drag outline follows the body alone
+        var screws = c.Child(centre, ZovBlock.ScrewsName);
         block.ScrewTransform = screws;
         foreach (var o in local)
         {
@@ -55,7 +58,7 @@ public static partial class LevelBuilder
         var topNode = c.Child(obj, "Top");
         block.toplayerTransform = topNode;
         block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, 0.45f, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
-        var topScrews = c.Child(block.meshTopBlock.Transform, ZovBlock.ScrewsName);
+        var topScrews = c.Child(topNode, ZovBlock.ScrewsName);
         foreach (var o in local)
         {
             c.Renderer(topScrews, "Screw", c.Meshes.Screw, null, new Vector3(new Vector2(o.X, o.Y) * BoardMeshes.Cell, -0.5f));
@@ -93,9 +96,9 @@ public static partial class LevelBuilder
         }
         block.rigidBody = rigidBody;
         block.physicsMaterial2D = material;
-        var outline = obj.GameObject.AddComponent<MeshOutline>();
+        var outline = body.GameObject.AddComponent<MeshOutline>();
         outline.OutlineColor = Color.White;
-        outline.OutlineWidth = 5f;
+        outline.OutlineWidth = 7f;
         outline.Enabled = false;
         block.outline = outline;
 

@@ -17,7 +17,10 @@ public static class GameplayScene
     public static readonly Vector3 CameraTilt = new(-10f, 0f, 0f);
     public const float FieldOfView = 40f;
 
-    /// <summary>Adds the rig and the pool under the parent; returns the main camera.</summary>
+    /// <summary>The sky's pixels per world unit: at its fitted scale it fills the view of any board.</summary>
+    public const float BackgroundPixelsPerUnit = 20f;
+
+    /// <summary>Adds the rig and the pool under the parent (as live roots without one); returns the main camera.</summary>
     public static Camera Build(World world, Transform? parent, int uiLayer, int doorLayer = LevelBuilder.DoorLayer)
     {
         LevelBuilder.RegisterLayers(world);
@@ -34,19 +37,26 @@ public static class GameplayScene
         camera.CullingMask = ~(1 << uiLayer) & ~(1 << doorLayer);
         camera.BackgroundColor = new Color(0.17f, 0.18f, 0.36f);
         var background = world.CreateObject("Background", manager.Transform).AddComponent<SpriteRenderer>();
+        // the sky is drawn first, behind everything on the board
+        background.Material = new Material(ShaderLook.Default, "Background") { RenderQueue = 1000 };
         var assets = AssetDatabase.Of(world);
         if (assets.Exists(BackgroundAsset))
         {
-            background.Sprite = Sprite.Create(assets.Load<Texture2D>(BackgroundAsset), 40f);
+            background.Sprite = Sprite.Create(assets.Load<Texture2D>(BackgroundAsset), BackgroundPixelsPerUnit);
         }
         var cameras = manager.AddComponent<ZovCameraManager>();
         cameras.mTransform_Root = root.Transform;
         cameras.mSpriteR_Bg = background;
-        AddPool(world, parent);
+        var pool = AddPool(world, parent);
+        if (parent is null)
+        {
+            world.Activate(manager);
+            world.Activate(pool);
+        }
         return camera;
     }
 
-    private static void AddPool(World world, Transform? parent)
+    private static GameObject AddPool(World world, Transform? parent)
     {
         var pool = world.CreateObject("PoolPropManager", parent).AddComponent<ZovPoolPropManager>();
         var templates = world.CreateObject("Templates", pool.Transform);
@@ -58,5 +68,6 @@ public static class GameplayScene
             new PoolPropInfo { PropkeyName = ZovGameEntity.CleanerKey, PropTemplate = PropEffects.Cleaner(world, templates.Transform), countStartSpawn = 1 },
             new PoolPropInfo { PropkeyName = ZovGameEntity.KeyKey, PropTemplate = PropEffects.Key(world, templates.Transform), countStartSpawn = 1 },
         ];
+        return pool.GameObject;
     }
 }

@@ -54,6 +54,30 @@ public interface IChosenPicture
 
     /// <summary>Main pictures worth fetching ahead of the coming levels.</summary>
     IReadOnlyList<int> PreloadList();
+
+    /// <summary>The win collects the chosen picture: its id (0 when none), the choice cleared for the next level.</summary>
+    int CollectChosen();
+
+    /// <summary>Loads a main picture's big image into the result screen's picture, held under the owner's name.</summary>
+    void LoadPicture(ZovImageLoadTip target, string ownerName, int photoId);
+
+    bool IsLiked(int photoId);
+
+    void SetLiked(int photoId, bool liked);
+
+    /// <summary>Whether the picture's copies are free of the watermark (a video was watched for it).</summary>
+    bool HaveWatchAd(int photoId);
+
+    void SetHaveWatchAd(int photoId);
+
+    /// <summary>Saves the picture to the gallery once the permission is granted, running the action first.</summary>
+    void SaveToGallery(int photoId, Action? granted);
+
+    /// <summary>Plays the video that frees the picture's copies, greying the button while none is ready.</summary>
+    void SaveAfterAd(int photoId, Engine.Button button, Action done);
+
+    /// <summary>Opens the next picture choice; false when it must fetch files first and runs the action when they are in.</summary>
+    bool OpenNextChoice(Action afterDownloads);
 }
 
 public interface IHomeScreen

@@ -28,8 +28,9 @@ public sealed partial class ZovBlock
         screwTopNodes = ScrewsUnder(meshTopBlock);
     }
 
+    // the screws of a body lie in the child "Screws" beside it
     private static MeshRenderer[] ScrewsUnder(Renderer? body) =>
-        body?.Transform.Find(ScrewsName)?.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true) ?? [];
+        body?.Transform.Parent?.Find(ScrewsName)?.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true) ?? [];
 
     private MeshRenderer[] Screws => screwNodes.Length > 0 ? screwNodes : screwNodes = ScrewsUnder(meshBlock);
 

@@ -72,7 +72,7 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
             rigidBody.BodyType = BodyType2D.Kinematic;
         }
         Game.Level?.AddBlockInGame(this);
-        outline ??= GetComponent<MeshOutline>();
+        outline ??= GetComponentInChildren<MeshOutline>(includeInactive: true);
         if (outline is not null)
         {
             outline.Enabled = false;

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Kestrin.Desktop;
+using ZovFramework.Runtime;
+
+namespace Kestrin.GameplayPreview;
+
+/// <summary>Plays a few moments of the game and saves what the player sees at each.</summary>
+internal static class LevelScreens
+{
+    public const int MidLevel = 17;
+
+    public static bool Capture(string output)
+    {
+        string data = Directory.CreateTempSubdirectory("kestrin-gameplay-preview").FullName;
+        var services = new EngineServices();
+        services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
+        using var server = Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
+        ScriptedWindow backend;
+        try
+        {
+            backend = new ScriptedWindow(RaylibBackend.Open(services.Log, 540, 960, "Kestrin level preview"));
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
+        }
+        using var game = new GameHost(backend, services);
+        GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);
+        var run = new Run(game, output);
+        run.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
+        var play = ZovGameService.Of(game.World);
+        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 2000);
+        run.Frames(120);
+        bool saved = run.Save("level-1-guide");
+
+        // a later level: the player is past the guide
+        play.GameData.IsGuide = false;
+        play.GameData.LevelId = MidLevel;
+        play.CloseGameForm(true);
+        run.Until(() => GameEntry.UI is { } shown && UIExtension.GetUIForm(shown, UIFormId.GameForm) is null, 300);
+        play.StartGame();
+        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 600);
+        run.Frames(30);
+        var block = play.Level!.BlocksInGame.OfType<ZovBlock>().First(b => b.colorName != BlockColor.DarkNoMove);
+        var from = run.ScreenOf(block.Transform.Position);
+        var to = run.ScreenOf(block.Transform.Position + new Vector3(2.2f, 0.6f, 0));
+        backend.Script.Press(from);
+        run.Frames(3);
+        backend.Script.MoveTo((from + to) / 2);
+        run.Frames(3);
+        backend.Script.MoveTo(to);
+        run.Frames(6);
+        saved &= run.Save("level-drag");
+        backend.Script.Release(to);
+        run.Frames(20);
+
+        play.Players.Player.AddProp(PropEnumType.HammerItem, 2);
+        play.Players.Player.AddProp(PropEnumType.FreezeItem, 2);
+        play.ClickProp(PropEnumType.FreezeItem);
+        run.Frames(40);
+        play.ClickProp(PropEnumType.HammerItem);
+        run.Frames(30);
+        saved &= run.Save("level-props");
+        play.CancelProp();
+        run.Frames(30);
+
+        play.SetGameStatus(GameEnumStatus.GameWin);
+        run.Frames(28);
+        saved &= run.Save("level-win-ribbon");
+        run.Until(() => GameEntry.UI is { } ui && UIExtension.GetUIForm(ui, UIFormId.SuccessForm) is not null, 600);
+        run.Frames(200);
+        saved &= run.Save("result-screen");
+        return saved;
+    }
+
+    private sealed class Run(GameHost game, string output)
+    {
+        public void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                game.Step();
+            }
+        }
+
+        public void Until(Func<bool> done, int maxFrames)
+        {
+            for (int i = 0; i < maxFrames && !done(); i++)
+            {
+                game.Step();
+                Thread.Sleep(2);
+            }
+        }
+
+        public Vector2 ScreenOf(Vector3 world)
+        {
+            var screen = game.World.Cameras.Main!.WorldToScreenPoint(world);
+            return new Vector2(screen.X, screen.Y);
+        }
+
+        public bool Save(string name)
+        {
+            string file = Path.Combine(output, name + ".png");
+            bool saved = Screenshot.Capture(game.World, file);
+            Console.WriteLine(saved ? $"Saved {file}" : $"Nothing was drawn for {file}.");
+            return saved;
+        }
+    }
+}
