@@ -46,10 +46,8 @@ internal static class Result
     private static Node Victory() => new Node("VictoryPanel").Stretch().Add(
         new Node("Light1").At(0, 520, 900, 900).GameImage("light"),
         new Node("Light2").At(0, 520, 700, 700).GameImage("light"),
-        Pieces.Panel("Panel", 900, 1060, -40).Add(
-            Pieces.Header("Ribbon", "SuccessForm.Title", 700, 64),
-            new Node("Stars").At(0, 300, 640, 220).Add(
-                Star(1, -210, 0, 150), Star(2, 0, 40, 200), Star(3, 210, 0, 150))),
+        Pieces.Panel("Panel", 900, 1060, -40).Add(Pieces.Header("Ribbon", "SuccessForm.Title", 700, 64)),
+        new Node("Stars").At(0, 260, 640, 220).Add(Star(1, -210, 0, 150), Star(2, 0, 40, 200), Star(3, 210, 0, 150)),
         new Node("Text_Time").At(0, 130, 800, 70).Text(44, Palette.Ink, key: "SuccessForm.RemainingTime"),
         new Node("Gold").At(0, 20, 500, 120).Add(
             new Node("Icon").At(-110, 0, 110, 110).Image("ui_Common_coin_3"),

@@ -57,7 +57,9 @@ public static partial class LevelBuilder
         var wall = obj.GameObject.AddComponent<ZovWall>();
         wall.colorWall = color;
         var size = vertical ? new Vector2(WallThickness, length) : new Vector2(length, WallThickness);
-        c.Collider(obj, vertical ? new Vector2(WallCollider, length) : new Vector2(length, WallCollider));
+        // the collider runs exactly from corner to corner, so a block may pass right beside the wall's end
+        float span = Vector2.Distance(a, b) - 0.02f;
+        c.Collider(obj, vertical ? new Vector2(WallCollider, span) : new Vector2(span, WallCollider));
         var mesh = c.Renderer(obj, "Mesh", c.Meshes.Bar(size.X, size.Y, WallDepth), look ?? c.Look.FrameLight, new Vector3(0, 0, -WallDepth / 2));
         wall.meshWallTF = mesh.Transform;
         wall.renderersWall = look is null ? [mesh] : [];
@@ -107,15 +109,7 @@ public static partial class LevelBuilder
         door.iceDoorTransform = ice.Transform;
 
         var burst = c.Child(obj, "Burst", new Vector3(mid, 0.8f, -0.6f)).GameObject.AddComponent<ParticleEmitter>();
-        burst.Looping = false;
-        burst.PlayOnEnable = false;
-        burst.EmissionRate = 0;
-        burst.Bursts.Add(new ParticleBurst(0f, 18));
-        burst.Duration = 0.6f;
-        burst.StartLifetime = new FloatRange(0.35f, 0.6f);
-        burst.StartSpeed = new FloatRange(2f, 5f);
-        burst.StartSize = new FloatRange(0.15f, 0.3f);
-        burst.SpreadAngle = 70f;
+        PropEffects.Burst(burst, 18, 0.6f, new FloatRange(0.35f, 0.6f), new FloatRange(2f, 5f), new FloatRange(0.15f, 0.3f), 70f);
         door.ptclBlockBreaks = [burst];
 
         door.SetDirection();

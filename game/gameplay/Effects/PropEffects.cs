@@ -21,15 +21,7 @@ internal static class PropEffects
     {
         var shards = world.CreateObject("HammerEffect", parent);
         var particles = world.CreateObject(ZovBlock.ShardsName, shards.Transform).AddComponent<ParticleEmitter>();
-        particles.Looping = false;
-        particles.PlayOnEnable = false;
-        particles.EmissionRate = 0;
-        particles.Bursts.Add(new ParticleBurst(0f, 24));
-        particles.Duration = 0.8f;
-        particles.StartLifetime = new FloatRange(0.4f, 0.8f);
-        particles.StartSpeed = new FloatRange(3f, 7f);
-        particles.StartSize = new FloatRange(0.2f, 0.45f);
-        particles.SpreadAngle = 180f;
+        Burst(particles, 24, 0.8f, new FloatRange(0.4f, 0.8f), new FloatRange(3f, 7f), new FloatRange(0.2f, 0.45f), 180f);
         particles.Gravity = new Vector3(0, -9f, 0);
         return shards;
     }
@@ -48,6 +40,20 @@ internal static class PropEffects
         Part(world, key.Transform, "Bow", MeshBuilder.RoundedBox(new Vector3(0.9f, 0.9f, 0.25f), 0.45f), Lit("#FFC93C"), new Vector3(0, 0.5f, 0));
         Part(world, key.Transform, "Blade", MeshBuilder.RoundedBox(new Vector3(0.25f, 1.2f, 0.25f), 0.1f), Lit("#FFC93C"), new Vector3(0, -0.4f, 0));
         return key;
+    }
+
+    /// <summary>A burst of particles that plays once when asked.</summary>
+    public static void Burst(ParticleEmitter emitter, int count, float seconds, FloatRange lifetime, FloatRange speed, FloatRange size, float spread)
+    {
+        emitter.Looping = false;
+        emitter.PlayOnEnable = false;
+        emitter.EmissionRate = 0;
+        emitter.Bursts.Add(new ParticleBurst(0f, count));
+        emitter.Duration = seconds;
+        emitter.StartLifetime = lifetime;
+        emitter.StartSpeed = speed;
+        emitter.StartSize = size;
+        emitter.SpreadAngle = spread;
     }
 
     private static void Part(World world, Transform parent, string name, Mesh mesh, Material material, Vector3 at)

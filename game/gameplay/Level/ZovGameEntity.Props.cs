@@ -11,6 +11,7 @@ public sealed partial class ZovGameEntity
     public const string KeyKey = "Key_Key";
     public const float WinHideDelay = 0.8f;
     public const float WinShrinkSeconds = 0.4f;
+    public const float IntroductionGrace = 1f;
 
     /// <summary>The cleaner flies in and takes every block of exactly the colour that is neither iced nor chain-locked.</summary>
     public void UseProp(PropUseData use)
@@ -122,12 +123,21 @@ public sealed partial class ZovGameEntity
 
     private void OnWinShown()
     {
+        var screens = Game.Context.Screens;
         if (IsElementPopView())
         {
+            // the introduction opens the result screen when it closes; one that never showed must not hold the player here
+            World.Timers().Once(IntroductionGrace, () =>
+            {
+                if (!screens.IsOpen((int)UIFormId.GamePropForm) && !screens.IsOpen((int)UIFormId.SuccessForm))
+                {
+                    screens.Open((int)UIFormId.SuccessForm, Game.GameSuccessData);
+                }
+            });
             return;
         }
         Game.Players.Ads.ShowInsAd(ZovGameService.WinInterstitial, false);
-        Game.Context.Screens.Open((int)UIFormId.SuccessForm, Game.GameSuccessData);
+        screens.Open((int)UIFormId.SuccessForm, Game.GameSuccessData);
     }
 
     /// <summary>Opens the introduction of the element the next level brings, when it is still due.</summary>

@@ -72,14 +72,7 @@ public sealed partial class ZovBlock
     private void OnBrokenBlockByDoor(Vector2 v)
     {
         PushGame(GameEvents.Game_DoorAniEvent);
-        ResetDrag();
-        if (isHasTopLayer)
-        {
-            IceBlockBroken(default);
-        }
-        DrawOverBoard();
-        SetTopLayer(false);
-        SetProbesActive(false);
+        LiftOff(drawOver: true);
         var end = Transform.Position + new Vector3(v, 0f) * FlyDistance;
         Transform.DoMove(end, FlySeconds).SetEase(Ease.Linear).OnComplete(OnDestroyBlock);
         onBrokenBlock?.Invoke();
@@ -142,13 +135,7 @@ public sealed partial class ZovBlock
             iceBlockTransform?.GameObject.GetComponent<IZovIceCounter>()?.CountDown();
             return;
         }
-        ResetDrag();
-        if (isHasTopLayer)
-        {
-            IceBlockBroken(direction);
-        }
-        SetTopLayer(false);
-        SetProbesActive(false);
+        LiftOff(drawOver: false);
         OnDestroyBlock();
         onBrokenBlock?.Invoke();
         PushGame(GameEvents.Game_EnterDoor, this);
@@ -172,14 +159,7 @@ public sealed partial class ZovBlock
         float duration = Math.Clamp((Vector3.Distance(p1, p0) + Vector3.Distance(p2, p1)) / 18f, 0.3f, 0.6f);
 
         isBroken = true;
-        ResetDrag();
-        if (isHasTopLayer)
-        {
-            IceBlockBroken(default);
-        }
-        DrawOverBoard();
-        SetTopLayer(false);
-        SetProbesActive(false);
+        LiftOff(drawOver: true);
 
         var turn = Quaternion.CreateFromAxisAngle(view.Right, -15f * MathF.PI / 180f)
             * Quaternion.CreateFromAxisAngle(view.Up, 45f * MathF.PI / 180f) * view.WorldRotation;
@@ -275,23 +255,10 @@ public sealed partial class ZovBlock
     /// <summary>The chain pieces check their partners on their own; nothing here holds a link back.</summary>
     public bool CheckChainCollisions() => true;
 
-    public IEnumerator PlayEffect(GameEffectType type, float delaytime, float durationtime, Action? action)
-    {
-        var slot = Slot(type);
-        slot?.GameObject.SetActive(false);
-        yield return new WaitForSeconds(delaytime);
-        slot?.GameObject.SetActive(true);
-        yield return new WaitForSeconds(durationtime);
-        action?.Invoke();
-    }
+    public IEnumerator PlayEffect(GameEffectType type, float delaytime, float durationtime, Action? action) =>
+        EffectSlots.Play(gameEffectTransform, type, delaytime, durationtime, action);
 
-    public void HideEffect(GameEffectType type)
-    {
-        if (type is >= GameEffectType.EffectType_Chain and <= GameEffectType.EffectType_Hammer)
-        {
-            Slot(type)?.GameObject.SetActive(false);
-        }
-    }
+    public void HideEffect(GameEffectType type) => EffectSlots.Hide(gameEffectTransform, type);
 
     /// <summary>Makes every cell probe of the block ignore the collider.</summary>
     public void IgnoreCollistionCollider(Collider2D collider)
@@ -318,6 +285,25 @@ public sealed partial class ZovBlock
             isHasTopLayer = false;
             toplayerTransform?.GameObject.SetActive(false);
         }
+    }
+
+    /// <summary>
+    /// What every way off the board does first: the drag ends, a top layer leaves its block behind, the block
+    /// stops colliding and, when it flies, draws over the board.
+    /// </summary>
+    private void LiftOff(bool drawOver)
+    {
+        ResetDrag();
+        if (isHasTopLayer)
+        {
+            IceBlockBroken(default);
+        }
+        if (drawOver)
+        {
+            DrawOverBoard();
+        }
+        SetTopLayer(false);
+        SetProbesActive(false);
     }
 
     private void LeaveGroup()

@@ -183,23 +183,10 @@ public sealed class ZovDoor : ZovElement, IZovDoor, ITriggerHandler2D
         }
     }
 
-    public IEnumerator PlayEffect(GameEffectType type, float delaytime, float durationtime, Action? action)
-    {
-        var slot = gameEffectTransform.GetValueOrDefault(type);
-        slot?.GameObject.SetActive(false);
-        yield return new WaitForSeconds(delaytime);
-        slot?.GameObject.SetActive(true);
-        yield return new WaitForSeconds(durationtime);
-        action?.Invoke();
-    }
+    public IEnumerator PlayEffect(GameEffectType type, float delaytime, float durationtime, Action? action) =>
+        EffectSlots.Play(gameEffectTransform, type, delaytime, durationtime, action);
 
-    public void HideEffect(GameEffectType type)
-    {
-        if (type is >= GameEffectType.EffectType_Chain and <= GameEffectType.EffectType_Hammer)
-        {
-            gameEffectTransform.GetValueOrDefault(type)?.GameObject.SetActive(false);
-        }
-    }
+    public void HideEffect(GameEffectType type) => EffectSlots.Hide(gameEffectTransform, type);
 }
 
 /// <summary>The two halves of a door lock: full width when locked, narrowed to the sides when open.</summary>

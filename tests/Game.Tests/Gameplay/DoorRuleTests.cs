@@ -6,6 +6,23 @@ public class DoorRuleTests
 {
     private static readonly GridCell[] ToTop = [new(1, 0), new(1, 1), new(1, 2)];
 
+    // a red and a blue block on the bottom row of a 4 x 3 board, with the doors given
+    private static string RedAndBlue(params string[] doors) => $"""
+        level 6
+        size 4 3
+        time 60
+        trouble Normal
+
+        board
+        . . . .
+        . . . .
+        . A . B
+
+        block A Red
+        block B Blue
+        {string.Join("\n", doors)}
+        """;
+
     [Theory]
     [InlineData("Red", "Red", true)]
     [InlineData("Red", "Red_Star", true)]
@@ -140,23 +157,7 @@ public class DoorRuleTests
     [Fact]
     public void Every_clearing_flips_every_lock_door_including_the_one_passed()
     {
-        using var s = Fixtures.Stage("""
-            level 6
-            size 4 3
-            time 60
-            trouble Normal
-
-            board
-            . . . .
-            . . . .
-            . A . B
-
-            block A Red
-            block B Blue
-            door Top 1 Red Open
-            door Top 3 Blue Open
-            door Bottom 0 Blue Lock
-            """);
+        using var s = Fixtures.Stage(RedAndBlue("door Top 1 Red Open", "door Top 3 Blue Open", "door Bottom 0 Blue Lock"));
         s.StartLevel();
 
         s.Drag(s.Levels[6], new GridCell(1, 0), new GridCell(1, 1), new GridCell(1, 2));
@@ -171,22 +172,7 @@ public class DoorRuleTests
     [Fact]
     public void A_clearing_that_leaves_no_usable_door_loses_the_level_with_the_door_kind()
     {
-        using var s = Fixtures.Stage("""
-            level 6
-            size 4 3
-            time 60
-            trouble Normal
-
-            board
-            . . . .
-            . . . .
-            . A . B
-
-            block A Red
-            block B Blue
-            door Top 1 Red
-            door Top 3 Blue Open
-            """);
+        using var s = Fixtures.Stage(RedAndBlue("door Top 1 Red", "door Top 3 Blue Open"));
         s.StartLevel();
 
         s.Drag(s.Levels[6], new GridCell(1, 0), new GridCell(1, 1), new GridCell(1, 2));

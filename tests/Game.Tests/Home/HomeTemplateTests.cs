@@ -1,3 +1,4 @@
+using Game.Tests.Content;
 using Engine;
 using Kestrin;
 using Kestrin.HomeForms;
@@ -7,16 +8,8 @@ namespace Game.Tests.Home;
 
 public sealed class HomeTemplateTests
 {
-    private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources");
-
     [Fact]
-    public void The_shipped_home_templates_are_what_the_tool_writes()
-    {
-        foreach (var (path, note, root) in HomeScreens.All())
-        {
-            Assert.True(TemplateText.Of(note, root) == File.ReadAllText(Path.Combine(Resources, path)), $"{path} differs from the tool's output; run tools/HomeForms.");
-        }
-    }
+    public void The_shipped_home_templates_are_what_the_tool_writes() => ScreenTemplates.AssertShipped(HomeScreens.All(), "HomeForms");
 
     private const string Rows = ZovGMForm.RowsPath;
 
@@ -41,12 +34,7 @@ public sealed class HomeTemplateTests
     public void Each_home_template_builds_with_its_form_its_clips_and_the_children_its_code_finds(string path, Type form, string[] children)
     {
         using var host = new GameHost(new HeadlessBackend());
-        host.World.Log.Writer = null;
-        var built = AssetDatabase.Of(host.World).Load<Template>("Assets/GameMain/CResources/" + path).Instantiate(host.World);
-
-        Assert.NotNull(built.GetComponent(form));
-        Assert.NotNull(built.GetComponent<ZovClipAnimation>()?.openClip);
-        Assert.All(children, child => Assert.True(built.Transform.Find(child) is not null, $"{path} has no {child}"));
+        ScreenTemplates.AssertBuilds(host, path, form, children);
     }
 
     [Theory]
@@ -83,8 +71,7 @@ public sealed class HomeTemplateTests
     {
         using var stage = new HomeStage();
         using var host = new GameHost(new HeadlessBackend());
-        host.World.Log.Writer = null;
-        var built = AssetDatabase.Of(host.World).Load<Template>("Assets/GameMain/CResources/UI/CheckIn/Templates/CheckInForm.prefab").Instantiate(host.World);
+        var built = ScreenTemplates.Build(host, "UI/CheckIn/Templates/CheckInForm.prefab");
         foreach (var day in stage.Stage.Tables.GetDataTable<ZovDailyRewardInfo>()!.GetAllDataRows())
         {
             int slots = Enumerable.Range(1, ZovCheckInItem.MaxSlots).Count(n => built.Transform.Find($"Contain/DayItem{day.Id}/ItemNode/Item{n}/Image_Item{n}") is not null);

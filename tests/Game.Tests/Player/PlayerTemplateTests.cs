@@ -1,3 +1,4 @@
+using Game.Tests.Content;
 using Engine;
 using Kestrin;
 using Kestrin.PlayerForms;
@@ -6,16 +7,8 @@ namespace Game.Tests.Player;
 
 public sealed class PlayerTemplateTests
 {
-    private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources");
-
     [Fact]
-    public void The_shipped_screen_templates_are_what_the_tool_writes()
-    {
-        foreach (var (path, note, root) in Forms.All())
-        {
-            Assert.True(TemplateText.Of(note, root) == File.ReadAllText(Path.Combine(Resources, path)), $"{path} differs from the tool's output; run tools/PlayerForms.");
-        }
-    }
+    public void The_shipped_screen_templates_are_what_the_tool_writes() => ScreenTemplates.AssertShipped(Forms.All(), "PlayerForms");
 
     public static TheoryData<string, Type, string[]> Screens => new()
     {
@@ -32,12 +25,6 @@ public sealed class PlayerTemplateTests
     public void Each_screen_template_builds_with_its_form_its_clips_and_the_children_its_code_finds(string path, Type form, string[] children)
     {
         using var host = new GameHost(new HeadlessBackend());
-        host.World.Log.Writer = null;
-        var assets = AssetDatabase.Of(host.World);
-        var built = assets.Load<Template>("Assets/GameMain/CResources/" + path).Instantiate(host.World);
-
-        Assert.NotNull(built.GetComponent(form));
-        Assert.NotNull(built.GetComponent<ZovClipAnimation>()?.openClip);
-        Assert.All(children, child => Assert.True(built.Transform.Find(child) is not null, $"{path} has no {child}"));
+        ScreenTemplates.AssertBuilds(host, path, form, children);
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kestrin;
+using Kestrin.LevelTool;
+
+namespace EndToEnd.Tests.Game;
+
+/// <summary>
+/// Plays a shipped level in a running game the way a finger would: for each drag of the solver's solution it
+/// presses on the block, moves through the path's cells (waiting at each for the block to follow) and lets go.
+/// </summary>
+internal sealed class LevelPlayer(GameRun run)
+{
+    private const int FramesPerCell = 40;
+
+    // a door that has just taken a block dips for a second before it takes the next
+    private const int FramesToLeave = 90;
+
+    public static string LevelFolder => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources", LevelFiles.Folder);
+
+    public static LevelDefinition Read(int levelId) => LevelReader.ReadFile(Path.Combine(LevelFolder, LevelFiles.FileName(levelId)));
+
+    private ZovGameService Game => ZovGameService.Of(run.World);
+
+    public void PlaySolution(LevelDefinition level)
+    {
+        var board = new Board(level);
+        var result = LevelSolver.Solve(board, 20_000);
+        Assert.True(result.Solved, $"level {level.Id} has no solution");
+        foreach (var drag in result.Drags!)
+        {
+            var path = drag.Path.Select(board.CellOf).ToList();
+            DragAlong(level, path, drag.IsExit);
+        }
+    }
+
+    private void DragAlong(LevelDefinition level, IReadOnlyList<GridCell> path, bool exits)
+    {
+        var block = BlockAt(level, path[0]) ?? throw new InvalidOperationException($"level {level.Id}: no block at {path[0]}");
+        var script = run.Backend.Script;
+        script.Press(Screen(level, path[0]));
+        run.Step(2);
+        foreach (var cell in path.Skip(1))
+        {
+            script.MoveTo(Screen(level, cell));
+            var target = LevelGeometry.CellCentre(level, cell);
+            for (int i = 0; i < FramesPerCell && !block.IsBroken() && Vector2.Distance(Flat(block.Transform.Position), target) > 0.15f; i++)
+            {
+                run.Step();
+            }
+        }
+        for (int i = 0; exits && i < FramesToLeave && !block.IsBroken(); i++)
+        {
+            run.Step();
+        }
+        script.Release(Screen(level, path[^1]));
+        run.Step(3);
+        Assert.True(!exits || block.IsBroken(), $"level {level.Id}: the {block.colorName} block did not leave from {path[^1]}");
+    }
+
+    /// <summary>Presses and lets go on a cell of the board.</summary>
+    public void Tap(LevelDefinition level, GridCell cell)
+    {
+        run.Backend.Script.Tap(Screen(level, cell));
+        run.Step(4);
+    }
+
+    private ZovBlock? BlockAt(LevelDefinition level, GridCell cell)
+    {
+        var centre = LevelGeometry.CellCentre(level, cell);
+        return Game.Level?.BlocksInGame.OfType<ZovBlock>().FirstOrDefault(b => !b.IsBroken()
+            && b.colliderBlocks.Any(c => Vector2.Distance(Flat(c.Transform.Position), centre) < 0.5f));
+    }
+
+    private Vector2 Screen(LevelDefinition level, GridCell cell)
+    {
+        var screen = run.World.Cameras.Main!.WorldToScreenPoint(new Vector3(LevelGeometry.CellCentre(level, cell), 0));
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,76 @@
+using AppFramework;
+using Kestrin;
+using ZovFramework.Runtime;
+
+namespace EndToEnd.Tests.Game;
+
+[Collection(GameCollection.Name)]
+public sealed class PlayLevelTests
+{
+    private static ZovGameService Game(GameRun run) => ZovGameService.Of(run.World);
+
+    private static CanvasForm? Form(UIFormId id) => UIExtension.GetUIForm(GameEntry.UI!, id);
+
+    private static void WaitForLevel(GameRun run, int levelId) =>
+        run.StepUntil(() => Game(run) is { GameStatus: GameEnumStatus.GameReady, Level: not null } game && game.CurrentMapInfo?.Id == levelId, 3000);
+
+    [Fact]
+    public void Every_shipped_level_is_won_along_the_solvers_path_saved_and_shown_on_the_result_screen()
+    {
+        using var run = new GameRun(host: PlatformHostKind.Simulation);
+        run.ReachMain();
+        var rows = GameEntry.DataTable!.GetDataTable<ZovMapLevelInfo>()!.GetAllDataRows();
+        var player = new LevelPlayer(run);
+        foreach (var row in rows)
+        {
+            WaitForLevel(run, row.Id);
+            player.PlaySolution(LevelPlayer.Read(row.Id));
+            run.StepUntil(() => Form(UIFormId.SuccessForm) is { } shown && !shown.Transform.Find("InputMask")!.GameObject.ActiveSelf, 1200);
+
+            Assert.Equal(GameEnumStatus.GameWin, Game(run).GameStatus);
+            var saved = GameEntry.Setting!.GetObject<ZovGameData>(ZovGameService.mGameStorageKey)!;
+            Assert.Equal((row.Id + 1, false), (saved.LevelId, saved.IsGuide));
+            var result = Form(UIFormId.SuccessForm)!;
+            Assert.True(Game(run).GameSuccessData.GameStar is >= 1 and <= 3);
+            if (Form(UIFormId.RateForm) is { } rating)
+            {
+                // the rating prompt comes once, over the first result screen after its unlock
+                run.Tap(rating.Transform.Find("Contain/Button_Close")!.GameObject);
+                run.StepUntil(() => Form(UIFormId.RateForm) is null, 300);
+            }
+            run.Tap(result.Transform.Find("VictoryPanel/Button_Claim")!.GameObject);
+            run.StepUntil(() => result.Transform.Find("PhotoPanel")!.GameObject.GetComponent<Engine.CanvasGroup>()!.Alpha == 1f && !result.IsLock, 300);
+            run.Tap(result.Transform.Find("PhotoPanel/Button_Continue")!.GameObject);
+        }
+        Assert.Equal(rows.Length + 1, Game(run).GameData.LevelId);
+    }
+
+    [Fact]
+    public void A_level_lost_by_time_out_asks_for_a_revive_and_the_revived_level_is_won()
+    {
+        using var run = new GameRun(host: PlatformHostKind.Simulation);
+        run.ReachMain();
+        var game = Game(run);
+        game.GameData.IsGuide = false;
+        game.GameData.LevelId = 2;
+        game.CloseGameForm(true);
+        run.StepUntil(() => Form(UIFormId.GameForm) is null, 300);
+        game.StartGame();
+        WaitForLevel(run, 2);
+        var level = LevelPlayer.Read(2);
+        var player = new LevelPlayer(run);
+        player.Tap(level, level.Blocks[0].Pivot);
+        Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
+
+        run.StepUntil(() => game.GameStatus == GameEnumStatus.GameLose, (level.TimeSeconds + 5) * 60);
+
+        Assert.True(game.SurplusTime <= 0);
+        Assert.False(game.IsCanOperation);
+        game.Revive(GameRestartType.Rivive);
+        Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
+        Assert.Equal(game.Players.Common.GetIntCommonValue("Game_ReviveTime"), game.SurplusTime);
+        player.PlaySolution(level);
+        run.StepUntil(() => game.GameStatus == GameEnumStatus.GameWin, 300);
+        Assert.Equal(3, game.GameData.LevelId);
+    }
+}
