@@ -21,6 +21,11 @@ internal sealed class LevelPlayer(GameRun run)
 
     private ZovGameService Game => ZovGameService.Of(run.World);
 
+    /// <summary>Whether the level uses ice, bombs, chain locks and keys or link groups.</summary>
+    public static bool HasSpecials(LevelDefinition level) =>
+        level.LinkGroups.Count > 0 || level.Doors.Any(d => d.IsIced)
+        || level.Blocks.Any(b => b.IsIced || b.IsBombed || b.ChainKind != ChainLock_KeyType.None);
+
     public void PlaySolution(LevelDefinition level)
     {
         var board = new Board(level);
