@@ -40,6 +40,7 @@ public static class GameplayHandOff
         var game = ZovGameService.Instance;
         GameEntry.HandOff.PlayLoop = game;
         game.Context.Neighbours.PlayLoop = game;
+        GameplayLinks.Join(game, game.World);
     }
 
     private static void LoadColours() => ZovGameService.Instance.LoadColorConfig();
@@ -50,6 +51,7 @@ public static class GameplayHandOff
         var game = ZovGameService.Instance;
         if (game.GameData.IsGuide)
         {
+            game.Neighbours.Pictures?.ChooseFirst();
             SoundExtension.PlaySound(ZovMath.RandomRange(1, 7));
             game.StartGame();
             return;

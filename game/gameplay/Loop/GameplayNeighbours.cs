@@ -40,6 +40,9 @@ public interface IChosenPicture
     /// <summary>Its place, from 0, among the offered pictures.</summary>
     int SelectedPhotoIndex { get; }
 
+    /// <summary>Chooses the first picture of the player's set, for the guide level.</summary>
+    void ChooseFirst();
+
     /// <summary>The background file name of a main picture, for analytics.</summary>
     string PhotoBgName(int photoId);
 

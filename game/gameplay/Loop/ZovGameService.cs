@@ -10,7 +10,7 @@ namespace Kestrin;
 /// saved progress and the level choice, and the events the level, the board pieces and the in-game screen
 /// meet through. One per world, made on first use once the tables and common values are loaded.
 /// </summary>
-public sealed partial class ZovGameService : IPlayLoop, IPlayLoopCounters
+public sealed partial class ZovGameService : IPlayLoop, IPlayLoopCounters, IPicturePlayLoop
 {
     public const string mGameStorageKey = "GameDataKey";
     public const string GameStartCountKey = "GameStartCount";

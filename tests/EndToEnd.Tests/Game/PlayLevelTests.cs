@@ -51,8 +51,26 @@ public sealed class PlayLevelTests
             run.Tap(result.Transform.Find("VictoryPanel/Button_Claim")!.GameObject);
             run.StepUntil(() => result.Transform.Find("PhotoPanel")!.GameObject.GetComponent<Engine.CanvasGroup>()!.Alpha == 1f && !result.IsLock, 300);
             run.Tap(result.Transform.Find("PhotoPanel/Button_Continue")!.GameObject);
+            PickPicture(run);
         }
         Assert.Equal(rows.Length + 1, Game(run).GameData.LevelId);
+    }
+
+    // Continue leads to the next picture choice; a free picture (or one for a video) starts the next level. Once
+    // the player's picture set is all collected the choice offers nothing, and the level starts as the choice would.
+    private static void PickPicture(GameRun run)
+    {
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false }, 1200);
+        var choice = (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
+        run.Step(40);
+        var cells = choice.Cells.Where(c => !c.IsEmpty).ToList();
+        if ((cells.FirstOrDefault(c => c.Badge == CellBadge.None) ?? cells.FirstOrDefault(c => c.Badge == CellBadge.Ad)) is { } cell)
+        {
+            run.Tap(cell.GameObject);
+            return;
+        }
+        UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.SelectPhotoForm);
+        Game(run).StartGame();
     }
 
     private static void SkipTo(GameRun run, int levelId)

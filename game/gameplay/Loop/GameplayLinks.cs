@@ -1,0 +1,126 @@
+using Engine;
+
+namespace Kestrin;
+
+/// <summary>
+/// The play loop and its neighbours answer each other: the picture choice starts and leaves levels through
+/// it, and it takes the chosen picture, the competition, the debug switches and the VIP privileges from them.
+/// </summary>
+internal static class GameplayLinks
+{
+    public static void Join(ZovGameService game, World world)
+    {
+        var pictures = PictureServices.Of(world);
+        var home = HomeServices.Of(world);
+        var shop = ShopServices.Of(world);
+        pictures.Context.Neighbours.PlayLoop = game;
+        var slots = game.Neighbours;
+        slots.Pictures = new ChosenPicture(pictures);
+        slots.Competition = new Competition(home);
+        slots.DebugSwitches = new DebugSwitches(home);
+        slots.HasVipPrivilege = bits => shop.Vip.HasPrivilege(bits);
+    }
+
+    private sealed class ChosenPicture(PictureServices pictures) : IChosenPicture
+    {
+        private const int Main = ZovResourceType.MainImage;
+
+        public int SelectedPhotoId
+        {
+            get => pictures.SelectPhoto.mSelectPhotoId;
+            set => pictures.SelectPhoto.mSelectPhotoId = value;
+        }
+
+        public int SelectedPhotoIndex => pictures.SelectPhoto.mSelectPhotoIndex;
+
+        public void ChooseFirst() => pictures.SelectPhoto.mSelectPhotoId = pictures.Photo.GetBeginId();
+
+        public string PhotoBgName(int photoId) => pictures.Photo.GetPhotoBgName(Main, photoId);
+
+        public string BgPathUrl(int photoId) => pictures.Photo.GetBgPathUrl(Main, photoId);
+
+        public bool LoadBackground(SpriteRenderer target, string markName)
+        {
+            int id = pictures.SelectPhoto.SelectPassPhotoId;
+            if (id <= 0 || ZovFramework.Runtime.ZovGameEntryBase.ResourceLoader is not { } loader)
+            {
+                return false;
+            }
+            loader.LoadSprite(markName, target, BgPathUrl(id));
+            return true;
+        }
+
+        public void Release(string markName) => ZovFramework.Runtime.ZovGameEntryBase.ResourceLoader?.UnspawnCacheData(markName);
+
+        public IReadOnlyList<int> PreloadList() => pictures.Photo.GetPreloadList();
+
+        public int CollectChosen()
+        {
+            var choice = pictures.SelectPhoto;
+            int id = choice.mSelectPhotoId;
+            choice.mSelectPhotoId = 0;
+            choice.SaveSelectPhotoId(0);
+            choice.ClearCache();
+            if (id > 0)
+            {
+                pictures.Photo.SetPhotoCollectTimeData(Main, id, 0);
+                pictures.Photo.GetPhotoDataInfo(Main, id, true);
+            }
+            return id;
+        }
+
+        public void LoadPicture(ZovImageLoadTip target, string ownerName, int photoId) => target.SetData(ownerName, BgPathUrl(photoId));
+
+        public bool IsLiked(int photoId) => Model(photoId)?.isLike ?? false;
+
+        public void SetLiked(int photoId, bool liked) => pictures.Photo.SetLikePhotoDataInList(Main, photoId, liked);
+
+        public bool HaveWatchAd(int photoId) => Model(photoId) is { } model && pictures.Photo.HaveWatchAd(model);
+
+        public void SetHaveWatchAd(int photoId)
+        {
+            if (Model(photoId) is { } model)
+            {
+                pictures.Photo.SetHaveWatchAd(model);
+            }
+        }
+
+        public void SaveToGallery(int photoId, Action? granted)
+        {
+            if (Model(photoId) is { } model)
+            {
+                pictures.Photo.SaveImageToPhoto(model, granted);
+            }
+        }
+
+        public void SaveAfterAd(int photoId, Button button, Action done)
+        {
+            if (Model(photoId) is { } model)
+            {
+                pictures.Photo.SaveHistoryWatchAdPhoto(model, button.GameObject, done);
+            }
+        }
+
+        public bool OpenNextChoice(Action afterDownloads) => pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(afterDownloads);
+
+        private ZovResourceModel? Model(int photoId) => photoId > 0 ? pictures.Photo.GetPhotoDataInfo(Main, photoId, true) : null;
+    }
+
+    private sealed class Competition(HomeServices home) : ICompetition
+    {
+        public void AddGamePlayCount(bool won) => home.Winning.AddGamePlayCount(won);
+
+        public void SendRevive(bool revived) => home.Winning.SendRevive(revived);
+
+        public void OnOpenForm() => home.Winning.OnOpenForm();
+    }
+
+    private sealed class DebugSwitches(HomeServices home) : IGameDebugSwitches
+    {
+        public bool IsFastGame => home.GM.IsFastGame;
+
+        public bool IsSkipLevel => home.GM.IsSkipLevel;
+
+        public Sprite? UploadedBackground => home.GM.Background;
+    }
+}
