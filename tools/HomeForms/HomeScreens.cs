@@ -8,6 +8,7 @@ public static partial class HomeScreens
 {
     public static IEnumerable<(string Path, string Note, Node Root)> All() =>
     [
+        ("UI/Home/Templates/HomeForm.prefab", "the home screen: the picture, the feature buttons down both sides, play between the shop and the album", Home.Form()),
         ("UI/Setting/Templates/LanguageForm.prefab", "the language picker: every language in its own name, the chosen one marked", Language()),
         ("UI/CheckIn/Templates/CheckInForm.prefab", "the seven-day check-in: the week's rewards, claim and double claim", CheckIn()),
         ("UI/GM/Templates/GMForm.prefab", "the debug panel: switches, currencies, levels, the board background", GM.Form()),

@@ -12,6 +12,11 @@ foreach (var (path, note, form) in HomeScreens.All())
     File.WriteAllText(file, TemplateText.Of(note, form));
     Console.WriteLine("Template " + path);
 }
+foreach (var (path, rig) in HomeRigs.All())
+{
+    File.WriteAllText(Path.Combine(root, path), HomeRigs.Text(rig));
+    Console.WriteLine("Rig " + path);
+}
 return 0;
 
 static string FindRepository()

@@ -7,7 +7,7 @@ using ZovFramework.Runtime;
 
 // Runs the game in a window (debug tools allowed) and saves the home hub's screens as PNG files:
 //   xvfb-run -a dotnet run --project tools/HomePreview -- OUTPUT_FOLDER
-// The language picker in three languages, the check-in, the debug panel, the race's entry, matching, board
+// The home screen of a new player and of one with offers and red dots, the language picker in three languages, the check-in, the debug panel, the race's entry, matching, board
 // mid-race and prize, and the theme list, pack, notice and unlock screens.
 if (args.Length == 0)
 {
@@ -37,5 +37,5 @@ var shots = new PreviewShots(game, output);
 shots.StepUntil(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
 UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
 shots.Frames(60);
-bool saved = HubShots.Capture(shots) & RaceShots.Capture(shots) & ThemeShots.Capture(shots);
+bool saved = HomeShots.Capture(shots) & HubShots.Capture(shots) & RaceShots.Capture(shots) & ThemeShots.Capture(shots);
 return saved ? 0 : 1;

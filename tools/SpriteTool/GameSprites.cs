@@ -4,7 +4,7 @@ namespace Kestrin.SpriteTool;
 public static class GameSprites
 {
     public static IEnumerable<AtlasSpec> Atlases() =>
-        [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect(), WinningAtlas.Create(), ThemeAtlas.Create(), GameAtlas.Create()];
+        [CommonAtlas.Create(), SettingAtlas.Create(), RateAtlas.Create(), PictureSprites.Photo(), PictureSprites.LongCollect(), WinningAtlas.Create(), ThemeAtlas.Create(), GameAtlas.Create(), HomeAtlas.Create()];
 
     public static IEnumerable<TextureSpec> Textures() => [LoadingTextures.Background(), .. PictureSprites.Textures(), .. WinningAtlas.Flags(), GameAtlas.Background()];
 

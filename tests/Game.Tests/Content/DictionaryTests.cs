@@ -44,7 +44,14 @@ public sealed partial class DictionaryTests : IDisposable
     }
 
     // German players say "Level" and "Videos" as English players do.
-    private static readonly HashSet<(Language, string)> s_sharedWithEnglish = [(Language.German, "Home.Level.Title"), (Language.German, "Album.Videos")];
+    private static readonly HashSet<(Language, string)> s_sharedWithEnglish =
+    [
+        (Language.German, "Home.Level.Title"), (Language.German, "Album.Videos"), (Language.German, "Home.Shop"), (Language.German, "Home.Album"),
+        (Language.French, "Home.Album"),
+    ];
+
+    // The membership's name is written the same way everywhere.
+    private static readonly HashSet<string> s_sameInEveryLanguage = ["Home.Vip", "Home.VipPlus"];
 
     // A long-collect character keeps her or his name in every language written in Latin letters.
     private const string CharacterNamePrefix = "LifeVideo.name";
@@ -59,7 +66,7 @@ public sealed partial class DictionaryTests : IDisposable
         }
         var english = Default(Language.English);
         var copies = Default(language)
-            .Where(pair => pair.Value == english[pair.Key] && !s_sharedWithEnglish.Contains((language, pair.Key))
+            .Where(pair => pair.Value == english[pair.Key] && !s_sharedWithEnglish.Contains((language, pair.Key)) && !s_sameInEveryLanguage.Contains(pair.Key)
                 && !pair.Key.StartsWith(CharacterNamePrefix, StringComparison.Ordinal))
             .Select(pair => pair.Key);
         Assert.Empty(copies);

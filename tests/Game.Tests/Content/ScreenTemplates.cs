@@ -7,7 +7,7 @@ namespace Game.Tests.Content;
 /// <summary>The checks every tool-written screen template goes through.</summary>
 public static class ScreenTemplates
 {
-    private static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources");
+    public static readonly string Resources = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources");
 
     /// <summary>Each shipped template is, byte for byte, what its tool writes.</summary>
     public static void AssertShipped(IEnumerable<(string Path, string Note, Node Root)> forms, string tool)

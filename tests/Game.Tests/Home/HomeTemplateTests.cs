@@ -15,6 +15,7 @@ public sealed class HomeTemplateTests
 
     public static TheoryData<string, Type, string[]> Screens => new()
     {
+        { "UI/Home/Templates/HomeForm.prefab", typeof(ZovHomeForm), ["TopContent/Button_Setting", "TopContent/Common_CurrencyCollection", "TopContent/mimg_PopUpNoClick", "TopLeftContent/mBtn_Signin/mSpine_Image", "TopLeftContent/mBtn_Wallet/mSpine_Image", "TopLeftContent/mBtn_Smoke/mSpine_Image", "TopLeftContent/mBtn_Smoke/Text", "TopLeftContent/mBtn_VIP", "TopLeftContent/mBtn_Turntable/ImageProgress", "TopLeftContent/mBtn_Winning/mImage", "TopRightContent/mBtn_ADS", "TopRightContent/mBtn_Package/Text", "TopRightContent/mBtn_Infinite/mSpine_Image", "TopRightContent/mBtn_PhotoDiscount/mImage", "TopRightContent/mBtn_Gif/Text", "TopRightContent/mBtn_VIPPlus", "BottomContent/Button_Play/Text_Level", "BottomContent/Button_Play/Trouble/Icon", "BottomContent/Button_Play/Trouble/Text", "BottomContent/mBtn_Shop", "BottomContent/mBtn_Album", "BottomContent/mBtn_GIF/mSpine_Image", "BottomContent/mBtn_GIF/Text", "BottomContent/mBtn_GIF/ImgFill", "BottomContent/mBtn_GIF/FillText", "BottomContent/mBtn_GIF/Image", "Button_GM", "BgImage/VideoObj"] },
         { "UI/Setting/Templates/LanguageForm.prefab", typeof(ZovLanguageForm), ["Contain/Button_Close", "Contain/Scroll View", "Contain/Scroll View/Line/Text_Language", "Contain/Scroll View/Line/Image_Select"] },
         { "UI/CheckIn/Templates/CheckInForm.prefab", typeof(ZovCheckInForm), ["Common_CurrencyCollection", "Contain/Btn_Close", "Contain/Btn_Double", "Contain/Btn_Claim", "Contain/DayItem1/Image_CurDay", "Contain/DayItem1/AlreadySign", "Contain/DayItem1/Text_Day", "Contain/DayItem3/ItemNode/Item2/Image_Item2", "Contain/DayItem7/ItemNode/Item3/Text"] },
         { "UI/Theme/Templates/ThemeActivityListForm.prefab", typeof(ZovThemeActivityListForm), ["Contain/Top/Button_Back", "Contain/Top/Button_Sort/ImgUp", "Contain/Top/Button_Sort/ImgDown", "Contain/ScrollView", "Contain/Empty", "Contain/Button_Album/RedPoint", "Contain/ScrollView/Cell/Image/Image_Girl", "Contain/ScrollView/Cell/Cost/Icon", "Contain/ScrollView/Cell/Cost/Original/Text", "Contain/ScrollView/Cell/Time/Text", "Contain/ScrollView/Cell/Lock/Text", "Contain/ScrollView/Cell/Tag/Text", "Contain/ScrollView/Cell/VideoTag/Rig", "Contain/ScrollView/Cell/Count", "Contain/ScrollView/Cell/DebugId"] },
@@ -37,7 +38,15 @@ public sealed class HomeTemplateTests
         ScreenTemplates.AssertBuilds(host, path, form, children);
     }
 
+    [Fact]
+    public void The_shipped_home_button_rigs_are_what_the_tool_writes() =>
+        Assert.All(HomeRigs.All(), rig => Assert.True(HomeRigs.Text(rig.Rig) == File.ReadAllText(Path.Combine(ScreenTemplates.Resources, rig.Path)), $"{rig.Path} differs from the tool's output; run tools/HomeForms."));
+
     [Theory]
+    [InlineData("Modules/Home/Atlas/Package.rig.json", new[] { "A", "B1", "B2", "B3" }, "Idle_Lock")]
+    [InlineData("Modules/Home/Atlas/Winning.rig.json", new[] { "A", "B" }, "Idle")]
+    [InlineData("Modules/Home/Atlas/Signin.rig.json", new string[0], "Idle_1")]
+    [InlineData("Modules/Home/Atlas/Wallet.rig.json", new string[0], "Idle_3")]
     [InlineData("Modules/Winning/Atlas/Trophy.rig.json", new[] { "A", "B" }, "Idle")]
     [InlineData("Modules/Theme/Atlas/VideoBadge.rig.json", new string[0], "Idle")]
     public void The_home_rigs_load_with_the_skins_and_animation_the_screens_ask_for(string rig, string[] skins, string animation)
