@@ -40,6 +40,13 @@ public sealed class Node(string name)
         return this;
     }
 
+    /// <summary>Turned about z by <paramref name="degrees"/>.</summary>
+    public Node Rotate(float degrees)
+    {
+        m_Rect["euler"] = new JsonArray(0f, 0f, degrees);
+        return this;
+    }
+
     public Node Scale(float scale)
     {
         m_Rect["scale"] = new JsonArray(scale, scale, 1f);

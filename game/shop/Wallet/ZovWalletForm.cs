@@ -46,7 +46,7 @@ public sealed class ZovWalletForm : CanvasForm
     {
         base.OnInit(userData);
         mCurrency = Find<ZovCommonCurrencyCollection>("Common_CurrencyCollection");
-        mGoldIcon = Transform.Find("Common_CurrencyCollection/Layou/Common_Currency0/mImage_Icon");
+        mGoldIcon = Transform.Find("Common_CurrencyCollection/Currency0/Image_Icon");
         AddButtonListener("Content/Button_Close", OnClickClose);
         mGoldFly = Transform.Find("Content/GoldFly")?.GameObject;
         mGoldFly?.SetActive(false);
@@ -182,8 +182,20 @@ public sealed class ZovWalletForm : CanvasForm
             Land(coin, home);
             return;
         }
+        var from = coin.Transform.LocalPosition;
+        if (flight.mAniCurveX is null)
+        {
+            flight.SetAnimationCurve(true, new Keyframe(0f, 0f), new Keyframe(1f, Toward(from.X, flight.endPos.X)));
+        }
+        if (flight.mAniCurveY is null)
+        {
+            flight.SetAnimationCurve(false, new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, Toward(from.Y, flight.endPos.Y)));
+        }
         flight.StartAnimation(flight.endPos, () => Land(coin, home));
     }
+
+    /// <summary>The curve's end value that carries a coin from <paramref name="from"/> to <paramref name="to"/>: the move scales the distance, not its sign.</summary>
+    private static float Toward(float from, float to) => to >= from ? 1f : -1f;
 
     private void Land(GameObject coin, Vector3 home)
     {

@@ -24,6 +24,7 @@ public static class CommonAtlas
         new("star_off", 128, 128, p => Pieces.Star(p, Rgba.Hex("#E9DCC8"), Palette.Sand)),
         new("dim", 8, 8, p => p.Fill(Shapes.RoundedRect(0, 0, 8, 8, 0), Rgba.Hex("#14122AB8"))),
         .. PlayerIcons.Sprites(),
+        .. ShopSprites.CommonIcons(),
     ]);
 
     private static void CloseButton(Picture p)
