@@ -51,14 +51,15 @@ public static class OfferTemplates
         new Node(name).At(x, y, 200, 200).Image("ui_Endless_box_4", atlas: GiftAtlas).With("Kestrin.ZovInfiniteGiftCell").Add(
             new Node("mImage_Highlight").At(0, 0, 240, 240).Image("ui_Endless_bg_2", atlas: GiftAtlas),
             new Node("Prop").Stretch().Add(
-                Prop("mImageIcon0", 0, 60, 110, 34), Prop("mImageIcon1", -60, -47.8f, 110, 34), Prop("mImageIcon2", 83.3f, -47.8f, 110, 34)),
+                // the first slot is drawn large: the node shows it at 0.4 beside two others, at 0.6 alone
+                Prop("mImageIcon0", 0, 60, 250, 80), Prop("mImageIcon1", -60, -47.8f, 70, 30), Prop("mImageIcon2", 83.3f, -47.8f, 70, 30)),
             new Node("Photo").Stretch().Inactive().Add(Enumerable.Range(0, 3).Select(i => new Node("Photo" + i).At(0, 10, 110, 140)
                 .Image("ui_Gift_frame", sliced: true, atlas: GiftAtlas)
                 .Add(new Node("PhotoMask").At(0, 0, 96, 126).With("Engine.RectMask2D")
                     .Add(new Node("Image").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")
                         .Add(new Node("Text").At(0, -40, 96, 30).Text(20, Palette.Ink))))).ToArray()),
             new Node("mImg_Live").At(60, 80, 90, 52).Image("ui_Common_live").Inactive(),
-            new Node("mBtn_Buy").At(0, -130, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
+            new Node("mBtn_Buy").At(0, -172, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
                 new Node("Layout").Stretch().Add(
                     new Node("mImage_Video").At(-70, 6, 54, 54).Image("ui_Common_video"),
                     new Node("mText_Price").At(18, 6, 150, 70).Text(38, Palette.White, bold: true)),
@@ -100,7 +101,7 @@ public static class OfferTemplates
         Pieces.Header("TitleNode", "NoviceGift.Title"),
         new Node("Layout").Stretch().Add(
             DiscountBadge(),
-            new Node("mImage_PropBox").At(0, -120, 880, 300).Image("ui_Common_row", sliced: true).Add(
+            new Node("mImage_PropBox").At(0, -120, 880, 300).Image("ui_Common_row", sliced: true).With("Engine.HorizontalLayoutGroup", CentredRow(20)).Add(
                 Enumerable.Range(0, 5).Select(i => new Node("PropCell" + i).At((i - 2) * 170, 20, 150, 200)
                     .Add(Prop("mImage_Icon", 0, 20, 110, 38))).ToArray())));
 
@@ -135,7 +136,7 @@ public static class OfferTemplates
             new Node("Icon").At(0, 250, 240, 240).Image("ui_Common_power"),
             new Node("Label").At(0, 70, 780, 70).Text(44, Palette.Ink, key: "RightsGift.Energy"),
             new Node("mText_Min").At(-160, -40, 200, 120).Text(100, "#8E887EFF", bold: true),
-            new Node("Arrow").At(0, -40, 120, 60).Text(60, Palette.Ink, bold: true, content: "→"),
+            new Node("Arrow").At(0, -40, 96, 64).Image("ui_Shop_arrow", atlas: ShopAtlas),
             new Node("mText_Max").At(160, -40, 200, 120).Text(100, "#2E9A68FF", bold: true),
             new Node("Desc").At(0, -200, 780, 150).Text(40, Palette.Ink, key: "RightsGift.Desc"),
             Pieces.CloseButton("ButtonClose"),
@@ -158,19 +159,19 @@ public static class OfferTemplates
                     Page("PowerGiftPackCell", "Kestrin.ZovPowerGiftPackCell",
                         Prop("PropCell0", -370, 10, 120, 38), Prop("PropCell1", -220, 10, 120, 38),
                         new Node("LayouBox").At(-60, -60, 300, 160).Add(
-                            PropRow("Layou0", 0, 40, 2, 140, size: 80), PropRow("Layou1", 0, -60, 2, 140, size: 80))).At(540, 0, 1080, 300),
+                            PropRow("Layou0", 0, 40, 2, 140, size: 80), PropRow("Layou1", 0, -60, 2, 140, size: 80))).At(0, 0, 1080, 300),
                     Page("RestoreGiftPackCell", "Kestrin.ZovRestoreGiftPackCell",
                         Prop("PropCell0", -360, 0, 120, 38),
                         new Node("Layou").At(-90, -20, 360, 160).Add(Prop("PropCell1", -120, 0, 90, 34), Prop("PropCell2", 0, 0, 90, 34), Prop("PropCell3", 120, 0, 90, 34)),
-                        Discount(), Bubble()).At(1620, 0, 1080, 300),
+                        Discount(), Bubble()).At(1080, 0, 1080, 300),
                     Page("RightsGiftPackCell", "Kestrin.ZovRightsGiftPackCell",
                         new Node("mImage_Icon").At(-360, 0, 150, 150).Image("ui_Common_power"),
                         new Node("mImage_PowerBox").At(-110, -10, 300, 120).Add(
                             new Node("mText_Power").At(-80, 0, 120, 100).Text(70, "#8E887EFF", bold: true),
                             new Node("mText_PowerMax").At(80, 0, 120, 100).Text(70, "#2E9A68FF", bold: true)),
-                        Discount(), Bubble()).At(2700, 0, 1080, 300)),
+                        Discount(), Bubble()).At(2160, 0, 1080, 300)),
                 new Node("Layou").At(0, -140, 200, 40).Inactive().Add(
-                    Enumerable.Range(0, 2).Select(i => new Node("Image" + i).At((i - 0.5f) * 60, 0, 40, 40).Filled("Revive_box_3", GiftAtlas, "Radial360")
+                    Enumerable.Range(0, 2).Select(i => new Node("Image" + i).At((i - 0.5f) * 60, 0, 40, 40).Filled("ui_Revive_box_3", GiftAtlas, "Radial360")
                         .Add(new Node("Image").Stretch().Image("ui_Revive_box_4", atlas: GiftAtlas))).ToArray())));
     }
 }

@@ -62,12 +62,23 @@ public static class ShopParts
     /// <summary>A prop or currency with its count under it.</summary>
     public static Node Prop(string name, float x, float y, float size = 110, int textSize = 40, string color = Palette.Ink) =>
         new Node(name).At(x, y, size, size).Image("ui_Common_coin_1").With("Kestrin.ZovCommonPropCount")
-            .Add(new Node("Text").At(0, -size / 2 - 24, size + 90, 56).Text(textSize, color, bold: true));
+            .Add(new Node("Text").At(0, -size / 2 - 24, size + 90, Math.Max(56, textSize * 1.4f)).Text(textSize, color, bold: true));
 
-    /// <summary>A row of prop slots named {prefix}0, {prefix}1, … spaced evenly around the row's centre.</summary>
+    /// <summary>A row of prop slots named {prefix}0, {prefix}1, …, the shown ones centred <paramref name="spacing"/> apart.</summary>
     public static Node PropRow(string name, float x, float y, int count, float spacing, string prefix = "PropCell", float size = 100) =>
-        new Node(name).At(x, y, spacing * count, size + 70).Add(
+        new Node(name).At(x, y, spacing * count, size + 70).With("Engine.HorizontalLayoutGroup", CentredRow(spacing - size)).Add(
             Enumerable.Range(0, count).Select(i => Prop(prefix + i, (i - (count - 1) / 2f) * spacing, 20, size)).ToArray());
+
+    /// <summary>A horizontal layout that keeps its children's sizes and centres the shown ones.</summary>
+    public static JsonObject CentredRow(float spacing) => new()
+    {
+        ["Spacing"] = spacing,
+        ["ChildAlignment"] = "MiddleCenter",
+        ["ChildControlWidth"] = false,
+        ["ChildControlHeight"] = false,
+        ["ChildForceExpandWidth"] = false,
+        ["ChildForceExpandHeight"] = false,
+    };
 
     /// <summary>The hot or new badge and the discount badge of shop cells.</summary>
     public static Node[] Badges(float width, float height) =>

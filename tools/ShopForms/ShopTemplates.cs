@@ -63,7 +63,7 @@ public static class ShopTemplates
                     .Add(new Node("Text").At(0, 6, 480, 90).Text(40, Palette.White, bold: true, key: "Shop.Restore")));
         return Pieces.Form("ShopForm", "Kestrin.ZovShopForm", animated: "ScrollView").Add(
             new Node("Back").Stretch().Image("ui_Common_dim", raycast: true),
-            new Node("ScrollView").At(0, -120, 1080, 1680).With("Engine.RectMask2D").HitArea()
+            new Node("ScrollView").At(0, -150, 1080, 1620).With("Engine.RectMask2D").HitArea()
                 .With("Engine.ScrollRect", new JsonObject
                 {
                     ["Content"] = new JsonObject { ["ref"] = "ScrollView/Viewport/Content", ["component"] = "Engine.RectTransform" },
@@ -74,10 +74,10 @@ public static class ShopTemplates
                 })
                 .Add(new Node("Viewport").Stretch().Add(content)),
             new Node("Top").At(0, -110, 1080, 220, 0.5f, 1f).Add(
-                new Node("Ribbon").At(0, -40, 560, 130).Image("ui_Common_panel_header", sliced: true)
+                new Node("Ribbon").At(0, 45, 560, 130).Image("ui_Common_panel_header", sliced: true)
                     .Add(new Node("Text_Title").Stretch(20).Text(60, Palette.White, bold: true, key: "Shop.Title")),
-                Pieces.CloseButton().At(-70, -40, 112, 120, 1f, 0.5f),
-                Pieces.CurrencyBar(-170)),
+                Pieces.CloseButton().At(-70, 45, 112, 120, 1f, 0.5f),
+                Pieces.CurrencyBar(-190)),
             new Node("Temp").Stretch().Inactive().Add(GiftCell(), CurrencyCell(), FreeCell(), NoAdsCell()));
     }
 
@@ -85,18 +85,19 @@ public static class ShopTemplates
         new Node(name).At(0, 0, width, height).Image(sprite, sliced: true, raycast: true, atlas: ShopAtlas).With(logic);
 
     private static Node GiftCell() => CellBase("GiftPackageStyleCell", "Kestrin.ZovGiftPackageStyleCell", 960, 560, "ui_Shop_cell_gift").Add(
-        new Node("mImage_ThemeIcon").At(-330, 40, 220, 220).Image("ui_Shop_photo", atlas: ShopAtlas),
-        new Node("S_UI_Shop").At(-330, -150, 200, 200).Scale(0.8f).Rig("Assets/GameMain/CResources/Modules/Shop/Atlas/ShopGift.rig.json", "Idle_1"),
-        new Node("mText_Title").At(60, 230, 700, 70).Text(50, Violet, bold: true, key: string.Empty),
-        new Node("CurrencyLayou").At(60, 120, 700, 130).Add(
-            new Node("Layou0").At(-170, 0, 320, 130).Add(Prop("PropCell", 0, 16, 96, 44)),
-            new Node("Layou1").At(170, 0, 320, 130).Add(Prop("PropCell", 0, 16, 96, 44))),
-        new Node("PropLayou").At(60, -40, 700, 280).Add(
-            PropRow("Layou0", 0, 60, 3, 200, size: 84),
-            PropRow("Layou1", 0, -90, 3, 200, size: 84)),
-        new Node("mImage_Photo").At(-330, 40, 200, 200).Image("ui_Shop_photo", atlas: ShopAtlas).Inactive()
+        // the pack's picture with its sparkles and the buy button on the left, its contents on the right
+        new Node("mImage_ThemeIcon").At(-315, 50, 260, 260).Image("ui_Shop_photo", atlas: ShopAtlas),
+        new Node("S_UI_Shop").At(-315, 50, 260, 260).Rig("Assets/GameMain/CResources/Modules/Shop/Atlas/ShopGift.rig.json", "Idle_1"),
+        new Node("mImage_Photo").At(-315, 60, 200, 200).Image("ui_Shop_photo", atlas: ShopAtlas).Inactive()
             .Add(new Node("mText_Count").At(0, -120, 200, 60).Text(50, Violet, bold: true)),
-        BuyArea(240, -200, 360)).Add(Badges(960, 560));
+        new Node("mText_Title").At(150, 222, 620, 70).Text(50, Violet, bold: true, key: string.Empty),
+        new Node("CurrencyLayou").At(150, 120, 600, 130).Add(
+            new Node("Layou0").At(-130, 0, 260, 130).Add(Prop("PropCell", 0, 16, 90, 42)),
+            new Node("Layou1").At(130, 0, 260, 130).Add(Prop("PropCell", 0, 16, 90, 42))),
+        new Node("PropLayou").At(150, -90, 600, 300).Add(
+            PropRow("Layou0", 0, 70, 3, 190, size: 80),
+            PropRow("Layou1", 0, -75, 3, 190, size: 80)),
+        BuyArea(-315, -185, 300)).Add(Badges(960, 560));
 
     private static Node CurrencyCell() => CellBase("ShopCuuencyCell", "Kestrin.ZovShopCuuencyCell", 310, 400).Add(
         new Node("Glow").At(0, 60, 260, 260).Image("ui_Common_glow"),
@@ -104,10 +105,10 @@ public static class ShopTemplates
         BuyArea(0, -110, 270)).Add(Badges(310, 400));
 
     private static Node FreeCell() => CellBase("ShopFreeCell", "Kestrin.ZovShopFreeCell", 310, 400).Add(
-        new Node("Glow").At(0, 60, 260, 260).Image("ui_Common_glow"),
-        Prop("mImage_Icon", 0, 80, 160, 46),
-        new Node("mText_Daily").At(0, -28, 290, 50).Text(34, Palette.Ink, key: string.Empty),
-        BuyArea(0, -120, 270)).Add(Badges(310, 400));
+        new Node("Glow").At(0, 100, 240, 240).Image("ui_Common_glow"),
+        Prop("mImage_Icon", 0, 110, 130, 44),
+        new Node("mText_Daily").At(0, -30, 290, 44).Text(32, Palette.Ink, key: string.Empty),
+        BuyArea(0, -122, 270)).Add(Badges(310, 400));
 
     private static Node NoAdsCell() => CellBase("NoAdsPackageStyleCell", "Kestrin.ZovNoAdsPackageStyleCell", 960, 260).Add(
         new Node("Icon").At(-360, 0, 170, 170).Image("ui_Common_noads"),

@@ -20,15 +20,7 @@ public static class VipTemplates
         Pieces.Panel("Contain", 980, 1780).Add(
             new Node("Crown").At(0, 780, 260, 210).Image("ui_VIP_crown", atlas: VipAtlas),
             new Node("Title").At(0, 640, 760, 90).Text(64, Violet, bold: true, key: "Vip.Title"),
-            new Node("SubscribeGroups").At(0, 410, 920, 300).With("Engine.HorizontalLayoutGroup", new System.Text.Json.Nodes.JsonObject
-            {
-                ["Spacing"] = 10f,
-                ["ChildAlignment"] = "MiddleCenter",
-                ["ChildControlWidth"] = false,
-                ["ChildControlHeight"] = false,
-                ["ChildForceExpandWidth"] = false,
-                ["ChildForceExpandHeight"] = false,
-            }).Add(s_Options.Select(o => new Node(o.Name).At(0, 0, 290, 290).Image("ui_VIP_option", sliced: true, raycast: true, atlas: VipAtlas).Button().Add(
+            new Node("SubscribeGroups").At(0, 410, 920, 300).With("Engine.HorizontalLayoutGroup", CentredRow(10f)).Add(s_Options.Select(o => new Node(o.Name).At(0, 0, 290, 290).Image("ui_VIP_option", sliced: true, raycast: true, atlas: VipAtlas).Button().Add(
                 new Node("E_UI_VIP").At(0, 0, 330, 330).Image("ui_VIP_option_glow", sliced: true, atlas: VipAtlas).Inactive(),
                 new Node("Name").At(0, 70, 270, 80).Text(46, Violet, bold: true, key: o.Key),
                 new Node("price").At(0, -50, 270, 80).Text(50, Palette.Ink, bold: true))).ToArray()),
@@ -64,16 +56,17 @@ public static class VipTemplates
                     new Node("Text_Diamond").At(100, 0, 90, 44).Text(30, Palette.Ink, bold: true)))));
 
     private static Node Box(string name, float y, string textName, string? key, string icon) =>
-        new Node(name).At(0, y, 760, 220).Image("ui_VIP_plus_box", sliced: true, atlas: VipAtlas).Add(
+        new Node(name).At(0, y, 760, 300).Image("ui_VIP_plus_box", sliced: true, atlas: VipAtlas).Add(
             new Node("Icon").At(-280, 0, 140, 140).Image(icon, atlas: VipAtlas),
-            new Node(textName).At(60, 0, 560, 180).Text(44, Palette.White, bold: true, key: key));
+            new Node(textName).At(60, 0, 560, 240).Text(44, Palette.White, bold: true, key: key));
 
     private static Node VipPlus() => Pieces.Form("VipPlusForm", "Kestrin.ZovVipPlusForm", animated: "Contain").Add(
         Pieces.Dim(),
         new Node("Contain").At(0, 0, 960, 1700).Image("ui_Common_panel", sliced: true, raycast: true).Add(
-            new Node("Title").At(0, 760, 760, 100).Text(64, Violet, bold: true, key: "VIPPlus.Title"),
-            new Node("Desc").At(0, 660, 860, 100).Text(36, Palette.Ink, key: "VIPPlus.Desc"),
-            new Node("m_Spine").At(0, 0, 960, 1200).Rig("Assets/GameMain/CResources/Modules/Vip/Atlas/VipPlus.rig.json", "Idle_3").Add(
+            new Node("Title").At(0, 780, 760, 100).Text(64, Violet, bold: true, key: "VIPPlus.Title"),
+            new Node("Desc").At(0, 690, 860, 100).Text(36, Palette.Ink, key: "VIPPlus.Desc"),
+            // the boxes' places are set by the screen, around the middle of this rig
+            new Node("m_Spine").At(0, -30, 960, 1200).Rig("Assets/GameMain/CResources/Modules/Vip/Atlas/VipPlus.rig.json", "Idle_3").Add(
                 Box("mPlcs_Box", 387, "mText_PicsCount", string.Empty, "ui_VIP_privilege_unlock"),
                 Box("mGif_Box", -16, "mText_GIFCount", string.Empty, "ui_VIP_privilege_save"),
                 new Node("mVip_Box").At(0, -314, 760, 200).Image("ui_VIP_option", sliced: true, atlas: VipAtlas)
@@ -96,13 +89,5 @@ public static class VipTemplates
                 new Node("Icon").At(0, 20, 170, 170).Image("ui_Common_coin_1"),
                 new Node("Text_Count").At(0, -100, 240, 70).Text(52, Palette.White, bold: true))));
 
-    private static Node Row(string name, float y) => new Node(name).At(0, y, 1000, 280).With("Engine.HorizontalLayoutGroup", new System.Text.Json.Nodes.JsonObject
-    {
-        ["Spacing"] = 10f,
-        ["ChildAlignment"] = "MiddleCenter",
-        ["ChildControlWidth"] = false,
-        ["ChildControlHeight"] = false,
-        ["ChildForceExpandWidth"] = false,
-        ["ChildForceExpandHeight"] = false,
-    });
+    private static Node Row(string name, float y) => new Node(name).At(0, y, 1000, 280).With("Engine.HorizontalLayoutGroup", CentredRow(10f));
 }

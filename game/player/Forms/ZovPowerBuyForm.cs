@@ -79,7 +79,7 @@ public sealed class ZovPowerBuyForm : CanvasForm
         SetText(m_Time, counting ? ZovString.GetMinAndSec(m_Countdown) : "00:00");
         if (m_GoldButton is not null)
         {
-            UIUtils.SetGray(m_GoldButton.Transform, !counting);
+            UIUtils.SetGray(m_GoldButton.Transform, !counting, "Modules/Common");
         }
     }
 
@@ -128,7 +128,7 @@ public sealed class ZovPowerBuyForm : CanvasForm
         {
             if (m_VideoButton is not null)
             {
-                UIUtils.SetGray(m_VideoButton.Transform, !ready);
+                UIUtils.SetGray(m_VideoButton.Transform, !ready, "Modules/Common");
             }
         }, answer =>
         {

@@ -9,7 +9,7 @@ namespace Kestrin;
 /// <summary>
 /// The shop: one cell per item that names a cell template, in six boxes by cell type, in a vertical scroll
 /// view under the currency bar. Opened with a shop id it scrolls that item's cell to the middle. The cells
-/// are built at the first opening of a form object and only refreshed later.
+/// are built at the first opening of a form object and only refreshed later; a box shows while one of its cells does.
 /// </summary>
 public sealed class ZovShopForm : CanvasForm
 {
@@ -66,6 +66,7 @@ public sealed class ZovShopForm : CanvasForm
         {
             RefreshCells();
         }
+        ShowBoxes();
         if (shopId > 0)
         {
             World.Tweens().DelayedCall(ScrollDelay, () => m_Scroll = StartRoutine(ScrollTo(shopId))).SetTarget(this);
@@ -127,6 +128,19 @@ public sealed class ZovShopForm : CanvasForm
         }
     }
 
+    // A box shows while one of its cells does: a box whose packs are all bought, over or not yet open leaves no empty title.
+    private void ShowBoxes()
+    {
+        foreach (var (cellType, box, _) in s_Boxes)
+        {
+            if (Transform.Find("ScrollView/Viewport/Content/" + box) is { } boxObject)
+            {
+                boxObject.GameObject.SetActive(mShopCellList.Exists(c => c.GameObject.ActiveSelf && c.GetShopData()?.Info.CellType == cellType));
+            }
+        }
+        RebuildLayout();
+    }
+
     private void RebuildLayout()
     {
         if (mScrollContent is not null)
@@ -149,6 +163,7 @@ public sealed class ZovShopForm : CanvasForm
         if (notice.EventType == ShopNotifications.RefreshGift)
         {
             RefreshCells();
+            ShowBoxes();
         }
         else if (notice.EventType == ShopNotifications.RestoreHidden)
         {

@@ -1,6 +1,6 @@
 namespace Kestrin;
 
-/// <summary>The player services' slots the shop answers: purchases, red dots, level-up reactions and pop-up conditions.</summary>
+/// <summary>The player services' slots the shop answers: purchases, red dots, level-up reactions, pop-up conditions and the carousel's places.</summary>
 internal static class ShopNeighbourSlots
 {
     public static void Fill(ShopServices shop)
@@ -39,6 +39,7 @@ internal static class ShopNeighbourSlots
                 shop.Context.Screens.Open((int)UIFormId.ShopForm, offer.mShopId);
             }
         };
+        GiftPackPlaces.Watch(shop);
     }
 
     private static DiscountIdType ThemeDiscountKind(ShopServices shop) =>

@@ -13,8 +13,12 @@ public sealed class FormTests : IDisposable
     private readonly ShellStage _stage = new();
     private readonly List<object?> _closedNotices = new();
 
+    /// <summary>A form of the third group whose template is not shipped.</summary>
+    private const int Untemplated = 29901;
+
     public FormTests()
     {
+        GameEntry.DataTable!.GetDataTable<ZovUIFormInfo>()!.ParseText($"\t{Untemplated}\tUI\tCommon\tUntemplatedForm\tThird\tfalse\tfalse");
         UIExtension.Init();
         ZovNotification.AddNotification(GameNotifications.Common, OnCommon);
     }
@@ -47,7 +51,7 @@ public sealed class FormTests : IDisposable
     {
         var rate = OpenRate();
         Assert.True(UIExtension.IsShowForm);
-        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.VipForm));
+        Assert.Null(UIExtension.OpenUIForm(UI, Untemplated));
         Assert.Single(UIExtension.FormDictionary);
 
         rate.Close(true);
@@ -176,7 +180,7 @@ public sealed class FormTests : IDisposable
         _stage.StepUntil(() => opened.IsCompleted);
         Assert.IsType<ZovSettingForm>((await opened).Logic);
 
-        var failed = UIExtension.AwaitOpenUIForm(UI, UIFormId.ShopForm);
+        var failed = UIExtension.AwaitOpenUIForm(UI, Untemplated);
         _stage.StepUntil(() => failed.IsCompleted);
         await Assert.ThrowsAsync<FrameworkException>(() => failed);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Kestrin.SpriteTool;
 
 /// <summary>
-/// The shop's and offers' interface art: "Shop" (cells, badges, box ribbons, the gift-pack figure and the
+/// The shop's and offers' interface art: "Shop" (cells, badges, box ribbons, an arrow, the gift-pack sparkle and the
 /// novice figure's parts), "Gift" (the gift route, its checks and locks, the carousel's page dots and the
 /// gift pictures' icons), "Vip" (privilege icons, marks, option cards), "Wallet" (the piggy bank figure) and
 /// "Wheel" (the wheel, its pointer, light and rays); with the gift and novice pack pictures as whole images.
@@ -35,9 +35,8 @@ public static class ShopSprites
         new("discount", 128, 128, Discount),
         new("timer", 72, 72, Timer),
         new("photo", 120, 120, p => Round(p, Rose, RoseDeep, q => PictureGlyph(q, Palette.White))),
-        new("gift_box", 160, 128, GiftBox),
-        new("gift_lid", 176, 64, GiftLid),
         new("sparkle", 64, 64, p => p.Fill(Shapes.Star(new Vector2(32, 32), 30, 9), Palette.White)),
+        new("arrow", 96, 64, p => Pieces.Glyph(p, Palette.MintDeep, Shapes.Capsule(new(14, 32), new(58, 32), 8), Shapes.Polygon([new(52, 10), new(84, 32), new(52, 54)]))),
         new("figure_body", 140, 160, p => Body(p, Palette.Sky, Palette.SkyDeep)),
         new("figure_body_b", 140, 160, p => Body(p, Violet, VioletDeep)),
         new("figure_head", 120, 120, Head),
@@ -188,21 +187,6 @@ public static class ShopSprites
             p.Fill(Shapes.Polygon([c, c + r * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), c + r * new Vector2(MathF.Cos(a1), MathF.Sin(a1))]), i % 2 == 0 ? Palette.White : Palette.Cream.WithAlpha(0.7f));
         }
         p.Fill(Shapes.Circle(c, r * 0.25f), Palette.GoldDeep);
-    }
-
-    private static void GiftBox(Picture p)
-    {
-        p.Fill(Shapes.RoundedRect(8, 14, 144, 110, 18), Palette.CoralDeep);
-        p.Fill(Shapes.RoundedRect(8, 6, 144, 110, 18), Picture.Vertical(Rgba.Lerp(Palette.Coral, Palette.White, 0.2f), Palette.Coral, 6, 116));
-        p.Fill(Shapes.RoundedRect(68, 6, 24, 110, 4), Palette.Gold);
-    }
-
-    private static void GiftLid(Picture p)
-    {
-        p.Fill(Shapes.RoundedRect(0, 18, 176, 44, 14), Palette.CoralDeep);
-        p.Fill(Shapes.RoundedRect(0, 12, 176, 44, 14), Palette.Coral);
-        p.Fill(Shapes.RoundedRect(76, 12, 24, 44, 4), Palette.Gold);
-        p.Fill(Shapes.Union(Shapes.Circle(new Vector2(70, 10), 12), Shapes.Circle(new Vector2(106, 10), 12)), Palette.GoldDeep);
     }
 
     private static void Body(Picture p, Rgba face, Rgba deep)
