@@ -119,8 +119,8 @@ public static class OfferTemplates
     private static Node NoAds() => Pieces.Form("NoAdsForm", "Kestrin.ZovNoAdsForm", animated: "Content").Add(
         Pieces.Dim(),
         Pieces.Panel("Content", 900, 1060).Add(
-            new Node("Ribbon").At(0, 30, 640, 130, 0.5f, 1f).Image("ui_Common_panel_header", sliced: true)
-                .Add(new Node("TitleText").Stretch(20).Text(60, Palette.White, bold: true, key: "NoAds_Title")),
+            new Node("Ribbon").At(0, 30, 640, 130, 0.5f, 1f).Image("ui_Common_panel_header", sliced: true),
+            new Node("TitleText").At(0, 30, 600, 90, 0.5f, 1f).Text(60, Palette.White, bold: true, key: "NoAds_Title"),
             new Node("Icon").At(0, 250, 260, 260).Image("ui_Common_noads"),
             new Node("ItemList").At(0, -110, 780, 380).Add(Enumerable.Range(0, 3).Select(i => new Node("Item" + i).At(0, 120 - i * 120, 780, 100)
                 .Image("ui_Common_row", sliced: true).Add(
@@ -142,6 +142,13 @@ public static class OfferTemplates
             Pieces.CloseButton("ButtonClose"),
             new Node("ButtonBuy").At(0, -400, 420, 150).Add(BuyButton(0, 0, 420, 150))));
 
+    private static JsonObject PageRow()
+    {
+        var row = CentredRow(0f);
+        row["ChildAlignment"] = "MiddleLeft";
+        return row;
+    }
+
     private static Node GiftPackCollection()
     {
         Node Page(string name, string logic, params Node[] parts) => new Node(name).At(0, 0, 1080, 300).With(logic).Add(
@@ -155,21 +162,22 @@ public static class OfferTemplates
             .Add(new Node("mText_AddGameTime").At(0, 2, 280, 70).Text(30, Palette.Ink, key: string.Empty));
         return new Node("GiftPackCollection").At(0, 0, 1080, 340).HitArea().With("Kestrin.ZovGiftPackCollection").Add(
             new Node("Mask").Stretch().With("Engine.RectMask2D").Add(
-                new Node("CellLayou").At(0, 0, 1080, 300, 0f, 0.5f).Pivot(0f, 0.5f).Add(
+                // the shown pages side by side from the left, a page wide each: a hidden page leaves no gap
+                new Node("CellLayou").At(0, 0, 1080, 300, 0f, 0.5f).Pivot(0f, 0.5f).With("Engine.HorizontalLayoutGroup", PageRow()).Add(
                     Page("PowerGiftPackCell", "Kestrin.ZovPowerGiftPackCell",
                         Prop("PropCell0", -370, 10, 120, 38), Prop("PropCell1", -220, 10, 120, 38),
                         new Node("LayouBox").At(-60, -60, 300, 160).Add(
-                            PropRow("Layou0", 0, 40, 2, 140, size: 80), PropRow("Layou1", 0, -60, 2, 140, size: 80))).At(0, 0, 1080, 300),
+                            PropRow("Layou0", 0, 40, 2, 140, size: 80), PropRow("Layou1", 0, -60, 2, 140, size: 80))),
                     Page("RestoreGiftPackCell", "Kestrin.ZovRestoreGiftPackCell",
                         Prop("PropCell0", -360, 0, 120, 38),
                         new Node("Layou").At(-90, -20, 360, 160).Add(Prop("PropCell1", -120, 0, 90, 34), Prop("PropCell2", 0, 0, 90, 34), Prop("PropCell3", 120, 0, 90, 34)),
-                        Discount(), Bubble()).At(1080, 0, 1080, 300),
+                        Discount(), Bubble()),
                     Page("RightsGiftPackCell", "Kestrin.ZovRightsGiftPackCell",
                         new Node("mImage_Icon").At(-360, 0, 150, 150).Image("ui_Common_power"),
                         new Node("mImage_PowerBox").At(-110, -10, 300, 120).Add(
                             new Node("mText_Power").At(-80, 0, 120, 100).Text(70, "#8E887EFF", bold: true),
                             new Node("mText_PowerMax").At(80, 0, 120, 100).Text(70, "#2E9A68FF", bold: true)),
-                        Discount(), Bubble()).At(2160, 0, 1080, 300)),
+                        Discount(), Bubble())),
                 new Node("Layou").At(0, -140, 200, 40).Inactive().Add(
                     Enumerable.Range(0, 2).Select(i => new Node("Image" + i).At((i - 0.5f) * 60, 0, 40, 40).Filled("ui_Revive_box_3", GiftAtlas, "Radial360")
                         .Add(new Node("Image").Stretch().Image("ui_Revive_box_4", atlas: GiftAtlas))).ToArray())));

@@ -27,8 +27,8 @@ public static class PiggyAndWheelTemplates
         WalletButton(name, x, 0, sprite).Add(
             new Node("Title").At(0, 120, 420, 70).Text(32, Palette.Ink, bold: true, key: titleKey),
             new Node("Item_instruction").At(0, 216, 220, 90).Add(
-                new Node("Icon").At(-50, 0, 80, 80).Image(extraIcon),
-                new Node("Text_ExtraCount").At(50, 0, 130, 70).Text(44, Palette.Ink, bold: true, alignment: "MiddleLeft")));
+                new Node("Icon").At(-70, 0, 80, 80).Image(extraIcon),
+                new Node("Text_ExtraCount").At(70, 0, 200, 70).Text(44, Palette.Ink, bold: true, alignment: "MiddleLeft")));
 
     private static Node WalletForm() => Pieces.Form("WalletForm", "Kestrin.ZovWalletForm", animated: "Content").Add(
         Pieces.Dim(),

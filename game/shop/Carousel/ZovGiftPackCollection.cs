@@ -100,6 +100,11 @@ public sealed class ZovGiftPackCollection : Behaviour, IPointerDownHandler, IDra
     {
         isPaused = false;
         mBaseList.Clear();
+        // only the listed packs take part: the others leave no gap in the strip either
+        foreach (var page in new[] { mPowerGiftPackCell, mRestoreGiftPackCell, mRightsGiftPackCell })
+        {
+            page?.GameObject.SetActive(false);
+        }
         foreach (var type in TypeList)
         {
             var (page, shopId, unlockId) = type switch
