@@ -26,7 +26,7 @@ public static class PictureShots
         bool saved = true;
         saved &= Album(run);
         var video = photos.GetPhotoDataInfo(ZovResourceType.MainImage, 1002, false)!;
-        saved &= Show(run, UIFormId.PhotoInfoForm, video, "photo-view-video", () => Form<ZovPhotoInfoForm>(UIFormId.PhotoInfoForm)?.Video?.mVideoPlayer?.IsPlaying == true);
+        saved &= run.Show(UIFormId.PhotoInfoForm, video, "photo-view-video", () => Form<ZovPhotoInfoForm>(UIFormId.PhotoInfoForm)?.Video?.mVideoPlayer?.IsPlaying == true);
         saved &= Downloads(run, pictures);
         saved &= LongCollect(run, pictures);
         saved &= LiveOffer(run);
@@ -36,7 +36,7 @@ public static class PictureShots
 
     private static bool Album(PreviewRun run)
     {
-        bool saved = Show(run, UIFormId.PhotoForm, null, "album-pictures", keepOpen: true);
+        bool saved = run.Show(UIFormId.PhotoForm, null, "album-pictures", keepOpen: true);
         var album = Form<ZovPhotoForm>(UIFormId.PhotoForm)!;
         album.SelectTab(ZovPhotoForm.TabVideos);
         run.Frames(90);
@@ -45,7 +45,7 @@ public static class PictureShots
         run.Frames(90);
         saved &= run.Save("album-favourites");
         album.SelectTab(ZovPhotoForm.TabPictures);
-        Close(run, UIFormId.PhotoForm);
+        run.Close(UIFormId.PhotoForm);
         return saved;
     }
 
@@ -62,13 +62,13 @@ public static class PictureShots
         run.Until(() => Form<ZovSelectPhotoForm>(UIFormId.SelectPhotoForm) is not null, 1200);
         run.Frames(120);
         saved &= run.Save("picture-choice");
-        Close(run, UIFormId.SelectPhotoForm);
+        run.Close(UIFormId.SelectPhotoForm);
         var missing = ZovDownloadResModel.File(1, ResType.Image, pictures.Context.ResourceUrl + "/main/small/missing.jpg", ZovResourceType.MainImage);
         pictures.Downloads.HandDownLoadRes([missing], null);
         run.Until(() => Form<ZovDownloadResourceForm>(UIFormId.DownloadResourceForm)?.mStep == ZovDownloadResourceForm.StepFailed, 1200);
         run.Frames(100);
         saved &= run.Save("hand-download-failed");
-        Close(run, UIFormId.DownloadResourceForm);
+        run.Close(UIFormId.DownloadResourceForm);
         return saved;
     }
 
@@ -82,43 +82,15 @@ public static class PictureShots
         track.GetCollectCacheModel(first[1]).Progress = 20;
         track.LoadAbAllTemplate();
         run.Frames(30);
-        bool saved = Show(run, UIFormId.LongCollectingInfoForm, null, "long-collect-progress", frames: 150);
-        saved &= Show(run, UIFormId.LongCollectingForm, (int)UIFormId.SuccessForm, "long-collect-theme-choice", frames: 60);
-        saved &= Show(run, UIFormId.LongCollectMainForm, null, "long-collect-album", frames: 120);
+        bool saved = run.Show(UIFormId.LongCollectingInfoForm, null, "long-collect-progress", frames: 150);
+        saved &= run.Show(UIFormId.LongCollectingForm, (int)UIFormId.SuccessForm, "long-collect-theme-choice", frames: 60);
+        saved &= run.Show(UIFormId.LongCollectMainForm, null, "long-collect-album", frames: 120);
         var done = pictures.Photo.GetPhotoDataInfo(ZovResourceType.LongCollect, first[0], true);
-        saved &= Show(run, UIFormId.LongCollectInfoForm, done, "long-collect-carousel", frames: 150);
+        saved &= run.Show(UIFormId.LongCollectInfoForm, done, "long-collect-carousel", frames: 150);
         return saved;
     }
 
-    private static bool LiveOffer(PreviewRun run) => Show(run, UIFormId.PhotoDanceShowForm, null, "live-offer", frames: 150);
+    private static bool LiveOffer(PreviewRun run) => run.Show(UIFormId.PhotoDanceShowForm, null, "live-offer", frames: 150);
 
     public static T? Form<T>(UIFormId id) where T : class => UIExtension.GetUIForm(GameEntry.UI!, id) as T;
-
-    private static bool Show(PreviewRun run, UIFormId id, object? userData, string name, Func<bool>? ready = null, int frames = 90, bool keepOpen = false)
-    {
-        var ui = GameEntry.UI!;
-        UIExtension.OpenUIForm(ui, id, userData);
-        run.Until(() => UIExtension.GetUIForm(ui, id) is not null, 600);
-        run.Frames(frames);
-        if (ready is not null)
-        {
-            run.Until(ready, 900);
-            run.Frames(20);
-        }
-        bool saved = run.Save(name);
-        if (!keepOpen)
-        {
-            Close(run, id);
-        }
-        return saved;
-    }
-
-    private static void Close(PreviewRun run, UIFormId id)
-    {
-        if (UIExtension.GetUIForm(GameEntry.UI!, id) is not null)
-        {
-            UIExtension.CloseUIForm(GameEntry.UI!, (int)id);
-        }
-        run.Frames(10);
-    }
 }

@@ -76,6 +76,35 @@ public sealed class PreviewRun : IDisposable
         return saved;
     }
 
+    /// <summary>Opens a screen, lets it settle (and waits until it is <paramref name="ready"/>), saves it and closes it unless kept open.</summary>
+    public bool Show(UIFormId id, object? userData, string name, Func<bool>? ready = null, int frames = 90, bool keepOpen = false)
+    {
+        var ui = GameEntry.UI!;
+        UIExtension.OpenUIForm(ui, id, userData);
+        Until(() => UIExtension.GetUIForm(ui, id) is not null, 600);
+        Frames(frames);
+        if (ready is not null)
+        {
+            Until(ready, 900);
+            Frames(20);
+        }
+        bool saved = Save(name);
+        if (!keepOpen)
+        {
+            Close(id);
+        }
+        return saved;
+    }
+
+    public void Close(UIFormId id)
+    {
+        if (UIExtension.GetUIForm(GameEntry.UI!, id) is not null)
+        {
+            UIExtension.CloseUIForm(GameEntry.UI!, (int)id);
+        }
+        Frames(10);
+    }
+
     public void Dispose()
     {
         Game.Dispose();

@@ -22,73 +22,50 @@ public static class ShopShots
         player.AddProp(PropEnumType.SpinCount, 2);
         run.Frames(30);
         bool saved = true;
-        saved &= Show(run, UIFormId.ShopForm, null, "shop");
-        saved &= Show(run, UIFormId.ShopForm, 104, "shop-scrolled-to-no-ads", frames: 120);
-        saved &= Show(run, UIFormId.InfiniteGiftForm, null, "gift-route");
+        saved &= run.Show(UIFormId.ShopForm, null, "shop");
+        saved &= run.Show(UIFormId.ShopForm, 104, "shop-scrolled-to-no-ads", frames: 120);
+        saved &= run.Show(UIFormId.InfiniteGiftForm, null, "gift-route");
         var pictures = shop.Context.Tables.GetDataTable<ZovPhotoInfoInfinityPackage>()!.GetAllDataRows().Take(3).ToList();
-        saved &= Show(run, UIFormId.InfiniteGiftPhotoForm, pictures, "gift-route-pictures", frames: 150);
-        saved &= Show(run, UIFormId.NoviceGiftForm, null, "novice-pack-a");
-        saved &= Show(run, UIFormId.BNoviceGiftForm, null, "novice-pack-b");
-        saved &= Show(run, UIFormId.NoAdsForm, null, "no-ads");
-        saved &= Show(run, UIFormId.RightsGiftForm, null, "rights-pack");
+        saved &= run.Show(UIFormId.InfiniteGiftPhotoForm, pictures, "gift-route-pictures", frames: 150);
+        saved &= run.Show(UIFormId.NoviceGiftForm, null, "novice-pack-a");
+        saved &= run.Show(UIFormId.BNoviceGiftForm, null, "novice-pack-b");
+        saved &= run.Show(UIFormId.NoAdsForm, null, "no-ads");
+        saved &= run.Show(UIFormId.RightsGiftForm, null, "rights-pack");
         saved &= Vip(run);
-        saved &= Show(run, UIFormId.VipPlusForm, null, "vip-plus");
-        saved &= Show(run, UIFormId.VipRewardForm, new CommonRewardFormData
+        saved &= run.Show(UIFormId.VipPlusForm, null, "vip-plus");
+        saved &= run.Show(UIFormId.VipRewardForm, new CommonRewardFormData
         {
             RewardList = [new ZovRewardData { pid = 20004, count = 300 }, new ZovRewardData { pid = 20003, count = 20 }, new ZovRewardData { pid = 20012, count = 1 }],
         }, "vip-daily-gift");
-        saved &= Show(run, UIFormId.WalletForm, null, "piggy-bank");
+        saved &= run.Show(UIFormId.WalletForm, null, "piggy-bank");
         saved &= Wheel(run);
         // the energy pack shows while the energy is at most half full
         player.SetProp(PropEnumType.Power, 1);
-        saved &= Show(run, UIFormId.PowerBuyForm, null, "energy-with-gift-packs", frames: 120);
+        saved &= run.Show(UIFormId.PowerBuyForm, null, "energy-with-gift-packs", frames: 120);
         return saved;
     }
 
     private static bool Vip(PreviewRun run)
     {
-        bool saved = Show(run, UIFormId.VipForm, null, "vip", keepOpen: true);
+        bool saved = run.Show(UIFormId.VipForm, null, "vip", keepOpen: true);
         PictureShots.Form<ZovVipForm>(UIFormId.VipForm)!.SetVipSelectType((int)VipType.VipType_Lefttime);
         run.Frames(30);
         saved &= run.Save("vip-lifetime-chosen");
-        Close(run, UIFormId.VipForm);
+        run.Close(UIFormId.VipForm);
         return saved;
     }
 
     private static bool Wheel(PreviewRun run)
     {
-        bool saved = Show(run, UIFormId.WheelSpinForm, null, "wheel", keepOpen: true);
+        bool saved = run.Show(UIFormId.WheelSpinForm, null, "wheel", keepOpen: true);
         PictureShots.Form<ZovWheelSpinForm>(UIFormId.WheelSpinForm)!.OnClickSpin();
         run.Frames(75);
         saved &= run.Save("wheel-turning");
         run.Until(() => PictureShots.Form<CanvasForm>(UIFormId.CommonRewardForm) is not null, 600);
         run.Frames(40);
         saved &= run.Save("wheel-prize");
-        Close(run, UIFormId.CommonRewardForm);
-        Close(run, UIFormId.WheelSpinForm);
+        run.Close(UIFormId.CommonRewardForm);
+        run.Close(UIFormId.WheelSpinForm);
         return saved;
-    }
-
-    private static bool Show(PreviewRun run, UIFormId id, object? userData, string name, int frames = 90, bool keepOpen = false)
-    {
-        var ui = GameEntry.UI!;
-        UIExtension.OpenUIForm(ui, id, userData);
-        run.Until(() => UIExtension.GetUIForm(ui, id) is not null, 600);
-        run.Frames(frames);
-        bool saved = run.Save(name);
-        if (!keepOpen)
-        {
-            Close(run, id);
-        }
-        return saved;
-    }
-
-    private static void Close(PreviewRun run, UIFormId id)
-    {
-        if (UIExtension.GetUIForm(GameEntry.UI!, id) is not null)
-        {
-            UIExtension.CloseUIForm(GameEntry.UI!, (int)id);
-        }
-        run.Frames(20);
     }
 }

@@ -11,16 +11,12 @@ namespace Kestrin;
 /// </summary>
 public sealed class ZovCommonRewardForm : CanvasForm
 {
-    public const int RowLength = 4;
+    public const int RowLength = RewardCellRows.RowLength;
     public const int ThemePictureType = 2;
     public const int VideoSubType = 2;
 
-    private readonly List<ZovCommonRewardCell> m_Pool = new();
-    private readonly List<ZovCommonRewardCell> m_Cells = new();
-    private GameObject? m_CellTemplate;
+    private RewardCellRows? m_Rows;
     private GameObject? m_ListBox;
-    private Transform? m_Row0;
-    private Transform? m_Row1;
     private GameObject? m_PhotoBox;
     private GameObject? m_VipBox;
     private CommonRewardFormData? m_ListData;
@@ -32,17 +28,16 @@ public sealed class ZovCommonRewardForm : CanvasForm
     private IPictureAddresses? Pictures => Services.Context.Neighbours.Pictures;
 
     /// <summary>The cells of the current opening, in reward order.</summary>
-    public IReadOnlyList<ZovCommonRewardCell> Cells => m_Cells;
+    public IReadOnlyList<ZovCommonRewardCell> Cells => m_Rows?.Shown ?? [];
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         AddButtonListener("Button_Close", OnClickClose);
-        m_CellTemplate = Transform.Find("Cell")?.GameObject;
-        m_CellTemplate?.SetActive(false);
+        var template = Transform.Find("Cell")?.GameObject;
+        template?.SetActive(false);
         m_ListBox = Transform.Find("Contain/ListBox")?.GameObject;
-        m_Row0 = Transform.Find("Contain/ListBox/Row0");
-        m_Row1 = Transform.Find("Contain/ListBox/Row1");
+        m_Rows = new RewardCellRows(template, Transform.Find("Contain/ListBox/Row0"), Transform.Find("Contain/ListBox/Row1"));
         m_PhotoBox = Transform.Find("Contain/PhotoBox")?.GameObject;
         m_VipBox = Transform.Find("Contain/VipPlusBox")?.GameObject;
     }
@@ -62,7 +57,7 @@ public sealed class ZovCommonRewardForm : CanvasForm
                 m_ListBox?.SetActive(true);
                 m_ListData = list;
                 SoundExtension.PlaySound(GameAudio.GetSource);
-                LayOut(list.RewardList);
+                m_Rows?.LayOut(list.RewardList, this);
                 break;
             case CommonRewardFormPhotoData photo:
                 m_PhotoBox?.SetActive(true);
@@ -76,43 +71,6 @@ public sealed class ZovCommonRewardForm : CanvasForm
                 break;
         }
         FormClips.PlayOpen(this, null);
-    }
-
-    private void LayOut(List<ZovRewardData> rewards)
-    {
-        int n = rewards.Count;
-        m_Row0?.GameObject.SetActive(n > 0);
-        m_Row1?.GameObject.SetActive(n > RowLength);
-        for (int i = 0; i < n; i++)
-        {
-            var cell = TakeCell();
-            if (cell is null)
-            {
-                return;
-            }
-            cell.GameObject.SetActive(true);
-            m_Cells.Add(cell);
-            var row = n <= RowLength || i < RowLength ? m_Row0 : m_Row1;
-            cell.Transform.SetParent(row, false);
-            cell.Transform.LocalScale = Vector3.One;
-            cell.SetRewardData(rewards[i], n, this);
-        }
-    }
-
-    private ZovCommonRewardCell? TakeCell()
-    {
-        if (m_Pool.Count > 0)
-        {
-            var cell = m_Pool[0];
-            m_Pool.RemoveAt(0);
-            return cell;
-        }
-        if (m_CellTemplate is null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(m_CellTemplate, m_Row0);
-        return copy.GetComponent<ZovCommonRewardCell>() ?? copy.AddComponent<ZovCommonRewardCell>();
     }
 
     private void ShowPhoto(CommonRewardFormPhotoData photo)
@@ -192,12 +150,7 @@ public sealed class ZovCommonRewardForm : CanvasForm
         m_ListData = null;
         m_VipData = null;
         list?.CallBack?.Invoke();
-        foreach (var cell in m_Cells)
-        {
-            cell.GameObject.SetActive(false);
-            m_Pool.Add(cell);
-        }
-        m_Cells.Clear();
+        m_Rows?.Release();
         vip?.CallBack?.Invoke();
     }
 }

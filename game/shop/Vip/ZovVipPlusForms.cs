@@ -115,75 +115,32 @@ public sealed class ZovVipPlusForm : CanvasForm
 /// <summary>The daily VIP gift just granted: up to four rewards in the first row, the rest in the second.</summary>
 public sealed class ZovVipRewardForm : CanvasForm
 {
-    public const int RowLength = 4;
+    private RewardCellRows? m_Rows;
 
-    private GameObject? m_CellTemplate;
-    private Transform? m_Row0;
-    private Transform? m_Row1;
-    private readonly List<ZovCommonRewardCell> m_Shown = new();
-    private readonly List<ZovCommonRewardCell> m_Pool = new();
+    public IReadOnlyList<ZovCommonRewardCell> Shown => m_Rows?.Shown ?? [];
 
-    public IReadOnlyList<ZovCommonRewardCell> Shown => m_Shown;
-
-    public int Pooled => m_Pool.Count;
+    public int Pooled => m_Rows?.Pooled ?? 0;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         AddButtonListener("BgImage", OnClickBackground);
-        m_CellTemplate = Transform.Find("RewardCell")?.GameObject;
-        m_CellTemplate?.SetActive(false);
-        m_Row0 = Transform.Find("Content/GameObject/Layou0");
-        m_Row1 = Transform.Find("Content/GameObject/Layou1");
+        var template = Transform.Find("RewardCell")?.GameObject;
+        template?.SetActive(false);
+        m_Rows = new RewardCellRows(template, Transform.Find("Content/GameObject/Layou0"), Transform.Find("Content/GameObject/Layou1"));
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
         FormClips.PlayOpen(this, null);
-        var rewards = (userData as CommonRewardFormData)?.RewardList ?? new List<ZovRewardData>();
         SoundExtension.PlaySound(GameAudio.GetSource);
-        int n = rewards.Count;
-        m_Row0?.GameObject.SetActive(n > 0);
-        m_Row1?.GameObject.SetActive(n > RowLength);
-        for (int i = 0; i < n; i++)
-        {
-            if (TakeCell() is not { } cell)
-            {
-                break;
-            }
-            cell.GameObject.SetActive(true);
-            m_Shown.Add(cell);
-            cell.Transform.SetParent(n <= RowLength || i < RowLength ? m_Row0 : m_Row1, false);
-            cell.Transform.LocalScale = Vector3.One;
-            cell.SetRewardData(rewards[i], n, this);
-        }
-    }
-
-    private ZovCommonRewardCell? TakeCell()
-    {
-        if (m_Pool.Count > 0)
-        {
-            var cell = m_Pool[0];
-            m_Pool.RemoveAt(0);
-            return cell;
-        }
-        if (m_CellTemplate is null)
-        {
-            return null;
-        }
-        var copy = World.Instantiate(m_CellTemplate, m_Row0);
-        return copy.GetComponent<ZovCommonRewardCell>() ?? copy.AddComponent<ZovCommonRewardCell>();
+        m_Rows?.LayOut((userData as CommonRewardFormData)?.RewardList ?? new List<ZovRewardData>(), this);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        foreach (var cell in m_Shown)
-        {
-            cell.GameObject.SetActive(false);
-            m_Pool.Add(cell);
-        }
-        m_Shown.Clear();
+        m_Rows?.Release();
         base.OnClose(isShutdown, userData);
     }
 

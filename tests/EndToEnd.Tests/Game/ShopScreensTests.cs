@@ -248,6 +248,26 @@ public sealed class ShopScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_daily_vip_gift_lays_out_four_rewards_a_row_and_reuses_its_cells_at_the_next_opening()
+    {
+        static CommonRewardFormData Gift(int count) => new()
+        {
+            RewardList = Enumerable.Range(0, count).Select(i => new ZovRewardData { pid = 20004, count = 100 + i }).ToList(),
+        };
+        const string rows = "Content/GameObject/";
+
+        var gift = Open<ZovVipRewardForm>(UIFormId.VipRewardForm, Gift(5));
+        Assert.Equal([4, 1], new[] { "Layou0", "Layou1" }.Select(r => gift.Transform.Find(rows + r)!.Children.Count(c => c.GameObject.ActiveSelf)));
+        UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.VipRewardForm);
+        _run.StepUntil(() => Form(UIFormId.VipRewardForm) is null);
+
+        gift = Open<ZovVipRewardForm>(UIFormId.VipRewardForm, Gift(3));
+        Assert.Equal(3, gift.Transform.Find(rows + "Layou0")!.Children.Count(c => c.GameObject.ActiveSelf));
+        Assert.False(gift.Transform.Find(rows + "Layou1")!.GameObject.ActiveSelf);
+        Assert.Equal((3, 2), (gift.Shown.Count, gift.Pooled));
+    }
+
+    [Fact]
     public void Buying_no_ads_closes_its_screen_and_the_shop_no_longer_offers_it()
     {
         LevelTo(ZovNoAdsPackageStyleCell.MinimumLevel + 1);
