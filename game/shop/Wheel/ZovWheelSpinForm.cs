@@ -83,7 +83,12 @@ public sealed class ZovWheelSpinForm : CanvasForm
     {
         base.OnOpen(userData);
         Shop.Player.Analytics.SendEnterStageEvent("spin");
-        mFormId = userData is int id ? id : 0;
+        mFormId = userData switch
+        {
+            int id => id,
+            UIFormId opener => (int)opener,
+            _ => 0,
+        };
         mCurrency?.SetTypeList([PropEnumType.Gold], this);
         if (mBackground is not null && mContain is not null)
         {

@@ -48,6 +48,14 @@ public sealed class PlayLevelTests
                 run.Tap(rating.Transform.Find("Contain/Button_Close")!.GameObject);
                 run.StepUntil(() => Form(UIFormId.RateForm) is null, 300);
             }
+            if (UIExtension.IsLoadingUIForm(GameEntry.UI!, (int)UIFormId.WheelSpinForm) || Form(UIFormId.WheelSpinForm) is not null)
+            {
+                // a full star bank opens the lucky wheel over the result screen as the bank's fill ends
+                run.StepUntil(() => Form(UIFormId.WheelSpinForm) is not null, 300);
+                run.Step(ClipMarkFrames);
+                run.Tap(Form(UIFormId.WheelSpinForm)!.Transform.Find("Contain/Button_Close")!.GameObject);
+                run.StepUntil(() => Form(UIFormId.WheelSpinForm) is null, 300);
+            }
             run.Tap(result.Transform.Find("VictoryPanel/Button_Claim")!.GameObject);
             run.StepUntil(() => result.Transform.Find("PhotoPanel")!.GameObject.GetComponent<Engine.CanvasGroup>()!.Alpha == 1f && !result.IsLock, 300);
             run.Tap(result.Transform.Find("PhotoPanel/Button_Continue")!.GameObject);
