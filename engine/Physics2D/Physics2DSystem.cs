@@ -169,9 +169,11 @@ public sealed partial class Physics2DSystem : WorldSystem
     {
         for (var t = collider.Transform; t is not null; t = t.Parent)
         {
-            foreach (var component in t.GameObject.Components)
+            // by index: this runs for every collider on every step, and an enumerator of the list would be allocated
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is Rigidbody2D { Body: { } body })
+                if (components[i] is Rigidbody2D { Body: { } body })
                 {
                     return body;
                 }

@@ -15,6 +15,11 @@ internal sealed class BoardMeshes
     public const float BodyInset = 0.12f;
     public const float Corner = 0.34f;
 
+    // every mesh is filled on the CPU each frame, so the pieces keep few triangles: bodies get three steps a
+    // rounded corner, bars two, and screws and tiles are flat
+    private const int BodySegments = 3;
+    private const int BarSegments = 2;
+
     private readonly Dictionary<string, Mesh> _meshes = new();
 
     public static BoardMeshes Of(World world) => world.Services.GetOrAdd(static () => new BoardMeshes());
@@ -38,9 +43,9 @@ internal sealed class BoardMeshes
             {
                 var size = new Vector3((max.X - min.X) * Cell + side, (max.Y - min.Y) * Cell + side, depth);
                 var centreOf = new Vector3((min.X + max.X) * Cell / 2, (min.Y + max.Y) * Cell / 2, -depth / 2);
-                return new MeshParts().Add(MeshBuilder.RoundedBox(size, Corner, 4, name), centreOf).ToMesh(name);
+                return new MeshParts().Add(MeshBuilder.RoundedBox(size, Corner, BodySegments, name), centreOf).ToMesh(name);
             }
-            var piece = MeshBuilder.RoundedBox(new Vector3(side, side, depth), Corner, 4, name);
+            var piece = MeshBuilder.RoundedBox(new Vector3(side, side, depth), Corner, BodySegments, name);
             var parts = new MeshParts();
             float seam = side - 2 * Corner;
             foreach (var c in cells)
@@ -72,9 +77,28 @@ internal sealed class BoardMeshes
         return cells.Count == (max.X - min.X + 1) * (max.Y - min.Y + 1);
     }
 
-    public Mesh Screw => Cached("screw", () => MeshBuilder.RoundedBox(new Vector3(0.3f, 0.3f, 0.14f), 0.15f, 4, "Screw"));
+    /// <summary>
+    /// The screw heads of a body as one mesh, at the depth given: two per cell on opposite corners, the spread from
+    /// the cell's centre; a spread of 0 puts one in the middle of each cell.
+    /// </summary>
+    public Mesh Screws(IReadOnlyList<GridCell> offsets, float depth, float spread) =>
+        Cached($"screws:{depth}:{spread}:" + string.Join(";", offsets), () =>
+        {
+            var head = Cached("screw", () => MeshBuilder.Box(new Vector3(0.26f, 0.26f, 0.12f), "Screw"));
+            var parts = new MeshParts();
+            foreach (var o in offsets)
+            {
+                var at = new Vector3(o.X * Cell, o.Y * Cell, -depth);
+                parts.Add(head, at + new Vector3(-spread, spread, 0));
+                if (spread > 0)
+                {
+                    parts.Add(head, at + new Vector3(spread, -spread, 0));
+                }
+            }
+            return parts.ToMesh("Screws");
+        });
 
-    public Mesh Pin => Cached("pin", () => MeshBuilder.RoundedBox(new Vector3(0.7f, 0.7f, 0.5f), 0.35f, 6, "Pin"));
+    public Mesh Pin => Cached("pin", () => MeshBuilder.RoundedBox(new Vector3(0.7f, 0.7f, 0.5f), 0.35f, BodySegments, "Pin"));
 
     public Mesh Star(float radius) => Cached($"star:{radius}", () => new MeshParts().AddPlate(MeshParts.Star(radius), 0f, 0.1f).ToMesh("Star"));
 
@@ -82,23 +106,22 @@ internal sealed class BoardMeshes
 
     /// <summary>A bar of the length along x, for walls, door posts and lock halves.</summary>
     public Mesh Bar(float length, float width, float depth) =>
-        Cached($"bar:{length}:{width}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(length, width, depth), MathF.Min(width, length) * 0.45f, 4, "Bar"));
+        Cached($"bar:{length}:{width}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(length, width, depth), MathF.Min(width, length) * 0.45f, BarSegments, "Bar"));
 
-    public Mesh Slab(float side, float depth) => Cached($"slab:{side}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(side, side, depth), 0.3f, 4, "Slab"));
+    public Mesh Slab(float side, float depth) => Cached($"slab:{side}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(side, side, depth), 0.3f, BarSegments, "Slab"));
 
     /// <summary>Flat tiles of every other cell of the board (parity 0 or 1), as one mesh in the board's frame.</summary>
     public Mesh Tiles(int width, int height, int parity, Func<int, int, Vector2> centreOf) =>
         Cached($"tiles:{width}:{height}:{parity}", () =>
         {
             var parts = new MeshParts();
-            var tile = MeshBuilder.RoundedBox(new Vector3(Cell - 0.12f, Cell - 0.12f, 0.05f), 0.28f, 3, "Tile");
             for (int y = 0; y < height; y++)
             {
                 for (int x = 0; x < width; x++)
                 {
                     if ((x + y) % 2 == parity)
                     {
-                        parts.Add(tile, new Vector3(centreOf(x, y), -0.01f));
+                        parts.AddQuad(new Vector3(centreOf(x, y), -0.01f), (Cell - 0.12f) / 2);
                     }
                 }
             }

@@ -47,22 +47,14 @@ public static partial class LevelBuilder
         // the screws sit beside the body, so the drag outline follows the body alone
         var screws = c.Child(centre, ZovBlock.ScrewsName);
         block.ScrewTransform = screws;
-        foreach (var o in local)
-        {
-            var at = new Vector2(o.X, o.Y) * BoardMeshes.Cell;
-            c.Renderer(screws, "Screw", c.Meshes.Screw, null, new Vector3(at + new Vector2(-0.52f, 0.52f), -BoardMeshes.BodyDepth - 0.06f));
-            c.Renderer(screws, "Screw", c.Meshes.Screw, null, new Vector3(at + new Vector2(0.52f, -0.52f), -BoardMeshes.BodyDepth - 0.06f));
-        }
+        c.Renderer(screws, "Screw", c.Meshes.Screws(local, BoardMeshes.BodyDepth + 0.06f, 0.52f), null, Vector3.Zero);
         block.DingTransform = c.Renderer(centre, "Pin", c.Meshes.Pin, c.Look.Pin, new Vector3(middle, -BoardMeshes.BodyDepth - 0.2f)).Transform;
 
         var topNode = c.Child(obj, "Top");
         block.toplayerTransform = topNode;
         block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, 0.45f, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
         var topScrews = c.Child(topNode, ZovBlock.ScrewsName);
-        foreach (var o in local)
-        {
-            c.Renderer(topScrews, "Screw", c.Meshes.Screw, null, new Vector3(new Vector2(o.X, o.Y) * BoardMeshes.Cell, -0.5f));
-        }
+        c.Renderer(topScrews, "Screw", c.Meshes.Screws(local, BoardMeshes.BodyDepth + 0.5f, 0f), null, Vector3.Zero);
 
         var cells = c.Child(obj, "Cells");
         for (int i = 0; i < local.Count; i++)

@@ -57,6 +57,17 @@ internal sealed class MeshParts
         return this;
     }
 
+    /// <summary>Adds a flat square of the half size around the centre, facing −z.</summary>
+    public MeshParts AddQuad(Vector3 centre, float half)
+    {
+        int a = Vertex(centre + new Vector3(-half, -half, 0), -Vector3.UnitZ);
+        Vertex(centre + new Vector3(half, -half, 0), -Vector3.UnitZ);
+        Vertex(centre + new Vector3(half, half, 0), -Vector3.UnitZ);
+        Vertex(centre + new Vector3(-half, half, 0), -Vector3.UnitZ);
+        _triangles.AddRange([a, a + 2, a + 1, a, a + 3, a + 2]);
+        return this;
+    }
+
     private int Vertex(Vector3 position, Vector3 normal)
     {
         _vertices.Add(position);

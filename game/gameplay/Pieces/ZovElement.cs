@@ -14,6 +14,8 @@ public abstract class ZovElement : Behaviour
     /// <summary>The nearest cell of the grid, without moving the piece.</summary>
     public virtual Vector3 GetUpRoundPosition() => GridSnap.RoundPostion(Transform.Position, GridSnap.BlockCell);
 
-    /// <summary>The play loop of the game this piece is in.</summary>
-    protected ZovGameService Game => ZovGameService.Of(World);
+    private ZovGameService? m_Game;
+
+    /// <summary>The play loop of the game this piece is in (looked up once; pieces ask it every frame).</summary>
+    protected ZovGameService Game => m_Game ??= ZovGameService.Of(World);
 }

@@ -13,6 +13,8 @@ public sealed partial class ZovGameForm
     public static readonly Color HardShadow = new(0.21176471f, 0.015686275f, 0.015686275f, 0.3f);
     public static readonly Color NormalShadow = new(0f, 0f, 0f, 0.3f);
 
+    private const float BarSteps = 600f;
+
     private int mSurplusTime = -1;
     private float lasttimestep = -1f;
     private StarProgressType mStarProgressType = StarProgressType.Three;
@@ -29,9 +31,9 @@ public sealed partial class ZovGameForm
 
     private void OnChangeTimeCountDown(float remaining, float total)
     {
-        SetTimeText(remaining);
         float v = total > 0 ? remaining / total : 0f;
-        m_TimeSlider?.SetValueWithoutNotify(v);
+        // the bar moves in steps of a pixel or so, so the screen is not rebuilt on every frame of the clock
+        m_TimeSlider?.SetValueWithoutNotify(MathF.Round(v * BarSteps) / BarSteps);
         var game = Game;
         if (v < game.Game_Start1)
         {
@@ -64,6 +66,7 @@ public sealed partial class ZovGameForm
         if (whole != mSurplusTime)
         {
             mSurplusTime = whole;
+            SetTimeText(remaining);
             PlayTimeAnimation(remaining);
         }
     }
