@@ -104,10 +104,17 @@ public sealed class ZovPoolPropManager : Behaviour
         var copy = World.Instantiate(template, Transform);
         copy.Name = key;
         list.Add(copy);
+        // the template may be kept switched off; what is handed out is always on
+        copy.SetActive(true);
         return copy;
     }
 
-    public void DisableObjectWithTime(GameObject obj, float seconds, Action? done) => m_Timed.Add(StartRoutine(DisableLater(obj, seconds, done)));
+    public void DisableObjectWithTime(GameObject obj, float seconds, Action? done)
+    {
+        // every flying prop comes back this way: the finished returns are dropped so the list does not grow all session
+        m_Timed.RemoveAll(static r => r.IsDone);
+        m_Timed.Add(StartRoutine(DisableLater(obj, seconds, done)));
+    }
 
     private IEnumerator DisableLater(GameObject obj, float seconds, Action? done)
     {

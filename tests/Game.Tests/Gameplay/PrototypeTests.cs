@@ -156,7 +156,7 @@ public sealed class PrototypeTests : IDisposable
     }
 
     [Fact]
-    public void A_pushed_body_goes_after_the_pointer_without_passing_its_speed_cap_for_long()
+    public void A_pushed_body_goes_after_the_pointer_without_passing_its_speed_cap()
     {
         var body = Box("puck", new Vector3(0, 0.5f, 0), Vector3.One);
         var rb = body.AddComponent<Rigidbody>();
