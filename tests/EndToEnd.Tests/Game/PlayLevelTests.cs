@@ -34,6 +34,10 @@ public sealed class PlayLevelTests
                 SkipTo(run, row.Id + 1);
                 continue;
             }
+            if (Game(run).GameData.IsGuide)
+            {
+                AssertGuideFingerShowsTheWay(run);
+            }
             player.PlaySolution(level);
             run.StepUntil(() => Form(UIFormId.SuccessForm) is { } shown && !shown.Transform.Find("InputMask")!.GameObject.ActiveSelf, 1200);
 
@@ -62,6 +66,26 @@ public sealed class PlayLevelTests
             PickPicture(run);
         }
         Assert.Equal(rows.Length + 1, Game(run).GameData.LevelId);
+    }
+
+    // on the guide level the finger runs from the first block toward its door, over and over, until the block is touched
+    private static void AssertGuideFingerShowsTheWay(GameRun run)
+    {
+        var form = (ZovGameForm)Form(UIFormId.GameForm)!;
+        run.StepUntil(() => form.IsGuideLooping, 300);
+        var finger = (Engine.RectTransform)form.Transform.Find("GuideNode/Image_Finger")!;
+        var (start, target) = form.GuidePath;
+        var seen = new List<float>();
+        for (int frame = 0; frame < 360; frame++)
+        {
+            run.Step();
+            seen.Add(System.Numerics.Vector2.Distance(finger.AnchoredPosition, start));
+        }
+
+        Assert.True(System.Numerics.Vector2.Distance(start, target) > 50f, $"guide path {start} to {target}");
+        Assert.Equal(System.Numerics.Vector2.Distance(start, target), seen.Max(), 1f);
+        Assert.Equal(0f, seen.Min(), 1f);
+        Assert.True(form.IsGuideLooping);
     }
 
     // Continue leads to the next picture choice; a free picture (or one for a video) starts the next level. Once
@@ -108,9 +132,19 @@ public sealed class PlayLevelTests
         var player = new LevelPlayer(run);
         player.Tap(level, level.Blocks[0].Pivot);
         Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
+        var form = (ZovGameForm)Form(UIFormId.GameForm)!;
+        var starsOnTheBar = new List<StarProgressType> { form.StarProgress };
 
+        // the bar's stars go out one by one as the clock passes the two star marks
+        foreach (float mark in new[] { game.Game_Start2, game.Game_Start1 })
+        {
+            run.StepUntil(() => game.SurplusTime < mark * game.TotalTime, level.TimeSeconds * 60);
+            run.Step(2);
+            starsOnTheBar.Add(form.StarProgress);
+        }
         run.StepUntil(() => game.GameStatus == GameEnumStatus.GameLose, (level.TimeSeconds + 5) * 60);
 
+        Assert.Equal([StarProgressType.Three, StarProgressType.Two, StarProgressType.One], starsOnTheBar);
         Assert.True(game.SurplusTime <= 0);
         Assert.False(game.IsCanOperation);
         game.Revive(GameRestartType.Rivive);
