@@ -17,7 +17,7 @@ public static class GameplayScene
     public static readonly Vector3 CameraTilt = new(-10f, 0f, 0f);
     public const float FieldOfView = 40f;
 
-    /// <summary>The sky's pixels per world unit: at its fitted scale it fills the view of any board.</summary>
+    /// <summary>The sky's pixels per world unit; the camera manager scales it to cover the view.</summary>
     public const float BackgroundPixelsPerUnit = 20f;
 
     /// <summary>Adds the rig and the pool under the parent (as live roots without one); returns the main camera.</summary>

@@ -5,7 +5,7 @@ namespace Kestrin;
 
 /// <summary>
 /// Frames the board: moves the camera rig for the screen's shape and the level's size in cells, and shows the
-/// chosen picture's background behind the board, scaled to its distance.
+/// chosen picture's background behind the board, scaled to cover the view.
 /// </summary>
 public sealed class ZovCameraManager : Behaviour
 {
@@ -61,10 +61,55 @@ public sealed class ZovCameraManager : Behaviour
         {
             float d = 10f - (Transform.LocalPosition.Z + (mTransform_Root?.LocalPosition.Z ?? 0f));
             mSpriteR_Bg.Transform.LocalPosition = new Vector3(0, 0, d);
-            mLocalScale = new Vector3(d / 13.7f, d / 13.7f, 1f);
-            mSpriteR_Bg.Transform.LocalScale = mLocalScale;
+            m_FittedSprite = null;
         }
         RefreshBg();
+    }
+
+    private Sprite? m_FittedSprite;
+    private Vector2 m_FittedScreen;
+
+    // pictures arrive later and in any size: each new one, and each new screen shape, is fitted again
+    protected override void LateUpdate()
+    {
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+        if (mSpriteR_Bg?.Sprite is { } sprite && (sprite != m_FittedSprite || screen != m_FittedScreen) && World.Cameras.Main is { } camera)
+        {
+            m_FittedSprite = sprite;
+            m_FittedScreen = screen;
+            mLocalScale = CoverScale(camera, mSpriteR_Bg.Transform.Position, sprite.Bounds);
+            if (!World.Tweens().IsTweening(mSpriteR_Bg.Transform))
+            {
+                mSpriteR_Bg.Transform.LocalScale = mLocalScale;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The scale at which a picture of that size, facing the board at the point, covers the whole view: the view's
+    /// corners are followed out to the picture's plane, so the camera's tilt and offset are allowed for.
+    /// </summary>
+    public static Vector3 CoverScale(Camera camera, Vector3 center, Vector2 size)
+    {
+        if (size.X <= 0 || size.Y <= 0)
+        {
+            return Vector3.One;
+        }
+        float half = 0f, halfUp = 0f;
+        var px = camera.PixelRect;
+        foreach (var (u, v) in new[] { (0f, 0f), (1f, 0f), (0f, 1f), (1f, 1f) })
+        {
+            var ray = camera.ScreenPointToRay(new Vector2(px.X + u * px.Width, px.Y + v * px.Height));
+            if (MathF.Abs(ray.Direction.Z) < 1e-6f)
+            {
+                continue;
+            }
+            var corner = ray.GetPoint((center.Z - ray.Origin.Z) / ray.Direction.Z);
+            half = MathF.Max(half, MathF.Abs(corner.X - center.X));
+            halfUp = MathF.Max(halfUp, MathF.Abs(corner.Y - center.Y));
+        }
+        float scale = MathF.Max(2f * half / size.X, 2f * halfUp / size.Y);
+        return scale > 0f ? new Vector3(scale, scale, 1f) : Vector3.One;
     }
 
     /// <summary>The debug panel's uploaded picture, else the chosen picture's background, else the board's own night sky.</summary>

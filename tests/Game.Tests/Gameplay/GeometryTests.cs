@@ -69,4 +69,41 @@ public class GeometryTests
         Assert.Equal(y, root.Y, 3);
         Assert.Equal(z, root.Z, 3);
     }
+
+    [Theory]
+    // a wide and a tall picture, small and large in pixels: each covers the whole view and fills it on one side
+    [InlineData(64, 32)]
+    [InlineData(1080, 1920)]
+    [InlineData(300, 2400)]
+    public void The_background_picture_covers_the_view_whatever_its_size(int width, int height)
+    {
+        using var stage = new GameplayStage(Fixtures.OneBlock("Red", "Red"));
+        var background = ZovCameraManager.Of(stage.World)!.mSpriteR_Bg!;
+
+        background.Sprite = Engine.Sprite.Create(new Engine.Texture2D(width, height));
+        stage.Step();
+
+        var scale = background.Transform.LocalScale;
+        Assert.Equal(scale.X, scale.Y);
+        Assert.True(CoversScreen(stage.Camera, background.Transform.Position, background.Sprite.Bounds * scale.X), "the picture leaves an edge of the view bare");
+        Assert.False(CoversScreen(stage.Camera, background.Transform.Position, background.Sprite.Bounds * scale.X * 0.98f), "the picture is larger than it needs");
+    }
+
+    // the tilted camera sees the picture as a four-sided shape: every corner of the screen must fall inside it
+    private static bool CoversScreen(Engine.Camera camera, Vector3 center, Vector2 size)
+    {
+        var quad = new[] { (-1, -1), (1, -1), (1, 1), (-1, 1) }
+            .Select(c => camera.WorldToScreenPoint(center + new Vector3(c.Item1 * size.X / 2, c.Item2 * size.Y / 2, 0)))
+            .Select(p => new Vector2(p.X, p.Y))
+            .ToArray();
+        var px = camera.PixelRect;
+        var screenCorners = new[] { new Vector2(px.X, px.Y), new Vector2(px.X + px.Width, px.Y), new Vector2(px.X, px.Y + px.Height), new Vector2(px.X + px.Width, px.Y + px.Height) };
+        return screenCorners.All(corner =>
+        {
+            var sides = Enumerable.Range(0, 4).Select(i => Cross(quad[(i + 1) % 4] - quad[i], corner - quad[i])).ToArray();
+            return sides.All(side => side >= -0.5f) || sides.All(side => side <= 0.5f);
+        });
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
 }
