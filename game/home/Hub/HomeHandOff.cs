@@ -15,12 +15,14 @@ public static class HomeHandOff
     // The red dots and pop-ups ask the home as soon as they start, so the home joins before them.
     private static void JoinServices() => _ = HomeServices.Current;
 
-    // The competition's deadlines tick and the check-in's day ends run from the start.
+    // The competition's deadlines tick and the check-in's day ends run from the start; every service exists
+    // now, so the last joints between them are made before the player enters the game.
     private static void StartServices()
     {
         var home = HomeServices.Current;
         _ = home.Winning;
         _ = home.CheckIn;
         _ = home.Themes;
+        GameLinks.Join(home, ZovGameService.Instance, ShopServices.Current, PictureServices.Current);
     }
 }

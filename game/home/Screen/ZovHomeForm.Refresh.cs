@@ -101,9 +101,11 @@ public sealed partial class ZovHomeForm
         {
             return;
         }
-        int need = Player.Common.GetIntCommonValue(WheelStarsKey, 0);
-        mTurntableFill.FillAmount = need > 0 ? Math.Clamp(Player.Player.GetProp(PropEnumType.Star) / (float)need, 0f, 1f) : 0f;
+        mTurntableFill.FillAmount = WheelFill(Player.Player.GetProp(PropEnumType.Star), Player.Common.GetIntCommonValue(WheelStarsKey, 0));
     }
+
+    /// <summary>Stars over the stars a spin needs, from 0 to 1; a need of 0 or less (a table fault) fills nothing.</summary>
+    public static float WheelFill(int stars, int need) => need > 0 ? Math.Clamp(stars / (float)need, 0f, 1f) : 0f;
 
     private void CheckLiveGif()
     {
