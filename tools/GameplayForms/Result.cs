@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrin.HomeForms;
 using Kestrin.PlayerForms;
 using static Kestrin.GameplayForms.GameplayFormSet;
 
@@ -20,6 +21,7 @@ internal static class Result
                 new Node("Text_AddPiggy").At(-380, 300, 200, 70, 1f, 0f).Text(50, Palette.Gold, bold: true)),
             new Node("Button_Home").At(100, -150, 140, 150, 0f, 1f).Image("ui_Setting_icon_home", raycast: true, atlas: "Assets/GameMain/CResources/Modules/Setting/Atlas/Setting.atlas.json").Button(),
             new Node("Button_Piggy").At(-130, 200, 170, 170, 1f, 0f).Image("ui_Common_piggy", raycast: true).Button(),
+            Offers(),
             new Node("FlyLayer").Stretch().Add(
                 new Node("FlyGold").At(0, 0, 90, 90).Inactive().Image("ui_Common_coin_1"),
                 new Node("FlyPiggy").At(0, 0, 90, 90).Inactive().Image("ui_Common_coin_1"),
@@ -27,6 +29,11 @@ internal static class Result
             new Node("InputMask").Stretch().HitArea());
         return root.With("Engine.Animation", new JsonObject { ["Clips"] = new JsonArray(SecondClip()) });
     }
+
+    // the novice pack and the theme discount count down at the left edge, as on the home screen
+    private static Node Offers() => new Node("Offers").At(100, -330, 200, 380, 0f, 1f).Pivot(0.5f, 1f).Add(
+        Home.Timed("mBtn_Package", "Kestrin.ZovHomePackageBtn", "Package", skin: "A", dot: "Package_RedPoint").At(0, -90, 150, 174, 0.5f, 1f),
+        Home.Timed("mBtn_PhotoDiscount", "Kestrin.ZovHomeDiscountBtn", "Discount", skin: "A", dot: "DiscountGift_ThemeRedPoint").At(0, -280, 150, 174, 0.5f, 1f));
 
     // the victory panel shrinks away as the picture panel takes its place
     private static JsonObject SecondClip() => new()

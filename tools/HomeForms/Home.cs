@@ -7,7 +7,7 @@ namespace Kestrin.HomeForms;
 /// The home screen: the picture behind everything, the currency bar and settings at the top, two columns of
 /// feature buttons down the sides, and the play button between the shop and the album at the bottom.
 /// </summary>
-internal static class Home
+public static class Home
 {
     public const string Atlas = "Assets/GameMain/CResources/Modules/Home/Atlas/Home.atlas.json";
     private const string LoadingPicture = "Assets/GameMain/CResources/UI/Loading/loading_bg.png";
@@ -75,7 +75,7 @@ internal static class Home
     }
 
     /// <summary>A timed offer button: its figure, the countdown badge and the text the countdown or lock text goes in.</summary>
-    private static Node Timed(string name, string logic, string rig, string? skin = null, string? dot = null)
+    public static Node Timed(string name, string logic, string rig, string? skin = null, string? dot = null)
     {
         var button = new Node(name).At(0, 0, ButtonSize, ButtonSize + 24).HitArea().Button().With(logic).Add(
             Figure(rig, skin),

@@ -3,7 +3,7 @@ namespace Kestrin;
 /// <summary>
 /// The last joints of the whole game, made once every service exists: the play loop answers the energy screens,
 /// the shop's revive packs and the debug panel's level jumps; the picture downloads fetch level files; the theme
-/// discount pops up with its pack.
+/// discount pops up with its pack; the rating prompt pops up until the player has rated the game.
 /// </summary>
 internal static class GameLinks
 {
@@ -22,6 +22,7 @@ internal static class GameLinks
                 game.SaveData();
             }
         };
+        home.Context.Neighbours.PopUpConditions[(int)UIFormId.RateForm] = () => !ZovRateService.Instance.GetAlreadyShowRate();
         home.Context.Neighbours.PopUpOpeners[(int)UIFormId.ThemeActivityInfoForm] = _ =>
         {
             var kind = home.Player.Player.IsBContent ? DiscountIdType.App_ThemeDiscountB : DiscountIdType.App_ThemeDiscountA;

@@ -42,6 +42,8 @@ internal sealed class SuccessParts
     public GameObject? FlyGold;
     public GameObject? FlyPiggy;
     public GameObject? FlyDiamond;
+    public ZovHomeButtonBase? Package;
+    public ZovHomeButtonBase? Discount;
 
     public void Find(Transform root)
     {
@@ -88,6 +90,8 @@ internal sealed class SuccessParts
         FlyGold = Obj("FlyLayer/FlyGold");
         FlyPiggy = Obj("FlyLayer/FlyPiggy");
         FlyDiamond = Obj("FlyLayer/FlyDiamond");
+        Package = Get<ZovHomeButtonBase>("Offers/mBtn_Package");
+        Discount = Get<ZovHomeButtonBase>("Offers/mBtn_PhotoDiscount");
     }
 
     public void SetText(Text? text, string content)

@@ -106,6 +106,9 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
         ShowPicture();
         World.Timers().Once(2f, PlayStarProgress, this);
         SetupButtons();
+        m_Parts.Package?.SetUiFormid((int)UIFormId.NoviceGiftForm);
+        m_Parts.Discount?.SetUiFormid((int)UIFormId.ThemeActivityInfoForm);
+        players.Context.Events.Add(PlayerNotifications.Shop, OnShopChanged);
         Game.PreLoadEntity();
         OpenRatingOnce();
     }
@@ -113,6 +116,7 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Players.Context.Ticker?.RemoveActionList(UpdateTimes);
+        Players.Context.Events.Remove(PlayerNotifications.Shop, OnShopChanged);
         foreach (var coin in mFlyObjList)
         {
             World.Destroy(coin);
@@ -247,6 +251,23 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
         Players.Unlocks.AddFunctionUnlockData(RateUnlockId);
     }
 
-    // the offer buttons belong to the home hub; until it exists there is nothing to count down
-    private void UpdateTimes() { }
+    private void UpdateTimes()
+    {
+        m_Parts.Package?.UpdataTimes();
+        m_Parts.Discount?.UpdataTimes();
+    }
+
+    // a purchase or a rolled offer changes what the two offer buttons show
+    private void OnShopChanged(object? sender, GameEventArgs e)
+    {
+        switch ((e as ZovEventArgs)?.EventType)
+        {
+            case PlayerNotifications.ShopRefreshData or HomeNotifications.ShopRemoveDiscount:
+                m_Parts.Discount?.ShowBtn();
+                break;
+            case HomeNotifications.ShopRefreshGift:
+                m_Parts.Package?.ShowBtn();
+                break;
+        }
+    }
 }

@@ -14,11 +14,52 @@ public sealed class HomeScreenRun : IDisposable
         Run.Step(2);
     }
 
+    public static readonly int ClipMarkFrames = (int)(ZovClipAnimation.PlayingMarkSeconds * 60) + 1;
+
+    /// <summary>Every form the home may pop up under a condition of the feature that owns it.</summary>
+    public static readonly UIFormId[] ConditionedPopUps =
+    [
+        UIFormId.RateForm, UIFormId.VipForm, UIFormId.ShopForm, UIFormId.RightsGiftForm, UIFormId.NoviceGiftForm,
+        UIFormId.InfiniteGiftForm, UIFormId.ThemeActivityInfoForm, UIFormId.ThemeUnLockForm, UIFormId.ThemeNotificationForm,
+        UIFormId.VipPlusForm, UIFormId.BNoviceGiftForm, UIFormId.PhotoDanceShowForm, UIFormId.WinningOpenForm,
+    ];
+
     public GameRun Run { get; } = new();
+
+    public ZovGameService Game => ZovGameService.Of(Run.World);
 
     public HomeServices Home => HomeServices.Current;
 
     public void Dispose() => Run.Dispose();
+
+    /// <summary>
+    /// Leaves the guide level for the home screen of a player at the level. With pop-ups given, those are the
+    /// only conditioned ones that pop; without, the game's own conditions hold.
+    /// </summary>
+    public ZovHomeForm ReachHome(int level, params UIFormId[]? popUps)
+    {
+        if (popUps is not null)
+        {
+            foreach (var form in ConditionedPopUps)
+            {
+                bool pops = popUps.Contains(form);
+                Home.Context.Neighbours.PopUpConditions[(int)form] = () => pops;
+            }
+        }
+        Run.StepUntil(() => Game.Level is not null && Form(UIFormId.GameForm) is not null);
+        var player = Home.Player.Player;
+        while (player.GetLevel() < level)
+        {
+            player.LevelUp();
+        }
+        Game.GameData.IsGuide = false;
+        Game.GameData.LevelId = level;
+        Run.Step(ClipMarkFrames);
+        Game.CloseGameForm(true);
+        Run.StepUntil(() => Form(UIFormId.GameForm) is null && Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false });
+        Run.Step(30);
+        return (ZovHomeForm)Form(UIFormId.HomeForm)!;
+    }
 
     public CanvasForm Open(UIFormId id, object? userData = null)
     {

@@ -10,39 +10,13 @@ namespace EndToEnd.Tests.Game.Home;
 public sealed class HomeScreenTests : IDisposable
 {
     private const string Blocker = "TopContent/mimg_PopUpNoClick";
-    private static readonly int ClipMarkFrames = (int)(ZovClipAnimation.PlayingMarkSeconds * 60) + 1;
-
     private readonly HomeScreenRun _game = new();
 
     public void Dispose() => _game.Dispose();
 
     private ZovGameService Game => ZovGameService.Of(_game.Run.World);
 
-    /// <summary>Leaves the guide level for the home screen of a player at the level; the pop-ups are the test's own.</summary>
-    private ZovHomeForm ReachHome(int level, params UIFormId[] popUps)
-    {
-        var conditions = _game.Home.Context.Neighbours.PopUpConditions;
-        foreach (var form in new[] { UIFormId.RateForm, UIFormId.VipForm, UIFormId.ShopForm, UIFormId.RightsGiftForm, UIFormId.NoviceGiftForm,
-            UIFormId.InfiniteGiftForm, UIFormId.ThemeActivityInfoForm, UIFormId.ThemeUnLockForm, UIFormId.ThemeNotificationForm,
-            UIFormId.VipPlusForm, UIFormId.BNoviceGiftForm, UIFormId.PhotoDanceShowForm, UIFormId.WinningOpenForm })
-        {
-            bool pops = popUps.Contains(form);
-            conditions[(int)form] = () => pops;
-        }
-        _game.Run.StepUntil(() => Game.Level is not null && Form(UIFormId.GameForm) is not null);
-        var player = _game.Home.Player.Player;
-        while (player.GetLevel() < level)
-        {
-            player.LevelUp();
-        }
-        Game.GameData.IsGuide = false;
-        Game.GameData.LevelId = level;
-        _game.Run.Step(ClipMarkFrames);
-        Game.CloseGameForm(true);
-        _game.Run.StepUntil(() => Form(UIFormId.GameForm) is null && Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false });
-        _game.Run.Step(30);
-        return (ZovHomeForm)Form(UIFormId.HomeForm)!;
-    }
+    private ZovHomeForm ReachHome(int level, params UIFormId[] popUps) => _game.ReachHome(level, popUps);
 
     private void CloseBy(UIFormId id, string closeButton)
     {
