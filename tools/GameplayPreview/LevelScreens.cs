@@ -10,7 +10,7 @@ internal static class LevelScreens
 {
     public const int MidLevel = 17;
 
-    public static bool Capture(string output)
+    public static bool Capture(string output, int width, int height)
     {
         string data = Directory.CreateTempSubdirectory("kestrin-gameplay-preview").FullName;
         var services = new EngineServices();
@@ -19,7 +19,7 @@ internal static class LevelScreens
         ScriptedWindow backend;
         try
         {
-            backend = new ScriptedWindow(RaylibBackend.Open(services.Log, 540, 960, "Kestrin level preview"));
+            backend = new ScriptedWindow(RaylibBackend.Open(services.Log, width, height, "Kestrin level preview"));
         }
         catch (InvalidOperationException e)
         {
@@ -43,18 +43,16 @@ internal static class LevelScreens
         play.StartGame();
         run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 600);
         run.Frames(30);
-        var block = play.Level!.BlocksInGame.OfType<ZovBlock>().First(b => b.colorName != BlockColor.DarkNoMove);
-        var from = run.ScreenOf(block.Transform.Position);
-        var to = run.ScreenOf(block.Transform.Position + new Vector3(2.2f, 0.6f, 0));
-        backend.Script.Press(from);
-        run.Frames(3);
-        backend.Script.MoveTo((from + to) / 2);
-        run.Frames(3);
-        backend.Script.MoveTo(to);
-        run.Frames(6);
-        saved &= run.Save("level-drag");
-        backend.Script.Release(to);
-        run.Frames(20);
+        if (DragSomeBlock(run, backend.Script, play) is { } held)
+        {
+            saved &= run.Save("level-drag");
+            backend.Script.Release(held);
+            run.Frames(20);
+        }
+        else
+        {
+            saved = false;
+        }
 
         play.Players.Player.AddProp(PropEnumType.HammerItem, 2);
         play.Players.Player.AddProp(PropEnumType.FreezeItem, 2);
@@ -73,6 +71,36 @@ internal static class LevelScreens
         run.Frames(200);
         saved &= run.Save("result-screen");
         return saved;
+    }
+
+    // tries the blocks one by one, a cell and a half in each direction, until one follows the finger; it stays held
+    // there, and the point held is returned
+    private static Vector2? DragSomeBlock(Run run, ScriptedInput input, ZovGameService play)
+    {
+        var steps = new[] { new Vector3(3f, 0, 0), new Vector3(-3f, 0, 0), new Vector3(0, 3f, 0), new Vector3(0, -3f, 0) };
+        foreach (var block in play.Level!.BlocksInGame.OfType<ZovBlock>().Where(b => b.colorName != BlockColor.DarkNoMove))
+        {
+            foreach (var step in steps)
+            {
+                var start = block.Transform.Position;
+                var from = run.ScreenOf(start);
+                var to = run.ScreenOf(start + step);
+                input.Press(from);
+                run.Frames(3);
+                input.MoveTo((from + to) / 2);
+                run.Frames(3);
+                input.MoveTo(to);
+                run.Frames(8);
+                if (Vector3.Distance(block.Transform.Position, start) > 1f)
+                {
+                    return to;
+                }
+                input.Release(to);
+                run.Frames(20);
+            }
+        }
+        Console.Error.WriteLine("No block of the level could be dragged.");
+        return null;
     }
 
     private sealed class Run(GameHost game, string output)

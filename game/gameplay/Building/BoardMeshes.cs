@@ -108,6 +108,10 @@ internal sealed class BoardMeshes
     public Mesh Bar(float length, float width, float depth) =>
         Cached($"bar:{length}:{width}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(length, width, depth), MathF.Min(width, length) * 0.45f, BarSegments, "Bar"));
 
+    /// <summary>The board's base plate: corners rounded no further than its margin, so the tiles' gutters stay covered.</summary>
+    public Mesh Plate(float width, float height, float depth, float margin) =>
+        Cached($"plate:{width}:{height}:{depth}:{margin}", () => MeshBuilder.RoundedBox(new Vector3(width, height, depth), margin, BarSegments, "Plate"));
+
     public Mesh Slab(float side, float depth) => Cached($"slab:{side}:{depth}", () => MeshBuilder.RoundedBox(new Vector3(side, side, depth), 0.3f, BarSegments, "Slab"));
 
     /// <summary>Flat tiles of every other cell of the board (parity 0 or 1), as one mesh in the board's frame.</summary>

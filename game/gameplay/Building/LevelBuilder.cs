@@ -65,13 +65,16 @@ public static partial class LevelBuilder
         return root;
     }
 
+    // how far the base plate reaches past the outer tiles
+    private const float PlateMargin = 0.6f;
+
     private static Transform AddGround(BuildContext c, Transform parent)
     {
         var ground = c.Child(parent, "Ground");
         var level = c.Level;
         float w = level.Width * BoardMeshes.Cell, h = level.Height * BoardMeshes.Cell;
         var centre = (LevelGeometry.CellCentre(level, new GridCell(0, 0)) + LevelGeometry.CellCentre(level, new GridCell(level.Width - 1, level.Height - 1))) / 2;
-        var plate = c.Renderer(ground, "Plate", c.Meshes.Bar(w + 1.2f, h + 1.2f, 0.4f), c.Look.Ground, new Vector3(centre, 0.2f));
+        var plate = c.Renderer(ground, "Plate", c.Meshes.Plate(w + 2 * PlateMargin, h + 2 * PlateMargin, 0.4f, PlateMargin), c.Look.Ground, new Vector3(centre, 0.2f));
         Vector2 CentreOf(int x, int y) => LevelGeometry.CellCentre(level, new GridCell(x, y));
         var light = c.Renderer(ground, "TilesLight", c.Meshes.Tiles(level.Width, level.Height, 0, CentreOf), c.Look.TileLight, Vector3.Zero);
         var dark = c.Renderer(ground, "TilesDark", c.Meshes.Tiles(level.Width, level.Height, 1, CentreOf), c.Look.TileDark, Vector3.Zero);

@@ -89,6 +89,29 @@ public class GeometryTests
         Assert.False(CoversScreen(stage.Camera, background.Transform.Position, background.Sprite.Bounds * scale.X * 0.98f), "the picture is larger than it needs");
     }
 
+    [Fact]
+    public void The_base_plate_lies_under_the_board_out_to_its_corner_tiles()
+    {
+        using var stage = new GameplayStage(Fixtures.OneBlock("Red", "Red"));
+        stage.StartLevel();
+        var renderers = stage.Level.GetComponentsInChildren<Engine.MeshRenderer>();
+        Vector2[] WorldXY(string name) => renderers.Where(r => r.GameObject.Name == name)
+            .SelectMany(r => r.Mesh!.Vertices.Select(v => r.Transform.TransformPoint(v)))
+            .Select(v => new Vector2(v.X, v.Y))
+            .ToArray();
+        var tiles = WorldXY("TilesLight").Concat(WorldXY("TilesDark")).ToArray();
+        var min = new Vector2(tiles.Min(t => t.X), tiles.Min(t => t.Y));
+        var max = new Vector2(tiles.Max(t => t.X), tiles.Max(t => t.Y));
+        var outline = ConvexHull(WorldXY("Plate"));
+
+        foreach (var corner in new[] { min, max, new Vector2(min.X, max.Y), new Vector2(max.X, min.Y) })
+        {
+            bool inside = Enumerable.Range(0, outline.Length)
+                .All(i => Cross(outline[(i + 1) % outline.Length] - outline[i], corner - outline[i]) >= -1e-4f);
+            Assert.True(inside, $"the board's corner {corner} shows the sky through the plate");
+        }
+    }
+
     // the tilted camera sees the picture as a four-sided shape: every corner of the screen must fall inside it
     private static bool CoversScreen(Engine.Camera camera, Vector3 center, Vector2 size)
     {
@@ -103,6 +126,27 @@ public class GeometryTests
             var sides = Enumerable.Range(0, 4).Select(i => Cross(quad[(i + 1) % 4] - quad[i], corner - quad[i])).ToArray();
             return sides.All(side => side >= -0.5f) || sides.All(side => side <= 0.5f);
         });
+    }
+
+    // the plate is convex: its outline is the hull of its points, counter-clockwise
+    private static Vector2[] ConvexHull(IEnumerable<Vector2> points)
+    {
+        var sorted = points.Distinct().OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
+        var hull = new List<Vector2>();
+        foreach (var pass in new[] { sorted, Enumerable.Reverse(sorted).ToList() })
+        {
+            int start = hull.Count;
+            foreach (var p in pass)
+            {
+                while (hull.Count >= start + 2 && Cross(hull[^1] - hull[^2], p - hull[^2]) <= 0)
+                {
+                    hull.RemoveAt(hull.Count - 1);
+                }
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull.ToArray();
     }
 
     private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
