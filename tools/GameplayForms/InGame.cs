@@ -41,10 +41,11 @@ internal static class InGame
                 new Node("Text_Time").At(30, 0, 210, 76).Text(54, Palette.White, bold: true, alignment: "MiddleLeft")),
             new Node("InfiniteTimeNode").At(0, -82, 320, 76).Inactive().GameImage("clock_infinite"),
             new Node("Image_TimeWarning").Stretch(-24).GameImage("time_warning", sliced: true, color: "#FFFFFF00"),
-            new Node("IceLayer").At(0, -8, 560, 120).Inactive().GameImage("hint", sliced: true).Add(
-                Bar("Slider", Info + "/IceLayer/Slider", 40, 0, 380, 40, "ui_Game_bar_ice", GameAtlas),
-                new Node("Icon").At(-225, 0, 90, 90).GameImage("prop_freeze"),
-                new Node("Text_Time").At(205, 0, 110, 80).Text(48, "#CFEFFFFF", bold: true))));
+            // over the bar and its stars only, so the stopped clock below stays readable
+            new Node("IceLayer").At(0, -4, 560, 84).Inactive().GameImage("hint", sliced: true).Add(
+                Bar("Slider", Info + "/IceLayer/Slider", 40, 0, 380, 36, "ui_Game_bar_ice", GameAtlas),
+                new Node("Icon").At(-230, 0, 80, 80).GameImage("prop_freeze"),
+                new Node("Text_Time").At(205, 0, 110, 76).Text(44, "#CFEFFFFF", bold: true))));
 
     private static Node Bottom() => new Node("Bottom").At(0, 190, 1080, 260, 0.5f, 0f).With("Engine.CanvasGroup").Add(
         Cell(0, -300, "prop_freeze"), Cell(1, 0, "prop_hammer"), Cell(2, 300, "prop_cleaner"));

@@ -74,8 +74,10 @@ internal static class Result
         Pieces.ActionButton("Button_Claim", "ui_Common_btn_blue", -220, -330, 360, "SuccessForm.Claim"),
         Pieces.ActionButton("Button_Ad", "ui_Common_btn_green", 220, -330, 360, null).Add(
             new Node("Play").At(-130, 8, 64, 64).Image("ui_Common_video"),
-            new Node("Text_Gold").At(20, 34, 200, 60).Text(42, Palette.White, bold: true),
-            new Node("Text_Diamond").At(20, -24, 200, 60).Text(42, "#CFEFFFFF", bold: true)),
+            new Node("Text_Gold").At(40, 34, 160, 60).Text(42, Palette.White, bold: true, alignment: "MiddleLeft")
+                .Add(new Node("Icon").At(-110, 0, 50, 50).Image("ui_Common_coin_1")),
+            new Node("Text_Diamond").At(40, -24, 160, 60).Text(42, "#CFEFFFFF", bold: true, alignment: "MiddleLeft")
+                .Add(new Node("Icon").At(-110, 0, 50, 50).Image("ui_Common_diamond_1"))),
         new Node("VipBadge").At(300, 20, 150, 80).Inactive().Image("ui_Common_level"));
 
     private static Node Star(int index, float x, float y, float size) =>
