@@ -11,12 +11,12 @@ public sealed class ZovComponentAutoBindTool : Behaviour
     {
         if (index < 0 || index >= m_BindComs.Count)
         {
-            World.Log.Error("索引无效");
+            World.Log.Error(ZovString.Format("No bound component at index {0}: {1} are bound.", index, m_BindComs.Count));
             return null;
         }
         if (m_BindComs[index] is not T component)
         {
-            World.Log.Error("类型无效");
+            World.Log.Error(ZovString.Format("The component bound at index {0} is not a {1}.", index, typeof(T).Name));
             return null;
         }
         return component;

@@ -71,7 +71,7 @@ public abstract class ZovGridList : Behaviour
         m_createCount = columnCount * rowCount;
         if (m_createCount <= 0)
         {
-            World.Log.Error("横纵不能为0！", this);
+            World.Log.Error("The grid list needs at least one row and one column.", this);
             return;
         }
         scrollRect = GetComponent<ScrollRect>();
@@ -140,7 +140,7 @@ public abstract class ZovGridList : Behaviour
     {
         if (itemParent is null)
         {
-            World.Log.Error("列表有问题！", this);
+            World.Log.Error("The grid list has no item parent: it was never set up.", this);
             return;
         }
         SetCount(count, updateItem);
@@ -153,7 +153,7 @@ public abstract class ZovGridList : Behaviour
             lastStartIndex = start;
             if (end - 1 < start)
             {
-                World.Log.Error("列表有问题！", this);
+                World.Log.Error(string.Create(CultureInfo.InvariantCulture, $"The grid list's window {start}..{end - 1} is empty."), this);
                 return;
             }
             for (int d = start; d < end; d++)

@@ -48,7 +48,7 @@ public sealed class ZovPageView_Ex : Behaviour, IBeginDragHandler, IEndDragHandl
             }
             posList.Add(1f);
         }
-        World.Log.Info("子预制数量：" + posList.Count.ToString(CultureInfo.InvariantCulture), this);
+        World.Log.Info("Page stops: " + posList.Count.ToString(CultureInfo.InvariantCulture), this);
         mInit = true;
     }
 
@@ -57,7 +57,7 @@ public sealed class ZovPageView_Ex : Behaviour, IBeginDragHandler, IEndDragHandl
     {
         if (index < 0 || index >= posList.Count || rect is null)
         {
-            World.Log.Warning("页码不存在", this);
+            World.Log.Warning(string.Create(CultureInfo.InvariantCulture, $"There is no page {index}."), this);
             return;
         }
         stopMove = true;
@@ -100,7 +100,7 @@ public sealed class ZovPageView_Ex : Behaviour, IBeginDragHandler, IEndDragHandl
         else
         {
             World.Log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"由于目标页码和子预制数量不匹配，不做操作：{index}---子预制数量：{mChildCount}"), this);
+                $"The drag ends at page {index} but only {mChildCount} pages are shown: the page stays."), this);
         }
         isDrag = false;
         startTime = 0f;

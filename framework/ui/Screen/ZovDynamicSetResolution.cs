@@ -86,7 +86,7 @@ public sealed class ZovDynamicSetResolution : Behaviour
         }
         ScaleWidth += ScaleWidth % 2 == 1 ? -1 : 1;
         World.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"强制降低分辨率 目标分辨率为：{ScaleWidth} {ScaleHeight}  当前分辨率：{width} {height}"), this);
+            $"Lowering the render resolution to {ScaleWidth} x {ScaleHeight} from {width} x {height}."), this);
         AdaptRenderScale();
     }
 

@@ -63,7 +63,7 @@ public sealed class ZovCheckInItem : Behaviour
         var rewards = mRewardData?.RewardList ?? [];
         if (rewards.Count != mImage_ItemList.Count)
         {
-            ZovDebug.LogError("第" + mInfo.Id + "天 数据表错误！ 表里奖励种类:" + rewards.Count);
+            ZovDebug.LogError(ZovString.Format("Day {0} of the daily reward table is wrong: it has {1} reward kinds for {2} item slots.", mInfo.Id, rewards.Count, mImage_ItemList.Count));
             return;
         }
         for (int n = 0; n < rewards.Count; n++)

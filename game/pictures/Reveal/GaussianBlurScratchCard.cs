@@ -163,7 +163,7 @@ public sealed class GaussianBlurScratchCard : Behaviour
         if (share >= _completeThreshold && !_isCompleted)
         {
             _isCompleted = true;
-            ZovDebug.Log("刮刮卡已完成！");
+            ZovDebug.Log("The scratch card is complete.");
         }
     }
 }

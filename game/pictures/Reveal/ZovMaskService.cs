@@ -70,7 +70,7 @@ public sealed class ZovMaskService(PictureServices services) : PictureService(se
         }
         catch (JsonException e)
         {
-            Context.Log.Error("反序列化遮罩数据失败: " + e.Message);
+            Context.Log.Error("The saved mask states could not be read: " + e.Message);
             settings.SetString(MaskKey + StoredRecords.BrokenSuffix, text);
             settings.RemoveSetting(MaskKey);
         }

@@ -81,7 +81,7 @@ public sealed class RevealTests
         using var broken = new PictureStage(setUp: p => p.Settings.SetString(ZovMaskService.MaskKey, "{\"maskStates\":[{\"Level\":"));
         Assert.Empty(broken.Pictures.Masks.MaskStates);
         Assert.Equal("{\"maskStates\":[{\"Level\":", broken.Player.Settings.GetString(ZovMaskService.MaskKey + StoredRecords.BrokenSuffix));
-        Assert.Contains(broken.Player.Errors, static e => e.StartsWith("反序列化遮罩数据失败: ", StringComparison.Ordinal));
+        Assert.Contains(broken.Player.Errors, static e => e.StartsWith("The saved mask states could not be read: ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -172,7 +172,7 @@ public class ZovGridListTests
         f.Grid.InitList(10, f.Fill);
         f.Grid.Refresh(10, f.Fill);
 
-        Assert.Equal(new[] { "横纵不能为0！", "列表有问题！" }, errors);
+        Assert.Equal(new[] { "The grid list needs at least one row and one column.", "The grid list has no item parent: it was never set up." }, errors);
         Assert.Equal(0, f.Content.ChildCount);
     }
 }

@@ -81,7 +81,7 @@ public class ZovPageViewExTests : IDisposable
 
         DragBy(-420);
 
-        Assert.Contains("由于目标页码和子预制数量不匹配，不做操作：1---子预制数量：1", warnings);
+        Assert.Contains("The drag ends at page 1 but only 1 pages are shown: the page stays.", warnings);
         Assert.Equal(0f, _content.AnchoredPosition.X, 0);
         Assert.Empty(_changes);
     }
@@ -94,7 +94,7 @@ public class ZovPageViewExTests : IDisposable
         _pager.PageTo(5);
         _pager.PageTo(-1);
 
-        Assert.Equal(new[] { "页码不存在", "页码不存在" }, warnings);
+        Assert.Equal(new[] { "There is no page 5.", "There is no page -1." }, warnings);
         Assert.Empty(_changes);
     }
 

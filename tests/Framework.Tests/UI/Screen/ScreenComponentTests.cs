@@ -159,7 +159,7 @@ public class ZovDynamicSetResolutionTests
         Assert.Equal(721f / 1080f, component.RenderScale, 5);
         Assert.Contains(">>> RAM Level 3000 / RAM2G", lines);
         Assert.Contains(">>> DesignWidth 720 DesignHeight 1280", lines);
-        Assert.Contains("强制降低分辨率 目标分辨率为：721 1560  当前分辨率：1080 2340", lines);
+        Assert.Contains("Lowering the render resolution to 721 x 1560 from 1080 x 2340.", lines);
     }
 
     [Fact]
