@@ -14,6 +14,9 @@ internal sealed class BoardLook
     public Material Mark { get; } = Lit("Mark", "#FFF6E8");
     public Material StarMark { get; } = Lit("StarMark", "#FFC93C");
     public Material Pin { get; } = Lit("Pin", "#8E887E");
+    public Material BombShell { get; } = Lit("BombShell", "#2A2D45");
+    public Material Gold { get; } = Lit("Gold", "#F29A1F");
+    public Material Ink { get; } = Lit("Ink", "#4A3B2F");
     public Material Ice { get; } = new(ShaderLook.Lit, "IceCover") { Color = Parse("#CFEFFF").WithAlpha(0.55f), RenderQueue = 3000 };
 
     public static BoardLook Of(World world) => world.Services.GetOrAdd(static () => new BoardLook());

@@ -8,7 +8,7 @@ namespace Kestrin;
 /// top layers, screws, pins, star marks, axis arrows, wall bars, door frames and lock halves, gate slabs and
 /// the ground tiles. Blocks stand from the board plane z = 0 toward the camera (−z).
 /// </summary>
-internal sealed class BoardMeshes
+internal sealed partial class BoardMeshes
 {
     public const float Cell = 2f;
     public const float BodyDepth = 1.1f;
@@ -24,7 +24,7 @@ internal sealed class BoardMeshes
 
     public static BoardMeshes Of(World world) => world.Services.GetOrAdd(static () => new BoardMeshes());
 
-    private Mesh Cached(string key, Func<Mesh> make)
+    internal Mesh Cached(string key, Func<Mesh> make)
     {
         if (!_meshes.TryGetValue(key, out var mesh))
         {

@@ -9,20 +9,25 @@ public static partial class LevelBuilder
     public const string HammerSlot = "Fx_Hammer";
     public const string BrokenIceSlot = "Fx_BrokenIce";
 
-    private static void AddBlock(BuildContext c, Transform parent, Transform templates, LevelBlock model)
+    private static ZovBlock AddBlock(BuildContext c, Transform parent, Transform templates, LevelBlock model, bool linked)
     {
-        var block = MakeBlock(c, parent, model, model.Color, model.HasTopLayer ? model.TopColor : BlockColor.None);
+        var block = MakeBlock(c, parent, model, model.Color, model.HasTopLayer ? model.TopColor : BlockColor.None, linked);
         if (model.HasTopLayer)
         {
-            block.templateBlock = MakeBlock(c, templates, model, model.TopColor, BlockColor.None);
+            // the block left under a top layer is plain: the ice, bomb, lock or key went with the layer
+            var plain = model with { Ice = 0, BombSeconds = 0, ChainKind = ChainLock_KeyType.None, UnlockValue = 0 };
+            block.templateBlock = MakeBlock(c, templates, plain, model.TopColor, BlockColor.None, linked: false);
         }
+        return block;
     }
 
-    private static ZovBlock MakeBlock(BuildContext c, Transform parent, LevelBlock model, BlockColor color, BlockColor top)
+    /// <summary>A block; a member of a link group has no body of its own (the group's body carries its cells).</summary>
+    private static ZovBlock MakeBlock(BuildContext c, Transform parent, LevelBlock model, BlockColor color, BlockColor top, bool linked)
     {
         float angle = model.Direction.ToAngle() ?? 0f;
         var pivot = LevelGeometry.CellCentre(c.Level, model.Pivot);
-        var obj = c.Child(parent, $"Block_{model.Name}", new Vector3(pivot, 0));
+        var obj = c.Child(parent, $"Block_{model.Name}");
+        obj.Position = new Vector3(pivot, 0);
         var block = obj.GameObject.AddComponent<ZovBlock>();
         block.colorName = color;
         block.direction = model.Direction;
@@ -77,17 +82,18 @@ public static partial class LevelBuilder
         block.gameEffectTransform[GameEffectType.EffectType_Hammer] = c.Child(obj, HammerSlot, new Vector3(middle, -BoardMeshes.BodyDepth - 0.5f));
         block.gameEffectTransform[GameEffectType.EffectType_BrokenIce] = c.Child(obj, BrokenIceSlot, new Vector3(middle, -BoardMeshes.BodyDepth));
 
-        var rigidBody = obj.GameObject.AddComponent<Rigidbody2D>();
-        rigidBody.BodyType = BodyType2D.Kinematic;
-        rigidBody.GravityScale = 0f;
-        rigidBody.CollisionDetection = CollisionDetectionMode2D.Continuous;
         var material = new PhysicsMaterial2D(0f, 0f);
         foreach (var cell in block.colliderBlocks)
         {
             cell.GetComponent<Collider2D>()!.Material = material;
         }
-        block.rigidBody = rigidBody;
         block.physicsMaterial2D = material;
+        block.isLink = linked;
+        if (!linked)
+        {
+            block.rigidBody = DragBody(obj);
+        }
+        AddSpecials(c, block, model, middle);
         var outline = body.GameObject.AddComponent<MeshOutline>();
         outline.OutlineColor = Color.White;
         outline.OutlineWidth = 7f;
@@ -101,6 +107,16 @@ public static partial class LevelBuilder
         block.ToggleChainLockKey();
         block.ToggleBombed();
         return block;
+    }
+
+    /// <summary>A body that rests kinematic and drags dynamic: no gravity, continuous collision.</summary>
+    private static Rigidbody2D DragBody(Transform owner)
+    {
+        var body = owner.GameObject.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType2D.Kinematic;
+        body.GravityScale = 0f;
+        body.CollisionDetection = CollisionDetectionMode2D.Continuous;
+        return body;
     }
 
     private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));

@@ -107,6 +107,15 @@ public static partial class LevelBuilder
 
         var ice = c.Renderer(obj, "Ice", c.Meshes.Bar(width - 0.2f, 1.4f, 0.9f), c.Look.Ice, new Vector3(mid, 0.6f, -0.45f));
         door.iceDoorTransform = ice.Transform;
+        if (model.IsIced)
+        {
+            var counter = ice.GameObject.AddComponent<ZovIceDoor>();
+            counter.door = door;
+            counter.iceNum = model.Ice;
+            counter.iceTxt = Label(c, ice.Transform, new Vector3(0, 0, -0.45f - DigitsLift), c.Look.Ink, 1.2f);
+            counter.gameEffectTransform = Flash(c, ice.Transform, new Vector3(0, 0, -0.5f));
+            counter.OnValidate();
+        }
 
         var burst = c.Child(obj, "Burst", new Vector3(mid, 0.8f, -0.6f)).GameObject.AddComponent<ParticleEmitter>();
         PropEffects.Burst(burst, 18, 0.6f, new FloatRange(0.35f, 0.6f), new FloatRange(2f, 5f), new FloatRange(0.15f, 0.3f), 70f);

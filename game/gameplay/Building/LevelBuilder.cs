@@ -27,6 +27,12 @@ public static partial class LevelBuilder
             layers.Register(ZovColliderBlock.BlockLayer, BlockLayer);
             layers.Register(ZovColliderBlock.DoorLayer, DoorLayer);
             layers.Register(ZovColliderBlock.ChainLayer, ChainLayer);
+            // chain pieces are only looked for, never touched
+            var physics = world.GetSystem<Physics2DSystem>();
+            for (int layer = 0; layer < PhysicsLayers.Count; layer++)
+            {
+                physics.IgnoreLayerCollision(ChainLayer, layer);
+            }
         }
     }
 
@@ -56,10 +62,7 @@ public static partial class LevelBuilder
             var blocks = context.Child(root.Transform, "Blocks");
             var templates = context.Child(root.Transform, "Templates");
             templates.GameObject.SetActive(false);
-            foreach (var block in level.Blocks)
-            {
-                AddBlock(context, blocks, templates, block);
-            }
+            AddBlocks(context, blocks, templates);
         }
         world.Activate(root);
         return root;

@@ -26,7 +26,7 @@ public sealed partial class ZovGameEntity
             pool.DisableObjectWithTime(cleaner, 1f, () => Game.Push(this, GameEvents.Game_UsePropEnd, PropEnumType.CleanerItem));
         }
         SoundExtension.PlaySound(GameAudio.Vacuum_use);
-        var targets = blocksInGame.Where(b => b.GetColorBlock() == use.Color && !b.IsIceBlock() && b.ChainLockerKeyType() != ChainLock_KeyType.ChainLock).ToList();
+        var targets = blocksInGame.Where(b => CleanerTakes(b, use.Color)).ToList();
         if (targets.Count % 2 == 1)
         {
             Game.Push(this, GameEvents.Game_DoorAniEvent);
@@ -36,6 +36,13 @@ public sealed partial class ZovGameEntity
             block.CleanerAnim(use.Pos, ZovMath.RandomFloatRange(0.2f, 0.3f), false);
         }
     }
+
+    /// <summary>
+    /// Whether the cleaner of a colour takes the block: exactly that colour, neither iced nor chain-locked, and
+    /// not already on its way off the board.
+    /// </summary>
+    public static bool CleanerTakes(IZovBlock block, BlockColor color) =>
+        !block.IsBroken() && block.GetColorBlock() == color && !block.IsIceBlock() && block.ChainLockerKeyType() != ChainLock_KeyType.ChainLock;
 
     /// <summary>Lights the blocks an armed hammer or cleaner can take.</summary>
     public void ActiveProp(PropActive active)
@@ -64,15 +71,12 @@ public sealed partial class ZovGameEntity
         {
             return;
         }
-        if (target is not ZovBlock block)
-        {
-            Game.Push(this, GameEvents.Game_BrokenKey);
-            return;
-        }
         var pool = ZovPoolPropManager.Of(World);
         var start = key.Transform.Position;
-        if (pool.GetObject(KeyKey, start, null, false) is not { } flying)
+        // without a block to fly to, or a key to fly, the key lands at once
+        if (target is not ZovBlock block || pool.GetObject(KeyKey, start, null, false) is not { } flying)
         {
+            Game.Push(this, GameEvents.Game_BrokenKey);
             return;
         }
         var lockPoint = block.GetChainLockKeyTF(ChainLock_KeyType.Locker)?.Position ?? block.Transform.Position;

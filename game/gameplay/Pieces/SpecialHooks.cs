@@ -8,6 +8,9 @@ public interface IZovLinkGroup
 
     /// <summary>Re-checks the links after a member left.</summary>
     void CheckIsLink();
+
+    /// <summary>The block left under a member's top layer takes the member's place.</summary>
+    void ReplaceMember(ZovBlock member, ZovBlock under);
 }
 
 /// <summary>The ice counter on a block or a door.</summary>

@@ -63,7 +63,6 @@ public sealed partial class ZovBlock
     public void BrokenBlockByDoor(IZovDoor door)
     {
         isBroken = true;
-        LeaveGroup();
         door.OnBrokenBlock();
         OnBrokenBlockByDoor(door.DirectionDoor().ToVector2());
         SoundExtension.PlaySound(GameAudio.RemoveBlock);
@@ -73,6 +72,7 @@ public sealed partial class ZovBlock
     {
         PushGame(GameEvents.Game_DoorAniEvent);
         LiftOff(drawOver: true);
+        LeaveGroup();
         var end = Transform.Position + new Vector3(v, 0f) * FlyDistance;
         Transform.DoMove(end, FlySeconds).SetEase(Ease.Linear).OnComplete(OnDestroyBlock);
         onBrokenBlock?.Invoke();
@@ -103,7 +103,6 @@ public sealed partial class ZovBlock
         {
             Shatter();
         }
-        LeaveGroup();
         OnBrokenBlock(Vector3.Zero);
         PushGame(GameEvents.Game_UsePropEnd, PropEnumType.HammerItem);
     }
@@ -126,7 +125,10 @@ public sealed partial class ZovBlock
         pool.DisableObjectWithTime(shards, 1f, null);
     }
 
-    /// <summary>Takes a block broken by a prop off the board; an iced block only counts its ice down.</summary>
+    /// <summary>
+    /// Takes a block broken by a prop off the board; an iced block only counts its own ice down and stays where
+    /// it is, in its link group too.
+    /// </summary>
     public void OnBrokenBlock(Vector3 direction)
     {
         PushGame(GameEvents.Game_DoorAniEvent);
@@ -136,6 +138,7 @@ public sealed partial class ZovBlock
             return;
         }
         LiftOff(drawOver: false);
+        LeaveGroup();
         OnDestroyBlock();
         onBrokenBlock?.Invoke();
         PushGame(GameEvents.Game_EnterDoor, this);
@@ -213,6 +216,8 @@ public sealed partial class ZovBlock
         copy.ToggleLayerHolder();
         // registered now, so the win test of this block's removal already counts it
         Game.Level?.AddBlockInGame(copy);
+        // and in the group before the group asks whether this block's sub-group is gone
+        mLinkBlock?.ReplaceMember(this, copy);
     }
 
     public void SetTopLayer(bool value)
@@ -252,8 +257,19 @@ public sealed partial class ZovBlock
 
     public Transform? GetChainLockKeyTF(ChainLock_KeyType type) => Marker(chainLock_KeysTransform, type);
 
-    /// <summary>The chain pieces check their partners on their own; nothing here holds a link back.</summary>
-    public bool CheckChainCollisions() => true;
+    /// <summary>Every chain piece of the block looks for its partner; those whose partner is gone hide.</summary>
+    public bool CheckChainCollisions()
+    {
+        if (chainlayerTransform is not { } layer)
+        {
+            return false;
+        }
+        foreach (var chain in layer.GameObject.GetComponentsInChildren<ZovChain>())
+        {
+            chain.CheckCollisions();
+        }
+        return true;
+    }
 
     public IEnumerator PlayEffect(GameEffectType type, float delaytime, float durationtime, Action? action) =>
         EffectSlots.Play(gameEffectTransform, type, delaytime, durationtime, action);

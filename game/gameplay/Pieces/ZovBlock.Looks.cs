@@ -125,7 +125,7 @@ public sealed partial class ZovBlock
             return;
         }
         Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        foreach (var upright in new[] { iceBlockTransform, BombedTransform, Marker(chainLock_KeysTransform, ChainLock_KeyType.Key) })
+        foreach (var upright in new[] { iceBlockTransform, BombedTransform, chainlayerTransform, Marker(chainLock_KeysTransform, ChainLock_KeyType.Key), Marker(chainLock_KeysTransform, ChainLock_KeyType.ChainLock) })
         {
             if (upright is not null)
             {
@@ -212,6 +212,7 @@ public sealed partial class ZovBlock
             rigidBody = GameObject.AddComponent<Rigidbody2D>();
             rigidBody.CollisionDetection = CollisionDetectionMode2D.Continuous;
             rigidBody.BodyType = BodyType2D.Kinematic;
+            rigidBody.GravityScale = 0f;
             var material = physicsMaterial2D ?? new PhysicsMaterial2D { Friction = 0f, Bounciness = 0f };
             foreach (var cell in colliderBlocks)
             {

@@ -218,7 +218,7 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
         }
     }
 
-    private void SetOutline(bool on)
+    public void SetOutline(bool on)
     {
         if (outline is not null)
         {

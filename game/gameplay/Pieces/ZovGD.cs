@@ -71,9 +71,10 @@ public sealed class ZovGD : ZovElement
 
     public bool Matches(BlockColor color) => BlockColorRules.OpensGate(color, colorName);
 
+    // a held group sinks the gates of each member that is not iced
     private void OnTouchDown(ZovDragHandler? piece)
     {
-        if (piece is ZovBlock block && !block.IsBroken() && !block.IsIceBlock() && Matches(block.GetColorBlock()))
+        if (Held(piece).Any(b => !b.IsBroken() && !b.IsIceBlock() && Matches(b.GetColorBlock())))
         {
             MoveAndSetCollider(DirectionRotation.Bottom);
         }
@@ -81,11 +82,18 @@ public sealed class ZovGD : ZovElement
 
     private void OnTouchUp(ZovDragHandler? piece)
     {
-        if (piece is ZovBlock block && Matches(block.GetColorBlock()))
+        if (Held(piece).Any(b => Matches(b.GetColorBlock())))
         {
             MoveAndSetCollider(DirectionRotation.Top);
         }
     }
+
+    private static IEnumerable<ZovBlock> Held(ZovDragHandler? piece) => piece switch
+    {
+        ZovBlock block => [block],
+        ZovLinkBlock group => group.Members,
+        _ => [],
+    };
 
     /// <summary>Bottom sinks the gate (collider off), Top raises it; anything else does nothing.</summary>
     public void MoveAndSetCollider(DirectionRotation direction)
