@@ -51,6 +51,7 @@ internal static class LevelBench
         host.Step();
         long trianglesBefore = backend.TrianglesSubmitted;
         long allocatedBefore = 0;
+        double? cpuBefore = null;
         var times = new double[Measured];
         var watch = new Stopwatch();
         for (int i = 0; i < Warmup + Measured; i++)
@@ -60,6 +61,7 @@ internal static class LevelBench
             if (i == Warmup)
             {
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+                cpuBefore = ThreadCpu.Milliseconds();
             }
             watch.Restart();
             host.Step();
@@ -71,10 +73,15 @@ internal static class LevelBench
         bool dragged = block.canDrag && !block.IsBroken();
         long triangles = (backend.TrianglesSubmitted - trianglesBefore) / (Warmup + Measured);
         long allocated = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / Measured;
+        double? cpu = ThreadCpu.Milliseconds() - cpuBefore;
         backend.Script.Release(centre);
         host.Step();
         Array.Sort(times);
         yield return $"  frame with a block dragged{(dragged ? "" : " (the press missed the block)")}: mean {times.Average():F3} ms, median {times[Measured / 2]:F3} ms, 95th percentile {times[Measured * 95 / 100]:F3} ms (goal: under 0.5 ms), {triangles} triangles submitted and {allocated} bytes allocated a frame";
+        if (cpu is { } spent)
+        {
+            yield return $"  the game thread's own CPU time in that frame: {spent / Measured:F3} ms (what the frame costs on a machine busy with other work)";
+        }
         yield return $"  for comparison, a frame of the same game without a level: mean {bare:F3} ms";
     }
 

@@ -15,6 +15,7 @@ public sealed class MeshRenderer : Renderer
     private const string OutlineWidth = "_OutlineWidth";
 
     private readonly DrawBuffer _buffer = new();
+    private readonly List<FilledBody> _bodies = new();
     private readonly Material _hullMaterial = new(ShaderLook.Default, "Outline hull");
 
     public Mesh? Mesh { get; set; }
@@ -43,14 +44,23 @@ public sealed class MeshRenderer : Renderer
         {
             if (materials[i] is not { Look: ShaderLook.MeshOutline })
             {
-                DrawBody(context, mesh, SubMeshFor(mesh, i), materials[i]);
+                DrawBody(context, mesh, SubMeshFor(mesh, i), materials[i], BodyBuffer(i));
             }
         }
     }
 
+    private FilledBody BodyBuffer(int index)
+    {
+        while (_bodies.Count <= index)
+        {
+            _bodies.Add(new FilledBody());
+        }
+        return _bodies[index];
+    }
+
     private static int[] SubMeshFor(Mesh mesh, int materialIndex) => mesh.GetTriangles(Math.Min(materialIndex, mesh.SubMeshCount - 1));
 
-    private void DrawBody(DrawContext context, Mesh mesh, int[] triangles, Material? material)
+    private void DrawBody(DrawContext context, Mesh mesh, int[] triangles, Material? material, FilledBody body)
     {
         if (triangles.Length == 0)
         {
@@ -64,7 +74,7 @@ public sealed class MeshRenderer : Renderer
             if (width > 0f)
             {
                 _hullMaterial.Color = material.GetColor(OutlineColor);
-                Fill(mesh, triangles, Grow.WorldUnits(width), lighting: null, Color.White);
+                Fill(_buffer, mesh, triangles, Grow.WorldUnits(width), lighting: null, Color.White);
                 device.SetDepthTest(false);
                 _buffer.Submit(device, null, _hullMaterial);
             }
@@ -72,9 +82,28 @@ public sealed class MeshRenderer : Renderer
         // the outline look is a mesh concern here, so the body goes to the device as a plain lit draw
         bool lit = look is ShaderLook.Lit or ShaderLook.Outline or ShaderLook.Gray;
         var tint = look == ShaderLook.Outline ? material!.Color : Color.White;
-        Fill(mesh, triangles, Grow.None, lit ? World.GetSystem<RenderPipeline>().Lighting : null, tint);
+        var lighting = lit ? World.GetSystem<RenderPipeline>().Lighting : null;
+        // most of a scene stands still: its world-space vertices are kept until the mesh, the place or the light changes
+        var key = new FillKey(mesh, mesh.Version, triangles, Transform.LocalToWorld, tint,
+            lighting is null ? null : new LightKey(lighting.Direction, lighting.LightColor, lighting.Ambient));
+        if (body.Key != key)
+        {
+            Fill(body.Buffer, mesh, triangles, Grow.None, lighting, tint);
+            body.Key = key;
+        }
         device.SetDepthTest(true);
-        _buffer.Submit(device, material?.MainTexture, look == ShaderLook.Outline ? null : material);
+        body.Buffer.Submit(device, material?.MainTexture, look == ShaderLook.Outline ? null : material);
+    }
+
+    private readonly record struct LightKey(Vector3 Direction, Color Light, Color Ambient);
+
+    private readonly record struct FillKey(Mesh Mesh, int Version, int[] Triangles, Matrix4x4 ToWorld, Color Tint, LightKey? Light);
+
+    private sealed class FilledBody
+    {
+        public DrawBuffer Buffer { get; } = new();
+
+        public FillKey? Key { get; set; }
     }
 
     // without depth testing, so it shows around the body over whatever is behind
@@ -86,15 +115,15 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         _hullMaterial.Color = outline.GetColor(OutlineColor);
-        Fill(mesh, triangles, Grow.ScreenPixels(width, context.Camera), lighting: null, Color.White, smoothed: mesh.GetUvs(3));
+        Fill(_buffer, mesh, triangles, Grow.ScreenPixels(width, context.Camera), lighting: null, Color.White, smoothed: mesh.GetUvs(3));
         context.Device.SetDepthTest(false);
         _buffer.Submit(context.Device, null, _hullMaterial);
     }
 
     /// <summary>World-space vertices of the triangles, pushed out along their normals as <paramref name="grow"/> says.</summary>
-    private void Fill(Mesh mesh, int[] triangles, Grow grow, SceneLighting? lighting, Color tint, Vector3[]? smoothed = null)
+    private void Fill(DrawBuffer buffer, Mesh mesh, int[] triangles, Grow grow, SceneLighting? lighting, Color tint, Vector3[]? smoothed = null)
     {
-        _buffer.Clear();
+        buffer.Clear();
         var toWorld = Transform.LocalToWorld;
         // normals go through the inverse transpose so non-uniform scale keeps them perpendicular
         var normalMatrix = Matrix4x4.Invert(toWorld, out var inverse) ? Matrix4x4.Transpose(inverse) : toWorld;
@@ -111,11 +140,11 @@ public sealed class MeshRenderer : Renderer
             var p = Vector3.Transform(positions[i], toWorld);
             p += n * grow.At(p);
             var c = (colors is null ? Color.White : colors[i]) * tint;
-            _buffer.AddVertex(new Vertex(p, lighting is null ? c : lighting.Shade(c, n), uvs[i]));
+            buffer.AddVertex(new Vertex(p, lighting is null ? c : lighting.Shade(c, n), uvs[i]));
         }
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
-            _buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+            buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
         }
     }
 
@@ -123,33 +152,38 @@ public sealed class MeshRenderer : Renderer
     private readonly struct Grow
     {
         private readonly float _amount;
-        private readonly Camera? _camera;
+        // for a perspective camera: its eye, its forward axis and the world size of a pixel one unit ahead of it
+        private readonly bool _byDepth;
+        private readonly Vector3 _eye;
+        private readonly Vector3 _forward;
+        private readonly float _nearClip;
 
-        private Grow(float amount, Camera? camera)
+        private Grow(float amount, bool byDepth = false, Vector3 eye = default, Vector3 forward = default, float nearClip = 0f)
         {
             _amount = amount;
-            _camera = camera;
+            _byDepth = byDepth;
+            _eye = eye;
+            _forward = forward;
+            _nearClip = nearClip;
         }
 
         public static Grow None => default;
 
-        public static Grow WorldUnits(float units) => new(units, null);
+        public static Grow WorldUnits(float units) => new(units);
 
-        public static Grow ScreenPixels(float pixels, Camera camera) => new(pixels, camera);
-
-        public float At(Vector3 world)
+        // the camera's place is read once for the whole mesh, not for each vertex
+        public static Grow ScreenPixels(float pixels, Camera camera)
         {
-            if (_camera is not { } camera)
-            {
-                return _amount;
-            }
-            float pixels = Math.Max(1, camera.PixelHeight);
+            float screen = Math.Max(1, camera.PixelHeight);
             if (camera.Orthographic)
             {
-                return _amount * 2f * camera.OrthographicSize / pixels;
+                return new Grow(pixels * 2f * camera.OrthographicSize / screen);
             }
-            float depth = MathF.Max(camera.NearClip, Vector3.Dot(world - camera.Transform.Position, camera.Transform.Forward));
-            return _amount * 2f * depth * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / pixels;
+            float perUnit = pixels * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / screen;
+            return new Grow(perUnit, byDepth: true, camera.Transform.Position, camera.Transform.Forward, camera.NearClip);
         }
+
+        public float At(Vector3 world) =>
+            _byDepth ? _amount * MathF.Max(_nearClip, Vector3.Dot(world - _eye, _forward)) : _amount;
     }
 }

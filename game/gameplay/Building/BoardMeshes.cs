@@ -15,7 +15,7 @@ internal sealed partial class BoardMeshes
     public const float BodyInset = 0.12f;
     public const float Corner = 0.34f;
 
-    // every mesh is filled on the CPU each frame, so the pieces keep few triangles: bodies get three steps a
+    // a moving mesh is filled again on the CPU each frame, so the pieces keep few triangles: bodies get three steps a
     // rounded corner, bars two, and screws and tiles are flat
     private const int BodySegments = 3;
     private const int BarSegments = 2;

@@ -103,4 +103,59 @@ public class MeshRendererTests
         Assert.Equal(0f, Vector3.Dot(offset, Vector3.Normalize(new Vector3(4, 1, 0))), 4);
         Assert.Equal(0f, offset.Z, 4);
     }
+
+    [Theory]
+    // a still mesh is not filled again each frame: whatever changes what it looks like must show at once
+    [InlineData("nothing")]
+    [InlineData("its place")]
+    [InlineData("its parent's place")]
+    [InlineData("its scale")]
+    [InlineData("another mesh")]
+    [InlineData("the mesh's data")]
+    [InlineData("the light")]
+    [InlineData("the outline look's colour")]
+    public void A_mesh_drawn_again_shows_every_change_made_since_the_last_frame(string change)
+    {
+        using var f = new RenderFixture();
+        f.AddCamera("Main", position: new Vector3(0, 0, -10));
+        var parent = f.World.CreateObject("Parent");
+        var material = new Material(ShaderLook.Outline, "body") { Color = new Color(0.2f, 0.6f, 1f) };
+        var mesh = MeshBuilder.Box(Vector3.One);
+        MeshRenderer Add(string name)
+        {
+            var obj = f.World.CreateObject(name, parent.Transform);
+            obj.Transform.LocalPosition = new Vector3(1, 2, 3);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = material;
+            return renderer;
+        }
+        var drawn = Add("Drawn");
+        f.Frame();
+
+        var lighting = f.World.GetSystem<RenderPipeline>().Lighting;
+        switch (change)
+        {
+            case "its place": drawn.Transform.LocalPosition = new Vector3(-2, 0, 1); break;
+            case "its parent's place": parent.Transform.Position = new Vector3(0, 3, 0); break;
+            case "its scale": drawn.Transform.LocalScale = new Vector3(2, 1, 1); break;
+            case "another mesh": drawn.Mesh = mesh = MeshBuilder.RoundedBox(Vector3.One, 0.3f); break;
+            case "the mesh's data":
+                var moved = mesh.Vertices.Select(v => v + new Vector3(0, 0.5f, 0)).ToArray();
+                mesh.SetData(moved, mesh.Normals, mesh.Uvs, mesh.Triangles);
+                break;
+            case "the light": lighting.Direction = new Vector3(1, 0, 0); break;
+            case "the outline look's colour": material.Color = new Color(1f, 0.1f, 0.1f); break;
+        }
+        // a twin made after the change draws what the first must now draw
+        var twin = Add("Twin");
+        twin.Transform.LocalPosition = drawn.Transform.LocalPosition;
+        twin.Transform.LocalScale = drawn.Transform.LocalScale;
+        f.Frame();
+
+        var bodies = f.Device.Draws.Where(d => d.DepthTest).ToList();
+        Assert.Equal(2, bodies.Count);
+        Assert.Equal(bodies[1].Vertices, bodies[0].Vertices);
+        Assert.Equal(bodies[1].Indices, bodies[0].Indices);
+    }
 }
