@@ -16,7 +16,7 @@ public static class AlbumTemplates
             new Node("TextNum").At(0, -196, 290, 44).Text(34, Palette.Ink, bold: true),
             new Node("ImgLike").At(112, 170, 64, 64).Photo("heart"),
             Parts.VideoTag("VideoTag", -96, 172));
-        var list = Parts.RecyclingList("Center/ScrollView", 0, -120, 1040, 1420, cell, new JsonObject
+        var list = Parts.RecyclingList("Center/ScrollView", 0, -150, 1040, 1400, cell, new JsonObject
         {
             ["maxPerLine"] = 3,
             ["rowSpace"] = 24f,
@@ -34,7 +34,7 @@ public static class AlbumTemplates
             ["ChildForceExpandHeight"] = false,
         }).Add(Tab("BtnAlbum", "Album.Pictures"), Tab("BtnGift", "Album.Videos"), Tab("BtnFavority", "Album.Favourites"));
         return Pieces.Form("PhotoForm", "Kestrin.ZovPhotoForm", "Center").Add(
-            new Node("Background").Stretch().Image("ui_Common_dim", raycast: true, color: "#2B2F5CFF"),
+            Parts.PageBackground(),
             new Node("Center").Stretch().Add(
                 new Node("TopBase").At(0, -330, 1080, 160, 0.5f, 1f).Add(
                     Parts.IconButton("BtnBack", "back", -472, 0, 104),
@@ -76,14 +76,23 @@ public static class AlbumTemplates
         Pieces.Panel("Contain", 900, 1400).Add(
             Pieces.Header("TitleNode", "LiveOffer.Title", 700, 56),
             Pieces.CloseButton(),
-            new Node("ImageMask").At(0, 80, 780, 1000).With("Engine.RectMask2D").Add(
-                Parts.RemotePicture("ImgPic", 0, 0, 780, 1000), Parts.Video()),
-            Parts.VideoTag("VideoTag", -300, 520),
-            new Node("Button_Buy").At(0, -560, 560, 170).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
-                new Node("GameObject").At(0, 10, 540, 140).Add(
-                    new Node("Text_Buy").At(60, 0, 300, 100).Text(58, Palette.White, bold: true),
-                    new Node("mOriginalBg").At(-170, 0, 180, 80).Inactive().Add(
-                        new Node("mText_original").Stretch().Text(38, "#FFF3C4FF"),
-                        new Node("Strike").At(0, 0, 160, 6).Image("ui_Common_dim", color: "#D03A4BFF"))),
-                new Node("mText_Time").At(0, -120, 400, 60).Text(40, Palette.White, bold: true).Inactive())));
+            new Node("ImageMask").At(0, 110, 780, 1020).With("Engine.RectMask2D").Add(
+                Parts.RemotePicture("ImgPic", 0, 0, 780, 1020), Parts.Video()),
+            Parts.VideoTag("VideoTag", -300, 560),
+            // the undiscounted price sits left of the price while a discount runs; alone, the price is centred
+            new Node("Button_Buy").At(0, -520, 560, 170).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
+                new Node("GameObject").At(0, 10, 540, 140).With("Engine.HorizontalLayoutGroup", new JsonObject
+                {
+                    ["Spacing"] = 10f,
+                    ["ChildAlignment"] = "MiddleCenter",
+                    ["ChildControlWidth"] = false,
+                    ["ChildControlHeight"] = false,
+                    ["ChildForceExpandWidth"] = false,
+                    ["ChildForceExpandHeight"] = false,
+                }).Add(
+                    new Node("mOriginalBg").At(0, 0, 170, 80).Inactive().Add(
+                        new Node("mText_original").Stretch().Text(40, "#9A5B12FF", bold: true),
+                        new Node("Strike").At(0, 0, 150, 6).Plain("#D03A4BFF")),
+                    new Node("Text_Buy").At(0, 0, 260, 100).Text(58, Palette.White, bold: true)),
+                new Node("mText_Time").At(0, -118, 400, 60).Text(40, "#D03A4BFF", bold: true).Inactive())));
 }

@@ -10,9 +10,9 @@ public static class DownloadTemplates
         Pieces.Panel("Contain", 880, 720).Add(
             Pieces.Header("TitleNode", "PopView.Resource.Title", 700, 54),
             Pieces.CloseButton("BtnClose"),
-            new Node("Icon").At(0, 170, 150, 150).Photo("save"),
+            new Node("Icon").At(0, 200, 130, 130).Photo("save"),
             new Node("TextGroup").At(0, 10, 780, 140).Add(
-                new Node("TextDownDesc").At(0, 20, 780, 110).Text(42, Palette.Ink, key: "PopView.Resource.Download.Tips"),
+                new Node("TextDownDesc").At(0, 30, 800, 170).Text(40, Palette.Ink, key: "PopView.Resource.Download.Tips"),
                 new Node("TextDownL").At(0, -60, 780, 60).Text(40, Palette.Ink, bold: true)),
             new Node("Background").At(0, -130, 680, 56).Image("ui_Common_bar_track", sliced: true).Add(
                 new Node("Fill").Stretch(6).Fill("ui_Photo_fill", Parts.PhotoAtlas),

@@ -50,7 +50,7 @@ public static class LongCollectTemplates
             ["marginLeft"] = 40f,
         });
         return Pieces.Form("LongCollectingForm", "Kestrin.ZovLongCollectingForm").Add(
-            new Node("Background").Stretch().Image("ui_Common_dim", raycast: true, color: "#2B2F5CFF"),
+            Parts.PageBackground(),
             new Node("Contain").Stretch().Add(
                 new Node("Ribbon").At(0, -240, 820, 150, 0.5f, 1f).Image("ui_Common_panel_header", sliced: true)
                     .Add(new Node("Text_Title").Stretch(24).Text(58, Palette.White, bold: true, key: "LongCollect.Choose")),
@@ -87,8 +87,11 @@ public static class LongCollectTemplates
             new Node("TextObj").At(178, 111, 520, 100).Add(
                 new Node("TextName").At(-80, 0, 360, 90).Text(58, Palette.Ink, bold: true, alignment: "MiddleLeft"),
                 new Node("TextAgeNum").At(200, 0, 120, 80).Text(44, Palette.Ink)),
+            // the shop's buy button fills in the price and the payment icon
             new Node("Button_Buy").At(260, -158, 260, 90).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Inactive()
-                .Add(new Node("Text").At(0, 4, 240, 76).Text(40, Palette.White, bold: true)),
+                .Add(new Node("Layout").Stretch().Add(
+                    new Node("mImage_Icon").At(-90, 4, 56, 56).Image("ui_Common_icon_9").Inactive(),
+                    new Node("mText_Price").At(20, 4, 200, 76).Text(40, Palette.White, bold: true))),
             new Node("TextCollect").At(-302, -133, 200, 60).Add(
                 new Node("TextCollectNum").Stretch().Text(40, Palette.White, bold: true))));
 
@@ -99,9 +102,10 @@ public static class LongCollectTemplates
     {
         var tab = new Node("ThemeTab").At(0, 0, 200, 200).With("Kestrin.ZovColletThemeCell").Add(
             new Node("obj").Stretch().HitArea().Button().Add(
+                // the shown theme glows behind its tile
+                new Node("ImageG").At(0, 0, 224, 224).Image("ui_Common_glow", color: "#FFD86BFF"),
                 new Node("ImageBase").At(0, 0, 180, 180).Image("ui_Collection_bg_1", atlas: Parts.LongCollectAtlas),
                 new Node("ImageMask").At(0, 0, 170, 170).With("Engine.RectMask2D").Add(new Node("ImagePic").Stretch().Image("ui_Common_picture_wait")),
-                new Node("ImageG").At(0, 0, 200, 200).Plain("#FFFFFF22"),
                 new Node("SelectBox").Stretch().Image("ui_Collection_box_3", atlas: Parts.LongCollectAtlas),
                 new Node("Lock").At(50, -50, 70, 80).Photo("lock"),
                 Parts.Sparkle("Anim", 70, 70, 0.7f)));
@@ -121,7 +125,7 @@ public static class LongCollectTemplates
                 new Node("Lock").At(0, 0, 112, 128).Photo("lock"),
                 Pieces.ActionButton("BtnCollect", "ui_Common_btn_green", 0, -380, 420, "LongCollect.Collect")));
         return Pieces.Form("LongCollectMainForm", "Kestrin.ZovLongCollectMainForm").Add(
-            new Node("Background").Stretch().Image("ui_Common_dim", raycast: true, color: "#2B2F5CFF"),
+            Parts.PageBackground(),
             new Node("Contain").Stretch().Add(
                 new Node("Top").At(0, -130, 1080, 160, 0.5f, 1f).Add(
                     new Node("Title").At(0, 0, 700, 100).Text(58, Palette.White, bold: true, key: "LongCollect.Album"),

@@ -90,7 +90,16 @@ public static class PictureShots
         return saved;
     }
 
-    private static bool LiveOffer(PreviewRun run) => run.Show(UIFormId.PhotoDanceShowForm, null, "live-offer", frames: 150);
+    // the animated packs open at level 22; the offer shows today's pack playing
+    private static bool LiveOffer(PreviewRun run)
+    {
+        var player = PlayerServices.Current.Player;
+        while (player.GetLevel() < 30)
+        {
+            player.LevelUp();
+        }
+        return run.Show(UIFormId.PhotoDanceShowForm, null, "live-offer", () => Form<ZovPhotoDanceShowForm>(UIFormId.PhotoDanceShowForm)?.PriceText.Length > 0, frames: 150);
+    }
 
     public static T? Form<T>(UIFormId id) where T : class => UIExtension.GetUIForm(GameEntry.UI!, id) as T;
 }
