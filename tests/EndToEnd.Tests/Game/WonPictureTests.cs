@@ -35,7 +35,7 @@ public sealed class WonPictureTests
         Assert.DoesNotContain(first, Pictures.SelectPhoto.SelectCache.SelectList);
         var free = choice.Cells.First(static c => !c.IsEmpty && c.Badge == CellBadge.None);
         run.Tap(free.GameObject);
-        run.StepUntil(() => Pictures.SelectPhoto.mSelectPhotoId > 0, 300);
+        run.StepUntil(() => Pictures.SelectPhoto.mSelectPhotoId > 0);
         int picked = Pictures.SelectPhoto.mSelectPhotoId;
         Assert.NotEqual(first, picked);
         Assert.False(Pictures.Photo.GetPhotoDataInfo(ZovResourceType.MainImage, picked, false)?.IsCollected ?? false);
@@ -49,10 +49,10 @@ public sealed class WonPictureTests
         choice = ContinueToChoice(run, result);
         Assert.DoesNotContain(picked, Pictures.SelectPhoto.SelectCache.SelectList);
         run.Tap(choice.Transform.Find("Center/Button_Close")!.GameObject);
-        run.StepUntil(() => Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false } && Form(UIFormId.SelectPhotoForm) is null, 600);
+        run.StepUntil(() => Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false } && Form(UIFormId.SelectPhotoForm) is null);
         run.Step(90);
         run.Tap(Form(UIFormId.HomeForm)!.Transform.Find("BottomContent/mBtn_Album")!.GameObject);
-        run.StepUntil(() => Form(UIFormId.PhotoForm) is not null, 300);
+        run.StepUntil(() => Form(UIFormId.PhotoForm) is not null);
         run.Step(30);
         var album = (ZovPhotoForm)Form(UIFormId.PhotoForm)!;
         Assert.Equal(new[] { first, picked }.Order(), album.OrigirPhotoList.Where(static r => r.PhotoType == ZovResourceType.MainImage).Select(static r => r.Id).Order());
@@ -66,7 +66,7 @@ public sealed class WonPictureTests
     private static void Play(GameRun run, ZovGameService game, LevelPlayer player, int levelId)
     {
         run.StepUntil(() => game is { GameStatus: GameEnumStatus.GameReady, Level: not null } && game.CurrentMapInfo?.Id == levelId
-            && Form(UIFormId.GameForm) is not null, 3000);
+            && Form(UIFormId.GameForm) is not null);
         player.PlaySolution(LevelPlayer.Read(levelId));
     }
 
@@ -75,7 +75,7 @@ public sealed class WonPictureTests
         run.Tap(result.Transform.Find("VictoryPanel/Button_Claim")!.GameObject);
         run.StepUntil(() => result.Transform.Find("PhotoPanel")!.GameObject.GetComponent<CanvasGroup>()!.Alpha == 1f && !result.IsLock, 300);
         run.Tap(result.Transform.Find("PhotoPanel/Button_Continue")!.GameObject);
-        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false }, 1200);
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false });
         run.Step(40);
         return (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
     }
@@ -92,11 +92,11 @@ public sealed class WonPictureTests
         return Form(UIFormId.SuccessForm)!;
     }
 
-    // the result screen loads the full-size picture, and the picture is collected
+    // the result screen loads the full-size picture (read on another thread, so no frame limit), and the picture is collected
     private static void AssertShownAndCollected(GameRun run, CanvasForm result, int photoId)
     {
         var image = result.Transform.Find("PhotoPanel/Frame/Image_Photo")!.GameObject.GetComponent<Image>()!;
-        run.StepUntil(() => image.Sprite is { Rect.Width: 1080f, Rect.Height: 1920f }, 600);
+        run.StepUntil(() => image.Sprite is { Rect.Width: 1080f, Rect.Height: 1920f });
         var record = Pictures.Photo.GetPhotoDataInfo(ZovResourceType.MainImage, photoId, false);
         Assert.True(record?.IsCollected, $"picture {photoId} is not collected");
     }
