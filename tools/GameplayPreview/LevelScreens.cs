@@ -10,6 +10,8 @@ internal static class LevelScreens
 {
     public const int MidLevel = 17;
 
+    public static readonly int[] SpecialLevels = [68, 82, 100];
+
     public static bool Capture(string output, int width, int height)
     {
         string data = Directory.CreateTempSubdirectory("kestrin-gameplay-preview").FullName;
@@ -35,14 +37,18 @@ internal static class LevelScreens
         run.Frames(120);
         bool saved = run.Save("level-1-guide");
 
-        // a later level: the player is past the guide
+        // levels with the specials: bombs, keys and chain locks, ice on blocks and doors, link groups and their chains
         play.GameData.IsGuide = false;
-        play.GameData.LevelId = MidLevel;
-        play.CloseGameForm(true);
-        run.Until(() => GameEntry.UI is { } shown && UIExtension.GetUIForm(shown, UIFormId.GameForm) is null, 300);
-        play.StartGame();
-        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 600);
-        run.Frames(30);
+        foreach (int id in SpecialLevels)
+        {
+            ShowLevel(run, play, id);
+            // past the difficulty banner
+            run.Frames(300);
+            saved &= run.Save($"level-{id}-specials");
+        }
+
+        // a later level: the player is past the guide
+        ShowLevel(run, play, MidLevel);
         if (DragSomeBlock(run, backend.Script, play) is { } held)
         {
             saved &= run.Save("level-drag");
@@ -71,6 +77,16 @@ internal static class LevelScreens
         run.Frames(200);
         saved &= run.Save("result-screen");
         return saved;
+    }
+
+    private static void ShowLevel(Run run, ZovGameService play, int levelId)
+    {
+        play.GameData.LevelId = levelId;
+        play.CloseGameForm(true);
+        run.Until(() => GameEntry.UI is { } shown && UIExtension.GetUIForm(shown, UIFormId.GameForm) is null, 300);
+        play.StartGame();
+        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 600);
+        run.Frames(30);
     }
 
     // tries the blocks one by one, a cell and a half in each direction, until one follows the finger; it stays held

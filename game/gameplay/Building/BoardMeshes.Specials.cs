@@ -61,7 +61,7 @@ internal sealed partial class BoardMeshes
 
     /// <summary>Half a chain, from the join (the origin) back toward its block (+y): a link over the join and one on the block.</summary>
     public Mesh ChainPiece => Cached("chain", () => new MeshParts()
-        .Add(MeshBuilder.RoundedBox(new Vector3(0.34f, 0.6f, 0.14f), 0.15f, BarSegments), new Vector3(0, 0.45f, 0))
-        .Add(MeshBuilder.RoundedBox(new Vector3(0.5f, 0.22f, 0.2f), 0.1f, BarSegments), new Vector3(0, 0f, 0))
+        .Add(MeshBuilder.RoundedBox(new Vector3(0.46f, 0.8f, 0.16f), 0.2f, BarSegments), new Vector3(0, 0.55f, 0))
+        .Add(MeshBuilder.RoundedBox(new Vector3(0.7f, 0.3f, 0.24f), 0.14f, BarSegments), new Vector3(0, 0f, 0))
         .ToMesh("Chain"));
 }

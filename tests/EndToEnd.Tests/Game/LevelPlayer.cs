@@ -15,16 +15,13 @@ internal sealed class LevelPlayer(GameRun run)
     // a door that has just taken a block dips for a second before it takes the next
     private const int FramesToLeave = 90;
 
+    private const int FramesToFree = 90;
+
     public static string LevelFolder => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "CResources", LevelFiles.Folder);
 
     public static LevelDefinition Read(int levelId) => LevelReader.ReadFile(Path.Combine(LevelFolder, LevelFiles.FileName(levelId)));
 
     private ZovGameService Game => ZovGameService.Of(run.World);
-
-    /// <summary>Whether the level uses ice, bombs, chain locks and keys or link groups.</summary>
-    public static bool HasSpecials(LevelDefinition level) =>
-        level.LinkGroups.Count > 0 || level.Doors.Any(d => d.IsIced)
-        || level.Blocks.Any(b => b.IsIced || b.IsBombed || b.ChainKind != ChainLock_KeyType.None);
 
     public void PlaySolution(LevelDefinition level)
     {
@@ -41,6 +38,7 @@ internal sealed class LevelPlayer(GameRun run)
     private void DragAlong(LevelDefinition level, IReadOnlyList<GridCell> path, bool exits)
     {
         var block = BlockAt(level, path[0]) ?? throw new InvalidOperationException($"level {level.Id}: no block at {path[0]}");
+        WaitUntilFree(block);
         var script = run.Backend.Script;
         script.Press(Screen(level, path[0]));
         run.Step(2);
@@ -60,6 +58,15 @@ internal sealed class LevelPlayer(GameRun run)
         script.Release(Screen(level, path[^1]));
         run.Step(3);
         Assert.True(!exits || block.IsBroken(), $"level {level.Id}: the {block.colorName} block did not leave from {path[^1]}");
+    }
+
+    // a block alone moves once its ice is gone and its lock open (a key flies for up to 0.8 s); a group moves at once
+    private void WaitUntilFree(ZovBlock block)
+    {
+        for (int i = 0; i < FramesToFree && !block.IsLinkBlock() && (block.IsIceBlock() || block.IsChainLock()); i++)
+        {
+            run.Step();
+        }
     }
 
     /// <summary>Presses and lets go on a cell of the board.</summary>

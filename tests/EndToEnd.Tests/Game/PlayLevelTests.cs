@@ -28,12 +28,6 @@ public sealed class PlayLevelTests
         {
             WaitForLevel(run, row.Id);
             var level = LevelPlayer.Read(row.Id);
-            if (LevelPlayer.HasSpecials(level))
-            {
-                // ice, bombs, chain locks and link groups come with their own pieces; until then such a level is passed over
-                SkipTo(run, row.Id + 1);
-                continue;
-            }
             if (Game(run).GameData.IsGuide)
             {
                 AssertGuideFingerShowsTheWay(run);
@@ -103,17 +97,6 @@ public sealed class PlayLevelTests
         }
         UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.SelectPhotoForm);
         Game(run).StartGame();
-    }
-
-    private static void SkipTo(GameRun run, int levelId)
-    {
-        var game = Game(run);
-        // a screen's clip counts as playing for half a second, and a close asked meanwhile is dropped
-        run.Step(ClipMarkFrames);
-        game.CloseGameForm(true);
-        run.StepUntil(() => Form(UIFormId.GameForm) is null, 300);
-        game.GameData.LevelId = levelId;
-        game.StartGame();
     }
 
     [Fact]
