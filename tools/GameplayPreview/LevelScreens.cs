@@ -85,7 +85,7 @@ internal static class LevelScreens
         play.CloseGameForm(true);
         run.Until(() => GameEntry.UI is { } shown && UIExtension.GetUIForm(shown, UIFormId.GameForm) is null, 300);
         play.StartGame();
-        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 600);
+        run.Until(() => play.GameStatus == GameEnumStatus.GameReady && play.Level is not null && play.CurrentMapInfo?.Id == levelId, 600);
         run.Frames(30);
     }
 
