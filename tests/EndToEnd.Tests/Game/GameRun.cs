@@ -13,7 +13,7 @@ namespace EndToEnd.Tests.Game;
 /// <summary>
 /// The real game headless, on a data folder of its own: the embedded resource server (or a given address),
 /// the native host, the game's scene; frames are stepped by the test, and the interface culture is the
-/// device language the game sees.
+/// device language the game sees. A clock given is where the game reads the date and time.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -22,7 +22,7 @@ public sealed class GameRun : IDisposable
     private readonly CultureInfo _previousCulture = CultureInfo.CurrentUICulture;
 
     public GameRun(string? culture = "en-US", Uri? resourceUrl = null, string? dataDir = null, bool mapEditor = false,
-        PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null)
+        PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null, PlayerClock? clock = null)
     {
         DataFolder = dataDir ?? Directory.CreateTempSubdirectory("kestrin-game").FullName;
         OwnsDataFolder = dataDir is null;
@@ -38,6 +38,10 @@ public sealed class GameRun : IDisposable
         string assets = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
         services.Set(AppPaths.Resolve(DataFolder, assets));
         services.Set(new AssetDatabase(assets));
+        if (clock is not null)
+        {
+            services.Set(clock);
+        }
         if (resourceUrl is null)
         {
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));

@@ -84,7 +84,7 @@ public sealed class PlayLevelTests
 
     // Continue leads to the next picture choice; a free picture (or one for a video) starts the next level. Once
     // the player's picture set is all collected the choice offers nothing, and the level starts as the choice would.
-    private static void PickPicture(GameRun run)
+    internal static void PickPicture(GameRun run)
     {
         run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false }, 1200);
         var choice = (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;

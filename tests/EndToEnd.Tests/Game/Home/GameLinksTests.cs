@@ -62,13 +62,7 @@ public sealed class GameLinksTests : IDisposable
         var home = _game.ReachHome(6, null);
         // the first look at the pop-ups after a launch leaves the rating prompt out
         Assert.DoesNotContain((int)UIFormId.RateForm, home.PopUpQueue);
-        while (home.PopUpQueue.Count > 0)
-        {
-            var head = (UIFormId)home.PopUpQueue[0];
-            _game.Await(head).Close(true);
-            _game.AwaitClosed(head);
-            _game.Run.Step(4);
-        }
+        new WholeGame.PlayerSession(_game.Run).DismissPopUps(home);
 
         home.ShowForm();
         _game.Run.Step(2);

@@ -14,8 +14,6 @@ public sealed class HomeScreenRun : IDisposable
         Run.Step(2);
     }
 
-    public static readonly int ClipMarkFrames = (int)(ZovClipAnimation.PlayingMarkSeconds * 60) + 1;
-
     /// <summary>Every form the home may pop up under a condition of the feature that owns it.</summary>
     public static readonly UIFormId[] ConditionedPopUps =
     [
@@ -46,19 +44,7 @@ public sealed class HomeScreenRun : IDisposable
                 Home.Context.Neighbours.PopUpConditions[(int)form] = () => pops;
             }
         }
-        Run.StepUntil(() => Game.Level is not null && Form(UIFormId.GameForm) is not null);
-        var player = Home.Player.Player;
-        while (player.GetLevel() < level)
-        {
-            player.LevelUp();
-        }
-        Game.GameData.IsGuide = false;
-        Game.GameData.LevelId = level;
-        Run.Step(ClipMarkFrames);
-        Game.CloseGameForm(true);
-        Run.StepUntil(() => Form(UIFormId.GameForm) is null && Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false });
-        Run.Step(30);
-        return (ZovHomeForm)Form(UIFormId.HomeForm)!;
+        return new WholeGame.PlayerSession(Run).SkipGuideTo(level);
     }
 
     public CanvasForm Open(UIFormId id, object? userData = null)
