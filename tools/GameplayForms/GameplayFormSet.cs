@@ -12,6 +12,12 @@ public static class GameplayFormSet
     [
         ("UI/Game/Templates/GameForm.prefab", "the in-game screen: level title, countdown with its stars, props, pause and restart, the guide finger", InGame.Build()),
         ("UI/Game/Templates/SuccessForm.prefab", "the result screen: stars, time and gold of the win, the star bank, claim or the ad bonus, then the won picture", Result.Build()),
+        ("UI/Game/Templates/ReviveForm.prefab", "the revive offer after a loss: what it was lost to, a revive for gold or a video, the restore packs", Dialogs.Revive()),
+        ("UI/Game/Templates/BuyPropForm.prefab", "a pack of the prop that ran out, for gold or a video, with the energy packs", Dialogs.BuyProp()),
+        ("UI/Game/Templates/GameFailedForm.prefab", "a failed level: retry or leave", Dialogs.Failed()),
+        ("UI/Game/Templates/GameRestartForm.prefab", "the restart choice: retry or leave the level", Dialogs.Restart()),
+        ("UI/Game/Templates/GamePropForm.prefab", "a new board element's introduction after the win before it", Dialogs.ElementIntroduction()),
+        ("UI/Game/Templates/GamePropPopForm.prefab", "a prop's introduction the first time it unlocks", Dialogs.PropIntroduction()),
     ];
 
     public static JsonObject Sprite(string sprite, string atlas = GameAtlas) => new() { ["asset"] = atlas, ["sprite"] = sprite };

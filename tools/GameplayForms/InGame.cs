@@ -50,16 +50,18 @@ internal static class InGame
     private static Node Bottom() => new Node("Bottom").At(0, 190, 1080, 260, 0.5f, 0f).With("Engine.CanvasGroup").Add(
         Cell(0, -300, "prop_freeze"), Cell(1, 0, "prop_hammer"), Cell(2, 300, "prop_cleaner"));
 
-    private static Node Cell(int index, float x, string icon) => new Node($"GamePropCell{index}").At(x, 0, 230, 240).Add(
+    // the count's badge and text sit on the cell's lower right corner; the cell's code picks the badge's look
+    private static Node Cell(int index, float x, string icon) => new Node($"GamePropCell{index}").At(x, 0, 230, 240)
+        .With("Engine.CanvasGroup").With("Kestrin.ZovGamePropCell").Add(
         new Node("Normal").Stretch().Add(
-            new Node("Button_PropBg").Stretch().GameImage("btn_3", raycast: true).Button(),
+            new Node("Button_PropBg").Stretch().GameImage("prop_cell", raycast: true).Button(),
             new Node("Image_PropIcon").At(0, 14, 150, 150).GameImage(icon),
-            new Node("Image_Add").At(82, 84, 76, 76).Image("ui_Common_plus"),
-            new Node("Text_PropCount").At(58, -72, 110, 64).Text(46, Palette.Ink, bold: true)),
+            new Node("Image_Add").At(78, -78, 112, 80).GameImage("box_6"),
+            new Node("Text_PropCount").At(78, -74, 112, 64).Text(46, Palette.Ink, bold: true)),
         new Node("Lock").Stretch().Inactive().Add(
-            new Node("Button_PropBg").Stretch().GameImage("box_6", raycast: true).Button(),
+            new Node("Button_PropBg").Stretch().GameImage("prop_cell_lock", raycast: true).Button(),
             new Node("Icon").At(0, 24, 90, 90).GameImage("lock"),
-            new Node("Text_LevelUnLock").At(0, -66, 210, 64).Text(34, Palette.White, bold: true)),
+            new Node("Text_LevelUnLock").At(0, -66, 210, 64).Text(34, Palette.White, bold: true, key: "Home.Level.Title")),
         new Node("EffectLayer").Stretch().Add(new Node("E_UI_Guide").Stretch(-30).Inactive().Image("ui_Common_glow")));
 
     private static Node PropInfo() => new Node("PropInfo").At(0, 200, 940, 230, 0.5f, 0f).Inactive().GameImage("hint", sliced: true, raycast: true).Add(

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
 namespace Kestrin.GameplayPreview;
@@ -14,24 +13,12 @@ internal static class LevelScreens
 
     public static bool Capture(string output, int width, int height)
     {
-        string data = Directory.CreateTempSubdirectory("kestrin-gameplay-preview").FullName;
-        var services = new EngineServices();
-        services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
-        using var server = Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
-        ScriptedWindow backend;
-        try
+        using var preview = PreviewGame.Start(output, "Kestrin level preview", PlatformHostKind.Simulation, width, height);
+        if (preview is null)
         {
-            backend = new ScriptedWindow(RaylibBackend.Open(services.Log, width, height, "Kestrin level preview"));
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine(e.Message);
             return false;
         }
-        using var game = new GameHost(backend, services);
-        GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);
-        var run = new Run(game, output);
-        run.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
+        var (game, run) = (preview.Host, preview.Steps);
         var play = ZovGameService.Of(game.World);
         run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 2000);
         run.Frames(120);
@@ -49,10 +36,10 @@ internal static class LevelScreens
 
         // a later level: the player is past the guide
         ShowLevel(run, play, MidLevel);
-        if (DragSomeBlock(run, backend.Script, play) is { } held)
+        if (DragSomeBlock(run, run.Input, play) is { } held)
         {
             saved &= run.Save("level-drag");
-            backend.Script.Release(held);
+            run.Input.Release(held);
             run.Frames(20);
         }
         else
@@ -79,7 +66,7 @@ internal static class LevelScreens
         return saved;
     }
 
-    private static void ShowLevel(Run run, ZovGameService play, int levelId)
+    private static void ShowLevel(PreviewSteps run, ZovGameService play, int levelId)
     {
         play.GameData.LevelId = levelId;
         play.CloseGameForm(true);
@@ -91,7 +78,7 @@ internal static class LevelScreens
 
     // tries the blocks one by one, a cell and a half in each direction, until one follows the finger; it stays held
     // there, and the point held is returned
-    private static Vector2? DragSomeBlock(Run run, ScriptedInput input, ZovGameService play)
+    private static Vector2? DragSomeBlock(PreviewSteps run, ScriptedInput input, ZovGameService play)
     {
         var steps = new[] { new Vector3(3f, 0, 0), new Vector3(-3f, 0, 0), new Vector3(0, 3f, 0), new Vector3(0, -3f, 0) };
         foreach (var block in play.Level!.BlocksInGame.OfType<ZovBlock>().Where(b => b.colorName != BlockColor.DarkNoMove))
@@ -117,39 +104,5 @@ internal static class LevelScreens
         }
         Console.Error.WriteLine("No block of the level could be dragged.");
         return null;
-    }
-
-    private sealed class Run(GameHost game, string output)
-    {
-        public void Frames(int count)
-        {
-            for (int i = 0; i < count; i++)
-            {
-                game.Step();
-            }
-        }
-
-        public void Until(Func<bool> done, int maxFrames)
-        {
-            for (int i = 0; i < maxFrames && !done(); i++)
-            {
-                game.Step();
-                Thread.Sleep(2);
-            }
-        }
-
-        public Vector2 ScreenOf(Vector3 world)
-        {
-            var screen = game.World.Cameras.Main!.WorldToScreenPoint(world);
-            return new Vector2(screen.X, screen.Y);
-        }
-
-        public bool Save(string name)
-        {
-            string file = Path.Combine(output, name + ".png");
-            bool saved = Screenshot.Capture(game.World, file);
-            Console.WriteLine(saved ? $"Saved {file}" : $"Nothing was drawn for {file}.");
-            return saved;
-        }
     }
 }

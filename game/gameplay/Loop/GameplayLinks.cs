@@ -19,6 +19,15 @@ internal static class GameplayLinks
         slots.Competition = new Competition(home);
         slots.DebugSwitches = new DebugSwitches(home);
         slots.HasVipPrivilege = bits => shop.Vip.HasPrivilege(bits);
+        shop.Neighbours.Revive = new ReviveLink(game);
+    }
+
+    // the restore and rights packs bought from the revive screen continue the lost level
+    private sealed class ReviveLink(ZovGameService game) : IRevive
+    {
+        public int RestartType => (int)game.RestartType;
+
+        public void Revive(int restartType) => game.Revive((GameRestartType)restartType);
     }
 
     private sealed class ChosenPicture(PictureServices pictures) : IChosenPicture
@@ -108,6 +117,12 @@ internal static class GameplayLinks
 
     private sealed class Competition(HomeServices home) : ICompetition
     {
+        public WinningActivityStatus Phase => home.Winning.Phase;
+
+        public int LevelCount => home.Winning.WinningData.Game_Count;
+
+        public int Round => home.Winning.Round;
+
         public void AddGamePlayCount(bool won) => home.Winning.AddGamePlayCount(won);
 
         public void SendRevive(bool revived) => home.Winning.SendRevive(revived);

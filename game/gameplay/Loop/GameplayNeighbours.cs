@@ -96,6 +96,15 @@ public interface IHomeScreen
 
 public interface ICompetition
 {
+    /// <summary>The race's phase: the revive screen offers its last chance while it is in the revive-or-fail phase.</summary>
+    WinningActivityStatus Phase { get; }
+
+    /// <summary>Levels won in the running race.</summary>
+    int LevelCount { get; }
+
+    /// <summary>Levels a race has.</summary>
+    int Round { get; }
+
     void AddGamePlayCount(bool won);
 
     void SendRevive(bool revived);

@@ -103,6 +103,7 @@ public sealed partial class ZovGameService : IPlayLoop, IPlayLoopCounters, IPict
     public float Game_Start1 => mGame_Start1;
     public float Game_Start2 => mGame_Start2;
     public float Bomb_TimerExplosion => mBomb_TimerExplosion;
+    public int ReviveSeconds => m_Values.ReviveSeconds;
     public bool IsPowerUsed => mIsPowerUsed;
     public bool IsCanOperation => mIsCanOperation;
     public Vector3 Vec3Pos_Cleaner { get => mVec3Pos_Cleaner; set => mVec3Pos_Cleaner = value; }

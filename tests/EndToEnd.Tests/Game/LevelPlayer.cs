@@ -25,6 +25,7 @@ internal sealed class LevelPlayer(GameRun run)
 
     public void PlaySolution(LevelDefinition level)
     {
+        PassIntroduction(UIFormId.GamePropPopForm);
         var board = new Board(level);
         var result = LevelSolver.Solve(board, 20_000);
         Assert.True(result.Solved, $"level {level.Id} has no solution");
@@ -67,6 +68,26 @@ internal sealed class LevelPlayer(GameRun run)
         {
             run.Step();
         }
+    }
+
+    /// <summary>
+    /// Taps through an introduction that is showing or on its way (a prop's as its level starts, an element's
+    /// after the win before it) once its open clip has run; false when none came.
+    /// </summary>
+    public bool PassIntroduction(UIFormId id)
+    {
+        var ui = GameEntry.UI!;
+        if (!UIExtension.IsLoadingUIForm(ui, (int)id) && UIExtension.GetUIForm(ui, id) is null)
+        {
+            return false;
+        }
+        run.StepUntil(() => UIExtension.GetUIForm(ui, id) is not null, 600);
+        run.Step((int)(ZovClipAnimation.PlayingMarkSeconds * 60) + 1);
+        run.Tap(UIExtension.GetUIForm(ui, id)!.Transform.Find(IntroductionForm.ButtonPath)!.GameObject);
+        run.StepUntil(() => UIExtension.GetUIForm(ui, id) is null, 300);
+        // the prop flies into its cell before the level takes touches again
+        run.StepUntil(() => !Game.IsViewLock, 300);
+        return true;
     }
 
     /// <summary>Presses and lets go on a cell of the board.</summary>

@@ -33,7 +33,14 @@ public sealed class PlayLevelTests
                 AssertGuideFingerShowsTheWay(run);
             }
             player.PlaySolution(level);
-            run.StepUntil(() => Form(UIFormId.SuccessForm) is { } shown && !shown.Transform.Find("InputMask")!.GameObject.ActiveSelf, 1200);
+            bool ResultReady() => Form(UIFormId.SuccessForm) is { } shown && !shown.Transform.Find("InputMask")!.GameObject.ActiveSelf;
+            run.StepUntil(() => ResultReady() || Form(UIFormId.GamePropForm) is not null, 1200);
+            if (player.PassIntroduction(UIFormId.GamePropForm))
+            {
+                // the next level's element was introduced once; its continue leads to the result screen
+                Assert.False(Game(run).IsElementGuide(rows.Single(r => r.Id == row.Id + 1).GuideId));
+                run.StepUntil(ResultReady, 1200);
+            }
 
             Assert.Equal(GameEnumStatus.GameWin, Game(run).GameStatus);
             var saved = GameEntry.Setting!.GetObject<ZovGameData>(ZovGameService.mGameStorageKey)!;
@@ -130,9 +137,15 @@ public sealed class PlayLevelTests
         Assert.Equal([StarProgressType.Three, StarProgressType.Two, StarProgressType.One], starsOnTheBar);
         Assert.True(game.SurplusTime <= 0);
         Assert.False(game.IsCanOperation);
-        game.Revive(GameRestartType.Rivive);
+        // the revive screen's gold button buys the revive with the price in hand
+        run.StepUntil(() => Form(UIFormId.ReviveForm) is not null, 300);
+        run.Step(ClipMarkFrames);
+        game.Players.Player.SetProp(PropEnumType.Gold, game.Players.Common.GetIntCommonValue(ZovGameReviveForm.GoldKey));
+        run.Tap(Form(UIFormId.ReviveForm)!.Transform.Find("Contain/Button_Gold")!.GameObject);
+        run.StepUntil(() => Form(UIFormId.ReviveForm) is null, 300);
         Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
-        Assert.Equal(game.Players.Common.GetIntCommonValue("Game_ReviveTime"), game.SurplusTime);
+        Assert.Equal(0, game.Players.Player.GetGold());
+        Assert.InRange(game.SurplusTime, game.ReviveSeconds - 0.2f, game.ReviveSeconds);
         player.PlaySolution(level);
         run.StepUntil(() => game.GameStatus == GameEnumStatus.GameWin, 300);
         Assert.Equal(3, game.GameData.LevelId);

@@ -39,6 +39,34 @@ public sealed class GameplayTemplateTests
                 "Button_Home", "Button_Piggy", "FlyLayer/FlyGold", "FlyLayer/FlyPiggy", "FlyLayer/FlyDiamond",
             ]
         },
+        {
+            "UI/Game/Templates/ReviveForm.prefab", typeof(ZovGameReviveForm),
+            [
+                "Contain/TitleNode/Text_Title", "Contain/Text_Desc", "Contain/OtherBox/Text_Time", "Contain/Button_Gold/Text_Price",
+                "Contain/Button_Close", "Contain/Button_Gold", "Contain/Button_Video", "Common_CurrencyCollection", "GiftPackCollection",
+                "Contain/OtherBox/Image_Icon", "Contain/OtherBox/ClockNode", "Contain/CompetitionBox/Text_Count",
+            ]
+        },
+        {
+            "UI/Game/Templates/BuyPropForm.prefab", typeof(ZovGameBuyPropForm),
+            [
+                "Contain/Text_Desc", "Contain/PropHolder/Image_Prop", "Contain/Text_Count", ZovGameBuyPropForm.GoldButtonPath,
+                ZovGameBuyPropForm.VideoButtonPath, "Contain/Button_Close", "Common_CurrencyCollection", "GiftPackCollection",
+            ]
+        },
+        { "UI/Game/Templates/GameFailedForm.prefab", typeof(ZovGameFailedForm), ["Contain/Button_Close", "Contain/TitleNode/Text_Title", "Contain/ButtonGroups/Button_Retry"] },
+        {
+            "UI/Game/Templates/GameRestartForm.prefab", typeof(ZovGameRestartForm),
+            ["Contain/Button_Close", "Contain/TitleNode/Text_Title", "Contain/ButtonGroups/Button_Retry", "Contain/ButtonGroups/Button_Leave"]
+        },
+        {
+            "UI/Game/Templates/GamePropForm.prefab", typeof(ZovGamePropForm),
+            [IntroductionForm.TitlePath, IntroductionForm.IconPath, IntroductionForm.DescriptionPath, IntroductionForm.ButtonPath]
+        },
+        {
+            "UI/Game/Templates/GamePropPopForm.prefab", typeof(ZovGamePropPopForm),
+            [IntroductionForm.TitlePath, IntroductionForm.IconPath, IntroductionForm.DescriptionPath, IntroductionForm.ButtonPath]
+        },
     };
 
     [Theory]

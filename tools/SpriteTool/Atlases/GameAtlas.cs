@@ -4,8 +4,9 @@ namespace Kestrin.SpriteTool;
 
 /// <summary>
 /// "Game": the in-game screen and the result screen: round pause and restart buttons, the difficulty plates,
-/// clock, freeze and warning pieces, the three prop icons on their cells, the lock, the guide finger, the
-/// very-hard banner, the result screen's light rays and like hearts; and the board's background sky.
+/// clock, freeze and warning pieces, the three prop icons on their cells with the count badges, the lock, the
+/// guide finger, the very-hard banner, the result screen's light rays and like hearts, the revive screen's
+/// bomb, shut door and clock; and the board's background sky.
 /// </summary>
 public static class GameAtlas
 {
@@ -28,8 +29,10 @@ public static class GameAtlas
         new("clock_infinite", 96, 96, p => Pieces.Glyph(p, Palette.Cocoa, Shapes.Ring(Shapes.Circle(new(30, 48), 16), 9), Shapes.Ring(Shapes.Circle(new(66, 48), 16), 9))),
         new("time_warning", 160, 120, p => p.Fill(Shapes.RoundedRect(6, 6, 148, 108, 50), Palette.Berry.WithAlpha(0.55f), 10f), new Vector4(60, 54, 60, 54)),
         new("bar_ice", 64, 48, p => Pieces.Pill(p, Rgba.Lerp(Ice, Palette.White, 0.3f), IceDeep), new Vector4(24)),
-        new("btn_3", 200, 210, p => Pieces.Button(p, 56, Palette.Cream, Palette.Sand, 16)),
-        new("box_6", 200, 210, p => Pieces.Button(p, 56, Palette.Stone, Palette.StoneDeep, 16)),
+        new("prop_cell", 200, 210, p => Pieces.Button(p, 56, Palette.Cream, Palette.Sand, 16)),
+        new("prop_cell_lock", 200, 210, p => Pieces.Button(p, 56, Palette.Stone, Palette.StoneDeep, 16)),
+        new("btn_3", 84, 90, AddBadge),
+        new("box_6", 112, 80, p => Pieces.Button(p, 32, Palette.Cream, Palette.Sand, 8)),
         new("prop_freeze", 128, 128, Hourglass),
         new("prop_hammer", 128, 128, Hammer),
         new("prop_cleaner", 128, 128, Vacuum),
@@ -41,6 +44,9 @@ public static class GameAtlas
         new("heart", 96, 96, p => Heart(p, Palette.Berry)),
         new("heart_off", 96, 96, p => Heart(p, Palette.Stone)),
         new("watermark", 256, 320, Watermark),
+        new("revive_bomb", 300, 300, Bomb),
+        new("revive_door", 300, 300, ClosedDoor),
+        new("revive_clock", 300, 300, Clock),
     ]);
 
     public static TextureSpec Background() => new("Modules/Game/Textures/game_bg.png", 540, 960, Sky);
@@ -94,6 +100,59 @@ public static class GameAtlas
         p.Fill(Shapes.Capsule(new(74, 64), new(88, 96), 7), Palette.Cream);
         p.Fill(Shapes.RoundedRect(72, 92, 32, 12, 6), Palette.Gold);
         p.Fill(Shapes.Circle(new(44, 76), 9), Palette.Cocoa);
+    }
+
+    // the count badge of a prop that has run out: a mint button with a white plus
+    private static void AddBadge(Picture p)
+    {
+        var c = new Vector2(42, 40);
+        p.Fill(Shapes.Circle(c + new Vector2(0, 8), 38), Palette.MintDeep);
+        p.Fill(Shapes.Circle(c, 38), Picture.Vertical(Rgba.Lerp(Palette.Mint, Palette.White, 0.2f), Palette.Mint, 2, 78));
+        p.Fill(Shapes.Union(Shapes.Capsule(c - new Vector2(18, 0), c + new Vector2(18, 0), 7), Shapes.Capsule(c - new Vector2(0, 18), c + new Vector2(0, 18), 7)), Palette.White);
+    }
+
+    private static void Bomb(Picture p)
+    {
+        var c = new Vector2(140, 170);
+        p.Fill(Shapes.Capsule(new(196, 96), new(232, 52), 9), Rgba.Hex("#C98A4B"));
+        p.Fill(Shapes.RoundedRect(168, 82, 56, 40, 12), Palette.StoneDeep);
+        p.Fill(Shapes.Circle(c + new Vector2(0, 8), 108), Rgba.Hex("#1E1B33"));
+        p.Fill(Shapes.Circle(c, 108), Picture.Vertical(Rgba.Hex("#5A5578"), Rgba.Hex("#2E2A45"), 62, 278));
+        p.Fill(Shapes.Circle(c + new Vector2(-44, -46), 26), Palette.White.WithAlpha(0.28f), 10f);
+        p.Fill(Shapes.Star(new(238, 46), 40, 14, 0.3f), Palette.Gold);
+        p.Fill(Shapes.Star(new(238, 46), 22, 8, 0.3f), Rgba.Hex("#FFF3C4"));
+    }
+
+    // a door of the board shut behind its bars, with a padlock
+    private static void ClosedDoor(Picture p)
+    {
+        p.Fill(Shapes.RoundedRect(36, 40, 228, 236, 40), Palette.Dusk);
+        p.Fill(Shapes.RoundedRect(58, 62, 184, 192, 26), Picture.Vertical(Rgba.Lerp(Palette.Berry, Palette.White, 0.15f), Palette.BerryDeep, 62, 254));
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 88 + i * 42;
+            p.Fill(Shapes.Capsule(new(x, 70), new(x, 246), 8), Rgba.Hex("#7A1F2B").WithAlpha(0.55f));
+        }
+        p.Fill(Shapes.Ring(Shapes.RoundedRect(122, 128, 56, 64, 28), 14), Palette.StoneDeep);
+        p.Fill(Shapes.RoundedRect(104, 168, 92, 76, 16), Picture.Vertical(Palette.Gold, Palette.GoldDeep, 168, 244));
+        p.Fill(Shapes.Union(Shapes.Circle(new(150, 196), 11), Shapes.Capsule(new(150, 196), new(150, 226), 6)), Palette.Cocoa);
+    }
+
+    private static void Clock(Picture p)
+    {
+        var c = new Vector2(150, 160);
+        p.Fill(Shapes.Union(Shapes.Circle(new(74, 62), 34), Shapes.Circle(new(226, 62), 34)), Palette.GoldDeep);
+        p.Fill(Shapes.Circle(c + new Vector2(0, 8), 122), Palette.GoldDeep);
+        p.Fill(Shapes.Circle(c, 122), Picture.Vertical(Rgba.Lerp(Palette.Gold, Palette.White, 0.25f), Palette.Gold, 38, 282));
+        p.Fill(Shapes.Circle(c, 94), Palette.Cream);
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * MathF.PI / 6;
+            var dir = new Vector2(MathF.Sin(a), -MathF.Cos(a));
+            p.Fill(Shapes.Capsule(c + dir * 78, c + dir * (i % 3 == 0 ? 64 : 72), 5), Palette.Sand);
+        }
+        p.Fill(Shapes.Union(Shapes.Capsule(c, c + new Vector2(0, -62), 9), Shapes.Capsule(c, c + new Vector2(44, 18), 9)), Palette.Cocoa);
+        p.Fill(Shapes.Circle(c, 14), Palette.CoralDeep);
     }
 
     private static void Finger(Picture p)

@@ -137,7 +137,7 @@ public sealed partial class ZovGameForm
         mGamePropCells[i]?.SetInteractable(true);
         CreateFlyAni(m_FlyProp, cell, i, 0f, () =>
         {
-            mGamePropCells[i]?.ShowGuideEffect();
+            mGamePropCells[i]?.ShowGuideEffect(null);
             CheckGameStatus();
         });
     }

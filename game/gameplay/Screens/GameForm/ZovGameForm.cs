@@ -15,7 +15,7 @@ public sealed partial class ZovGameForm : CanvasForm
     public const string EnterStage = "ingame";
     public const string LevelTitleKey = "Home.Level.Title";
 
-    private readonly IGamePropCell?[] mGamePropCells = new IGamePropCell?[3];
+    private readonly ZovGamePropCell?[] mGamePropCells = new ZovGamePropCell?[3];
     private readonly GameObject?[] m_PropCellObjects = new GameObject?[3];
     private GameObject? m_Top;
     private GameObject? m_ButtonGM;
@@ -96,8 +96,8 @@ public sealed partial class ZovGameForm : CanvasForm
         for (int i = 0; i < 3; i++)
         {
             m_PropCellObjects[i] = Find(contain, $"Bottom/GamePropCell{i}");
-            mGamePropCells[i] = m_PropCellObjects[i]?.GetComponent<IGamePropCell>();
-            mGamePropCells[i]?.SetPropType(PropEnumType.FreezeItem + i);
+            mGamePropCells[i] = m_PropCellObjects[i]?.GetComponent<ZovGamePropCell>();
+            mGamePropCells[i]?.InitPropData(PropEnumType.FreezeItem + i);
         }
         m_PropInfo = Find(contain, "PropInfo");
         m_PropImage = Find(contain, "PropInfo/Image_Prop")?.GetComponent<ZovImageList>();

@@ -235,7 +235,7 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
     {
         if (button is not null)
         {
-            UIUtils.SetGray(button.Transform, gray);
+            UIUtils.SetGray(button.Transform, gray, "Modules/Common");
         }
     }
 

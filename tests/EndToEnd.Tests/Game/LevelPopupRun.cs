@@ -1,0 +1,88 @@
+using Engine;
+using Kestrin;
+
+namespace EndToEnd.Tests.Game;
+
+/// <summary>
+/// The running game (with the desktop host's ads and store) on a level being played, for the level's pop-ups:
+/// screens are opened by the game itself and driven by taps on their buttons.
+/// </summary>
+internal sealed class LevelPopupRun : IDisposable
+{
+    public const string HostAdRoot = "HostAd";
+    private static readonly int ClipMarkFrames = (int)(ZovClipAnimation.PlayingMarkSeconds * 60) + 1;
+
+    public LevelPopupRun()
+    {
+        Run.ReachMain();
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
+        Run.Step(2);
+    }
+
+    public GameRun Run { get; } = new();
+
+    public ZovGameService Game => ZovGameService.Of(Run.World);
+
+    public ZovPlayerService Player => Game.Players.Player;
+
+    public static CanvasForm? Form(UIFormId id) => UIExtension.GetUIForm(GameEntry.UI!, id);
+
+    public static string Text(CanvasForm form, string path) => form.Transform.Find(path)!.GameObject.GetComponent<Text>()!.Content;
+
+    /// <summary>
+    /// Leaves the first level for the home screen, brings the player to <paramref name="playerLevel"/> (after the
+    /// home screen has asked for its pop-ups), starts the saved level and touches a block so it is played.
+    /// </summary>
+    public void Play(int levelId, int playerLevel, bool propIntroductionsSeen = true)
+    {
+        var game = Game;
+        game.CloseGameForm(true);
+        Run.StepUntil(() => Form(UIFormId.GameForm) is null, 300);
+        while (Player.GetLevel() < playerLevel)
+        {
+            Player.LevelUp();
+        }
+        foreach (var prop in new[] { PropEnumType.FreezeItem, PropEnumType.HammerItem, PropEnumType.CleanerItem })
+        {
+            game.Context.Settings.SetBool(ZovGamePropCell.GuideSetting(prop), propIntroductionsSeen);
+        }
+        game.GameData.IsGuide = false;
+        game.GameData.LevelId = levelId;
+        game.StartGame();
+        Run.StepUntil(() => game is { GameStatus: GameEnumStatus.GameReady, Level: not null } && Form(UIFormId.GameForm) is not null, 3000);
+        Run.Step(ClipMarkFrames);
+        if (!propIntroductionsSeen)
+        {
+            return;
+        }
+        var level = LevelPlayer.Read(levelId);
+        new LevelPlayer(Run).Tap(level, level.Blocks[0].Pivot);
+        Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
+    }
+
+    /// <summary>Waits for the screen and its open clip.</summary>
+    public CanvasForm Shown(UIFormId id)
+    {
+        Run.StepUntil(() => Form(id) is not null, 600);
+        Run.Step(ClipMarkFrames);
+        return Form(id)!;
+    }
+
+    public void Tap(CanvasForm form, string path) => Run.Tap(form.Transform.Find(path)!.GameObject);
+
+    public void AwaitClosed(UIFormId id) => Run.StepUntil(() => Form(id) is null, 600);
+
+    /// <summary>Lets the host's rewarded ad run its countdown, then closes it with its own button.</summary>
+    public void WatchAd()
+    {
+        Run.StepUntil(() => Run.World.Find(HostAdRoot) is not null, 300);
+        Run.Step((new Kestrin.Host.AdOptions().RewardedSeconds + 1) * 60);
+        var ad = Run.World.Find(HostAdRoot)!;
+        Run.Tap(ad.GetComponentsInChildren<Button>(includeInactive: false).Single().GameObject);
+        Run.Step(10);
+    }
+
+    public static bool IsGray(CanvasForm form, string path) => form.Transform.Find(path)!.GameObject.GetComponent<Image>()!.Material is not null;
+
+    public void Dispose() => Run.Dispose();
+}
