@@ -9,7 +9,7 @@ namespace Kestrin;
 /// through a door of its colour (see the other parts of this class for its looks and its ways off the board).
 /// It rests as a kinematic body and becomes dynamic only while it is dragged.
 /// </summary>
-public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
+public sealed partial class ZovBlock : ZovBodyDragHandler, IZovBlock
 {
     public const float DragSpeed = 15f;
     public const float SnapSeconds = 0.2f;
@@ -29,8 +29,6 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
     public MeshRenderer? meshTopBlock;
     public PhysicsMaterial2D? physicsMaterial2D;
     public MeshOutline? outline;
-    public Rigidbody2D? rigidBody;
-    public float speed = DragSpeed;
     public List<ZovColliderBlock> colliderBlocks = new();
     public Transform? toplayerTransform;
     public Transform? iceBlockTransform;
@@ -45,8 +43,6 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
     public Dictionary<GameEffectType, Transform> gameEffectTransform = new();
     public MeshRenderer[] screwNodes = [];
     public MeshRenderer[] screwTopNodes = [];
-    public Vector3 posTarget;
-    public Vector3 offsetTarget;
     public bool isBroken;
     public float doorTriggerTimeAfterOutDrag;
     public Vector3 originalScale = Vector3.One;
@@ -90,14 +86,10 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
 
     protected override void FixedUpdate()
     {
-        if (!IsDrag() || isIceBlock || isBroken || isLink || colorName == BlockColor.DarkNoMove || rigidBody is null)
+        if (IsDrag() && !isIceBlock && !isBroken && !isLink && colorName != BlockColor.DarkNoMove)
         {
-            return;
+            FollowFinger();
         }
-        float step = Math.Clamp(speed * Time.FixedDeltaTime, 0f, 1f);
-        var current = rigidBody.Position;
-        var wanted = new Vector2(posTarget.X + offsetTarget.X, posTarget.Y + offsetTarget.Y);
-        rigidBody.MovePosition(current + (wanted - current) * step);
     }
 
     public BlockColor GetColorBlock() => isIceBlock ? BlockColor.None : colorName;
@@ -126,9 +118,6 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
     }
 
     public override bool IsAcceptEventMouseDown() => !isBroken && chainLocker_KeyType != ChainLock_KeyType.ChainLock && !isLink;
-
-    /// <summary>The board point under the finger.</summary>
-    public Vector3 GetPointInput() => ZovInputController.PointOnBoard(World);
 
     public override void OnTouchDown()
     {
@@ -159,21 +148,8 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
             Wobble();
             return;
         }
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Dynamic;
-        }
-        offsetTarget = Transform.Position - GetPointInput();
-        posTarget = GetPointInput();
-        SetOutline(true);
-        if (game.GameData.IsGuide)
-        {
-            game.RaiseHideGuide();
-        }
-        game.RaiseBlockTouchDown(this);
+        Grab();
     }
-
-    public override void OnDrag() => posTarget = GetPointInput();
 
     public override void OnTouchUp()
     {
@@ -181,32 +157,8 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
         {
             return;
         }
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Kinematic;
-        }
-        Transform.DoMove(GetUpRoundPosition(), SnapSeconds);
         doorTriggerTimeAfterOutDrag = DoorWindowSeconds;
-        SetOutline(false);
-        var game = Game;
-        if (game.GameData.IsGuide)
-        {
-            game.RaiseShowGuide();
-        }
-        SoundExtension.PlaySound(GameAudio.Block);
-        game.RaiseBlockTouchUp(this);
-    }
-
-    public override void ResetDrag()
-    {
-        base.ResetDrag();
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Kinematic;
-        }
-        Transform.KillTweens();
-        SetupRoundPosition();
-        SetOutline(false);
+        LetGo();
     }
 
     public void ActiveHighlight(bool value)
@@ -218,7 +170,7 @@ public sealed partial class ZovBlock : ZovDragHandler, IZovBlock
         }
     }
 
-    public void SetOutline(bool on)
+    public override void SetOutline(bool on)
     {
         if (outline is not null)
         {

@@ -8,13 +8,9 @@ namespace Kestrin;
 /// Each member still leaves alone through a door of its colour or by a prop; once every block of one sub-group
 /// is gone the group falls apart and the blocks left move on their own.
 /// </summary>
-public sealed partial class ZovLinkBlock : ZovDragHandler, IZovLinkGroup
+public sealed partial class ZovLinkBlock : ZovBodyDragHandler, IZovLinkGroup
 {
-    public Vector3 posTarget;
-    public Vector3 offsetTarget;
     public bool mIsLink = true;
-    public Rigidbody2D? rigidBody;
-    public float speed = ZovBlock.DragSpeed;
     public Dictionary<int, List<ZovBlock>> UnLinkBlock = new();
     public List<ZovBlock> LinkBlock = new();
     public bool IsLockMove;
@@ -38,14 +34,10 @@ public sealed partial class ZovLinkBlock : ZovDragHandler, IZovLinkGroup
 
     protected override void FixedUpdate()
     {
-        if (!IsDrag() || !mIsLink || IsLockMove || rigidBody is null)
+        if (IsDrag() && mIsLink && !IsLockMove)
         {
-            return;
+            FollowFinger();
         }
-        float step = Math.Clamp(speed * Time.FixedDeltaTime, 0f, 1f);
-        var current = rigidBody.Position;
-        var wanted = new Vector2(posTarget.X + offsetTarget.X, posTarget.Y + offsetTarget.Y);
-        rigidBody.MovePosition(current + (wanted - current) * step);
     }
 
     public override void OnTouchDown()
@@ -78,58 +70,17 @@ public sealed partial class ZovLinkBlock : ZovDragHandler, IZovLinkGroup
                 game.HammerActive();
                 return;
         }
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Dynamic;
-        }
-        posTarget = GetPointInput();
-        offsetTarget = Transform.Position - posTarget;
-        SetOutline(true);
-        if (game.GameData.IsGuide)
-        {
-            game.RaiseHideGuide();
-        }
-        game.RaiseBlockTouchDown(this);
+        Grab();
     }
-
-    public override void OnDrag() => posTarget = GetPointInput();
 
     public override void OnTouchUp()
     {
-        if (!mIsLink)
+        if (mIsLink)
         {
-            return;
+            mSelectedColor = BlockColor.None;
+            LetGo();
         }
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Kinematic;
-        }
-        Transform.DoMove(GetUpRoundPosition(), ZovBlock.SnapSeconds);
-        SetOutline(false);
-        mSelectedColor = BlockColor.None;
-        var game = Game;
-        if (game.GameData.IsGuide)
-        {
-            game.RaiseShowGuide();
-        }
-        SoundExtension.PlaySound(GameAudio.Block);
-        game.RaiseBlockTouchUp(this);
     }
-
-    public override void ResetDrag()
-    {
-        base.ResetDrag();
-        if (rigidBody is not null)
-        {
-            rigidBody.BodyType = BodyType2D.Kinematic;
-        }
-        Transform.KillTweens();
-        SetupRoundPosition();
-        SetOutline(false);
-    }
-
-    /// <summary>The board point under the finger.</summary>
-    public Vector3 GetPointInput() => ZovInputController.PointOnBoard(World);
 
     /// <summary>The member under the finger that is still on the board, if any.</summary>
     public ZovBlock? OnSelectBlock()
@@ -148,7 +99,7 @@ public sealed partial class ZovLinkBlock : ZovDragHandler, IZovLinkGroup
         return block is not null && LinkBlock.Contains(block) && !block.IsBroken() ? block : null;
     }
 
-    private void SetOutline(bool on)
+    public override void SetOutline(bool on)
     {
         foreach (var member in LinkBlock.Where(b => !b.IsBroken()))
         {

@@ -111,27 +111,3 @@ public abstract class ZovSpecialPart<TOwner> : Behaviour where TOwner : class
 
     protected void Deactivate() => GameObject.SetActive(false);
 }
-
-/// <summary>A special item on a block: a bomb, a chain lock, a key or ice.</summary>
-public abstract class ZovSpecialItem : ZovSpecialPart<ZovBlock>
-{
-    public ZovBlock? block;
-
-    protected override ZovBlock? Owner { get => block; set => block = value; }
-
-    protected override string MissingOwner => "Null Blockbase in ";
-
-    public void FindBlockBase() => FindOwner();
-}
-
-/// <summary>A special item on a door: its ice.</summary>
-public abstract class ZovSpecialDoor : ZovSpecialPart<ZovDoor>
-{
-    public ZovDoor? door;
-
-    protected override ZovDoor? Owner { get => door; set => door = value; }
-
-    protected override string MissingOwner => "Null Doorbase in ";
-
-    public void FindDoorBase() => FindOwner();
-}
