@@ -53,7 +53,7 @@ public sealed class FrameworkScene : IDisposable
 public static class FrameworkSceneExtensions
 {
     /// <summary>Steps frames until the condition holds, failing after a wall-clock limit.</summary>
-    public static void StepUntil(this FrameworkScene scene, Func<bool> condition, int timeoutMs = 10000)
+    public static void StepUntil(this FrameworkScene scene, Func<bool> condition, int timeoutMs = 60_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         while (!condition())

@@ -6,15 +6,29 @@ namespace AppFramework.Tests;
 /// <summary>A small HTTP server on a free loopback port serving canned answers, recording requests.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerRequest, (int Status, byte[] Body, int DelayMs)>> _routes = new();
     private readonly CancellationTokenSource _stop = new();
 
+    // The listener cannot ask the system for a free port itself; when another program takes the one picked
+    // before the listener opens it, another is picked.
     public LoopbackServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        for (int attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                _listener.Close();
+            }
+        }
         _ = Task.Run(Serve);
     }
 
@@ -27,6 +41,9 @@ public sealed class LoopbackServer : IDisposable
     public void Answer(string path, byte[] body, int status = 200, int delayMs = 0) => _routes[path] = _ => (status, body, delayMs);
 
     public void Answer(string path, Func<HttpListenerRequest, (int, byte[], int)> handler) => _routes[path] = handler;
+
+    /// <summary>Takes requests for the path and answers none of them while the server runs, however slow the test is.</summary>
+    public void NeverAnswer(string path) => _routes[path] = _ => (200, [], Timeout.Infinite);
 
     private async Task Serve()
     {
@@ -59,7 +76,7 @@ public sealed class LoopbackServer : IDisposable
         try
         {
             var (status, body, delay) = _routes.TryGetValue(path, out var route) ? route(context.Request) : (404, Array.Empty<byte>(), 0);
-            if (delay > 0)
+            if (delay != 0)
             {
                 await Task.Delay(delay, _stop.Token);
             }

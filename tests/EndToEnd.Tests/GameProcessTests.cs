@@ -60,13 +60,10 @@ public sealed class GameProcessTests : IDisposable
     [MemberData(nameof(SilentServers))]
     public void Remote_content_that_cannot_be_reached_is_said_once_and_the_game_goes_on(string server)
     {
+        using var closed = new ClosedPort();
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        if (server == "closed port")
-        {
-            listener.Stop();
-        }
+        int port = server == "closed port" ? closed.Port : ((IPEndPoint)listener.LocalEndpoint).Port;
         string url = $"http://127.0.0.1:{port}/content/";
 
         var (code, output, errors) = Run(keepFolderRights: true, "--headless", "--frames", "30", "--data-dir", Data, "--resource-url", url);

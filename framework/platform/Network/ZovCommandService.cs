@@ -69,6 +69,7 @@ public sealed partial class ZovCommandService : ZovInstance<ZovCommandService>
     /// </summary>
     public bool CheckCommand(ZovNetData data)
     {
+        EnsureTicking();
         if (data.RequestConnectType == ERequestConnectType.RCT_WSocket)
         {
             return true;
@@ -95,7 +96,8 @@ public sealed partial class ZovCommandService : ZovInstance<ZovCommandService>
     public bool IsPending(ZovNetData data) => mCommandList.TryGetValue(GetKey(data), out var pending) && ReferenceEquals(pending, data);
 
     // One tick per world: a tick that ended with its world is started again in the current one, and what
-    // was pending there is dropped, since its requests went with it.
+    // was pending there is dropped, since its requests went with it. Every way in that records a pending
+    // command comes here first, so a command never waits in a world whose tick cannot time it out.
     private void EnsureTicking()
     {
         if (_tick is { IsDone: false })

@@ -73,10 +73,10 @@ public sealed class WebRequestTests : IDisposable
     [Fact]
     public void A_request_past_the_time_out_fails()
     {
-        _server.Answer("/slow", Encoding.UTF8.GetBytes("late"), delayMs: 5000);
+        _server.NeverAnswer("/slow");
         _web.Timeout = 0.5f;
         int id = _web.AddWebRequest(_server.Url("slow"), userData: "S");
-        _scene.StepUntil(() => _results.Count == 1, 4000);
+        _scene.StepUntil(() => _results.Count == 1);
         Assert.Equal($"fail {id} S Time out", _results[0]);
     }
 

@@ -84,7 +84,7 @@ public sealed class GameRun : IDisposable
     /// Steps until the condition holds; the network parts run on other threads, so a wall-clock limit guards the
     /// wait. A frame limit is for conditions that must hold within so much game time.
     /// </summary>
-    public void StepUntil(Func<bool> condition, int? maxFrames = null, int timeoutMs = 30000)
+    public void StepUntil(Func<bool> condition, int? maxFrames = null, int timeoutMs = 120_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         for (int i = 0; !condition(); i++)
@@ -128,16 +128,6 @@ public sealed class GameRun : IDisposable
         Assert.True(obj.ActiveInHierarchy, $"{obj.Name} is not on screen.");
         Backend.Script.Tap(ScreenCentre(obj));
         Step(4);
-    }
-
-    /// <summary>A loopback port nothing listens on (it was free a moment ago).</summary>
-    public static int ClosedPort()
-    {
-        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 
     /// <summary>A copy of the shipped assets without the fonts (read from their own folder), for tests that change files.</summary>

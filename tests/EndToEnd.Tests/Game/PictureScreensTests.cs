@@ -1,5 +1,6 @@
 using Engine;
 using Kestrin;
+using Kestrin.Probe;
 using ZovFramework.Runtime;
 
 namespace EndToEnd.Tests.Game;
@@ -83,7 +84,8 @@ public sealed class PictureScreensTests : IDisposable
     {
         var run = Start();
         run.StepUntil(() => Pictures.Downloads.CurDownList.Count == 0);
-        GameEntry.ZovConfig!.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = $"http://127.0.0.1:{GameRun.ClosedPort()}/media";
+        using var closed = new ClosedPort();
+        GameEntry.ZovConfig!.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = closed.Url("media");
         Pictures.Photo.SetPhotoDownloadState(1, 2001, ZovDownloadState.Failed, true);
         Pictures.Photo.SetPhotoDownloadState(1, 2002, ZovDownloadState.Failed, true);
 

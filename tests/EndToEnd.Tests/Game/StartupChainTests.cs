@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using AppFramework;
 using Kestrin;
+using Kestrin.Probe;
 
 namespace EndToEnd.Tests.Game;
 
@@ -77,9 +78,9 @@ public sealed class StartupChainTests
     [Fact]
     public void Without_the_resource_server_the_chain_reaches_main_on_the_built_in_information()
     {
-        int port = GameRun.ClosedPort();
+        using var closed = new ClosedPort();
         var stages = new List<UpdateResourceEventType>();
-        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"));
+        using var run = new GameRun(resourceUrl: new Uri(closed.Url("/")));
         GameEntryEvents(run, stages);
 
         run.ReachMain();

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using AppFramework;
 using Kestrin;
+using Kestrin.Probe;
 using Kestrin.Host;
 using ZovFramework.Runtime;
 
@@ -141,8 +142,8 @@ public sealed class VersionCheckTests : IDisposable
         settings.Load();
         settings.SetString(ProcedureCheckVersion.VersionInfoKey, $$"""{"LatestGameVersion":"{{saved}}","InternalResourceVersion":1}""");
         settings.Save();
-        int port = GameRun.ClosedPort();
-        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
+        using var closed = new ClosedPort();
+        using var run = new GameRun(resourceUrl: new Uri(closed.Url("/")), dataDir: _data);
         run.ReachMain();
 
         var resource = GameEntry.Resource!;
@@ -152,11 +153,13 @@ public sealed class VersionCheckTests : IDisposable
     [Fact]
     public void Main_asks_for_the_configuration_every_ten_seconds_until_it_comes_and_then_follows_it()
     {
-        int port = GameRun.ClosedPort();
-        using var run = new GameRun(resourceUrl: new Uri($"http://127.0.0.1:{port}/"), dataDir: _data);
+        using var closed = new ClosedPort();
+        int port = closed.Port;
+        using var run = new GameRun(resourceUrl: new Uri(closed.Url("/")), dataDir: _data);
         run.ReachMain();
         Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());
 
+        closed.Dispose();
         using var late = Kestrin.ResourceServer.ResourceServer.Start(_content.Root, port);
         run.Step(9 * 60);
         Assert.False(ZovNetworkManager.Instance.IsCloudNetConnected());

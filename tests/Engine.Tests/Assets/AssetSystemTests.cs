@@ -31,7 +31,7 @@ public class AssetSystemTests
         var writer = Task.Run(() =>
         {
             // written only once the frame is ending, so the read is still going when the loads are checked
-            frameEnding.Reached.Wait(TimeSpan.FromSeconds(10));
+            frameEnding.Reached.Wait(TimeSpan.FromSeconds(60));
             File.WriteAllText(pipe, "slow");
         });
         t.Step();

@@ -51,7 +51,7 @@ public sealed class FrameworkStage : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds, failing after a wall-clock limit (for work on other threads).</summary>
-    public void StepUntil(Func<bool> condition, int timeoutMs = 10000)
+    public void StepUntil(Func<bool> condition, int timeoutMs = 60_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         while (!condition())

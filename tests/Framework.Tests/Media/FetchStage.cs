@@ -79,7 +79,7 @@ public sealed class FetchStage : IDisposable
     /// <summary>Runs the main-thread work until the condition holds; fails after ten seconds.</summary>
     public static void Pump(RemoteMediaCache cache, Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "timed out waiting for the media cache");

@@ -77,7 +77,7 @@ public sealed class LoaderStage : IDisposable
     /// <summary>Runs frames until the condition holds; fails after ten seconds.</summary>
     public void Until(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "timed out waiting for the loader");

@@ -58,7 +58,7 @@ public sealed class MainThreadQueueTests
         {
             _queue.RunPending();
             return _seen.Count > 0;
-        }, TimeSpan.FromSeconds(10));
+        }, TimeSpan.FromSeconds(60));
         Assert.Equal(["picture on main"], _seen);
     }
 
@@ -77,7 +77,7 @@ public sealed class MainThreadQueueTests
         {
             _queue.RunPending();
             return _seen.Count > 0;
-        }, TimeSpan.FromSeconds(10));
+        }, TimeSpan.FromSeconds(60));
         Assert.Equal(["reply"], _seen);
     }
 

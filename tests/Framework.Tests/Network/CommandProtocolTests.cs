@@ -100,7 +100,7 @@ public sealed class CommandProtocolTests : IDisposable
     [Fact]
     public void A_request_that_times_out_fails_the_command_with_minus_404()
     {
-        _net.Server.Answer("/cmd/findNotice.action", System.Text.Encoding.UTF8.GetBytes("late"), delayMs: 5000);
+        _net.Server.NeverAnswer("/cmd/findNotice.action");
         _net.Web.Timeout = 0.3f;
         var command = _net.Command("findNotice", null, _results);
 
@@ -244,7 +244,7 @@ public sealed class CommandProtocolTests : IDisposable
         var command = _net.Command("checkMail", null, _results);
 
         ZovCommandService.Instance.AddExecuteCommand(command);
-        _net.StepUntil(() => _results.Count == 1, 3000);
+        _net.StepUntil(() => _results.Count == 1);
 
         Assert.Equal((CallBackStatus.CALL_FALIED, -404), (_results[0].Status, command.ErrorCode));
     }

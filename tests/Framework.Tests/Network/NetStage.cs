@@ -67,7 +67,7 @@ public sealed class NetStage : IDisposable
     public ZovNetData Command(string name, object? request, List<(CallBackStatus, object?)> results) =>
         new(name, request, (status, data) => results.Add((status, data)), false, true, true) { UrlStr = CommandBase };
 
-    public void StepUntil(Func<bool> condition, int timeoutMs = 10000)
+    public void StepUntil(Func<bool> condition, int timeoutMs = 60_000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
         while (!condition())

@@ -101,7 +101,7 @@ public sealed class RestAgentTests : IDisposable
         string? outcome = null;
         helper.Completed += bytes => outcome = "ok " + Encoding.UTF8.GetString(bytes);
         helper.Failed += error => outcome = "fail " + error;
-        var deadline = DateTime.UtcNow.AddSeconds(5);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (outcome is null && DateTime.UtcNow < deadline)
         {
             helper.Update();

@@ -1,7 +1,6 @@
-using System.Net;
-using System.Net.Sockets;
 using Engine;
 using Kestrin;
+using Kestrin.Probe;
 using ZovFramework.Runtime;
 
 namespace Game.Tests.Pictures;
@@ -52,13 +51,13 @@ public sealed class PictureDownloadTests : IDisposable
         using var stage = new PictureStage(Tables, served: _served);
         _served.Write("pic/pic_102.jpg", ServedPictures.Encrypt([1, 2, 3]));
         stage.Pictures.Downloads.SilentDownLoadRes([File(stage, 102)]);
-        stage.Until(() => stage.Downloads.Count == 1, 20);
+        stage.Until(() => stage.Downloads.Count == 1);
         Assert.Equal(PictureNotifications.DownloadFail, stage.Downloads[0].Name);
         Assert.False(stage.Pictures.Downloads.IsResExist(File(stage, 102).FilePath, ResType.Image));
 
         _served.Picture("pic/pic_102.jpg").WriteList();
         stage.Pictures.Downloads.SilentDownLoadRes([File(stage, 102)]);
-        stage.Until(() => stage.Downloads.Count == 2, 20);
+        stage.Until(() => stage.Downloads.Count == 2);
         Assert.Equal(PictureNotifications.DownloadSuccess, stage.Downloads[1].Name);
         Assert.Equal(ZovDownloadState.Present, stage.Photos.GetPhotoDataInfo(1, 102, false)!.DownLoadState);
     }
@@ -66,14 +65,11 @@ public sealed class PictureDownloadTests : IDisposable
     [Fact]
     public void A_refused_connection_fails_the_download_and_no_network_starts_nothing()
     {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        int port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
+        using var closed = new ClosedPort();
         using var stage = new PictureStage(Tables, served: _served);
-        stage.Player.Config.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = $"http://127.0.0.1:{port}/media";
+        stage.Player.Config.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = closed.Url("media");
         stage.Pictures.Downloads.SilentDownLoadRes([File(stage, 101)]);
-        stage.Until(() => stage.Downloads.Count == 1, 20);
+        stage.Until(() => stage.Downloads.Count == 1);
         Assert.Equal(PictureNotifications.DownloadFail, stage.Downloads[0].Name);
         Assert.Equal(ZovDownloadState.Failed, stage.Photos.GetPhotoDataInfo(1, 101, false)!.DownLoadState);
 

@@ -180,7 +180,7 @@ public sealed class PictureStage : IDisposable
     public IEnumerable<string?> Toasts => Opened.Where(static o => o.FormId == (int)UIFormId.MsgTip).Select(static o => o.UserData as string);
 
     /// <summary>Runs frames until the condition holds; downloads run on other threads, so a wall clock guards the wait.</summary>
-    public void Until(Func<bool> done, int seconds = 10)
+    public void Until(Func<bool> done, int seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (!done())

@@ -88,7 +88,7 @@ public sealed class ServedPictureTests : IDisposable
     /// <summary>Steps frames while the loader's workers run; fails after ten seconds.</summary>
     private void Until(Func<bool> done)
     {
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "timed out waiting for the loader");

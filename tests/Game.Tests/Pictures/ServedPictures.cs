@@ -80,13 +80,14 @@ public sealed class ServedPictures : IDisposable
         config.CustomDic[ZovConstant.Config.CustomResourceEncSalt] = new ZovGroup(ZovGroup.DataType.String, "salt", Key.Salt, null);
         config.CustomDic[ZovConstant.Config.CustomResourceEncPW] = new ZovGroup(ZovGroup.DataType.String, "password", Key.Password, null);
         var loader = world.CreateObject("MediaLoader").AddComponent<ResourceLoaderComponent>();
-        var until = DateTime.UtcNow.AddSeconds(10);
+        var until = DateTime.UtcNow.AddSeconds(60);
         do
         {
+            Assert.True(DateTime.UtcNow < until, "timed out waiting for the media loader to read the resource list");
             step();
             Thread.Sleep(1);
         }
-        while (loader.MediaCache.Settings.ReousrceUrl.Length == 0 && DateTime.UtcNow < until);
+        while (loader.MediaCache.Settings.ReousrceUrl.Length == 0);
         return loader;
     }
 

@@ -14,7 +14,7 @@ public static class RawHttp
     /// <summary>Sends the bytes and reads every response until the server closes the connection.</summary>
     public static List<Response> Exchange(int port, string request)
     {
-        using var client = new TcpClient("127.0.0.1", port) { ReceiveTimeout = 10_000 };
+        using var client = new TcpClient("127.0.0.1", port) { ReceiveTimeout = Patience.ServerMs };
         var stream = client.GetStream();
         stream.Write(Encoding.Latin1.GetBytes(request));
         var received = new MemoryStream();

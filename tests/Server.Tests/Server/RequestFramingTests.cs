@@ -60,7 +60,7 @@ public sealed class RequestFramingTests : IDisposable
     [InlineData("HTTP/1.1", "Connection: close\r\n", false)]
     public void The_connection_is_kept_by_the_rules_of_the_protocol_version(string version, string header, bool kept)
     {
-        using var client = new System.Net.Sockets.TcpClient("127.0.0.1", _folder.Server.Port) { ReceiveTimeout = 5000 };
+        using var client = new System.Net.Sockets.TcpClient("127.0.0.1", _folder.Server.Port) { ReceiveTimeout = Patience.ServerMs };
         var stream = client.GetStream();
         string request = $"GET /docs/notes.txt {version}\r\nHost: x\r\n{header}\r\n";
         stream.Write(System.Text.Encoding.ASCII.GetBytes(request));

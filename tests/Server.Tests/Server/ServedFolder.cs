@@ -59,7 +59,7 @@ public sealed class ServedFolder : IDisposable
                 line = _log.FirstOrDefault(l => l.StartsWith(startsWith, StringComparison.Ordinal));
             }
             return line is not null;
-        }, TimeSpan.FromSeconds(5));
+        }, Patience.Server);
         return line ?? throw new Xunit.Sdk.XunitException($"No log line starts with \"{startsWith}\".");
     }
 

@@ -59,7 +59,7 @@ public sealed class ServerStartTests : IDisposable
     {
         _root.Write("a.txt", "a");
         var server = ResourceServer.Start(_root.Path);
-        using var kept = new TcpClient("127.0.0.1", server.Port) { ReceiveTimeout = 5000 };
+        using var kept = new TcpClient("127.0.0.1", server.Port) { ReceiveTimeout = Patience.ServerMs };
         var stream = kept.GetStream();
         stream.Write("GET /a.txt HTTP/1.1\r\nHost: x\r\n\r\n"u8);
         var buffer = new byte[4096];

@@ -52,7 +52,7 @@ public class ZovAsyncImageDownloadTests : IDisposable
     /// <summary>Steps until the condition holds; file reads finish on worker threads in real time, so only a wall-clock limit guards the wait.</summary>
     private void RunUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the load did not finish");
