@@ -29,8 +29,15 @@ internal static class PropEffects
     public static GameObject Cleaner(World world, Transform parent)
     {
         var cleaner = world.CreateObject("Cleaner", parent);
-        Part(world, cleaner.Transform, "Body", MeshBuilder.RoundedBox(new Vector3(2.2f, 1.5f, 1.2f), 0.5f), Lit("#5B8CFF"), Vector3.Zero);
-        Part(world, cleaner.Transform, "Nozzle", MeshBuilder.RoundedBox(new Vector3(0.6f, 1.4f, 0.6f), 0.25f), Lit("#FFF6E8"), new Vector3(0.9f, -1f, 0));
+        var node = world.CreateObject("Node", cleaner.Transform);
+        Part(world, node.Transform, "Body", MeshBuilder.RoundedBox(new Vector3(2.2f, 1.5f, 1.2f), 0.5f), Lit("#5B8CFF"), Vector3.Zero);
+        Part(world, node.Transform, "Nozzle", MeshBuilder.RoundedBox(new Vector3(0.6f, 1.4f, 0.6f), 0.25f), Lit("#FFF6E8"), new Vector3(0.9f, -1f, 0));
+        // it swells as it draws the blocks in, and settles back
+        var clip = new AnimationClip(ZovPropItem.ClipName, 0.6f);
+        clip.Curves.Add(new ClipCurve { Path = "", Property = ClipProperty.LocalScale }
+            .Key(0f, [1f, 1f, 1f]).Key(0.2f, [1.15f, 0.9f, 1f], Ease.OutQuad).Key(0.4f, [0.92f, 1.1f, 1f], Ease.InOutSine).Key(0.6f, [1f, 1f, 1f]));
+        node.AddComponent<Animation>().AddClip(clip, clip.Name);
+        cleaner.AddComponent<ZovPropItem>().mPropEnumType = PropEnumType.CleanerItem;
         return cleaner;
     }
 
