@@ -152,9 +152,10 @@ public sealed class ZovDoor : ZovElement, IZovDoor, ITriggerHandler2D
         {
             Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         }
-        if (iceDoorTransform is not null)
+        // the ice lies along the opening; only its counter stands upright
+        if (iceDoorTransform?.GameObject.GetComponent<ZovIceDoor>()?.iceTxt is { } counter)
         {
-            iceDoorTransform.WorldRotation = Quaternion.Identity;
+            counter.Transform.WorldRotation = Quaternion.Identity;
         }
     }
 

@@ -114,4 +114,20 @@ public class IceTests
         Assert.Equal(0, ice.iceNum);
         Assert.False(ice.GameObject.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("Left 1")]
+    [InlineData("Right 1")]
+    [InlineData("Bottom 1")]
+    public void The_ice_on_a_door_lies_along_its_opening_and_its_counter_stands_upright(string side)
+    {
+        using var s = Fixtures.Stage(Fixtures.OneBlock("Red", "Red") + $"\ndoor {side} Blue ice=2");
+        s.StartLevel();
+        var door = s.Door(BlockColor.Blue);
+        var ice = IceOf(door);
+
+        Assert.Equal(door.Transform.WorldRotation, ice.Transform.WorldRotation);
+        Assert.Equal(System.Numerics.Quaternion.Identity, ice.iceTxt!.Transform.WorldRotation);
+        Assert.Equal(2, ice.iceTxt.Value);
+    }
 }
