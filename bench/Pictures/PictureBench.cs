@@ -120,6 +120,36 @@ internal static class PictureBench
             $"  once every thumbnail has loaded (last two passes): p50 {lastPasses[lastPasses.Count / 2]:F2} ms, p95 {lastPasses[lastPasses.Count * 95 / 100]:F2} ms");
         yield return string.Create(CultureInfo.InvariantCulture,
             $"  the album standing still: p50 {still[still.Count / 2]:F2} ms, p95 {still[still.Count * 95 / 100]:F2} ms");
+        if (window)
+        {
+            yield return "  processor time per frame, every thread of the process (the software rasterizer's too, so it holds on a busy machine):";
+            yield return string.Create(CultureInfo.InvariantCulture, $"    the album standing still {ProcessorMsPerFrame(game):F1} ms");
+            var beneath = Beneath(game);
+            beneath.ForEach(static o => o.SetActive(false));
+            yield return string.Create(CultureInfo.InvariantCulture, $"    the album alone, with the level and its screen beneath it switched off {ProcessorMsPerFrame(game):F1} ms");
+            album.GameObject.SetActive(false);
+            yield return string.Create(CultureInfo.InvariantCulture, $"    an empty frame {ProcessorMsPerFrame(game):F1} ms");
+            album.GameObject.SetActive(true);
+            beneath.ForEach(static o => o.SetActive(true));
+        }
+    }
+
+    private static double ProcessorMsPerFrame(BenchGame game)
+    {
+        const int frames = 120;
+        using var process = Process.GetCurrentProcess();
+        var before = process.TotalProcessorTime;
+        game.Frames(frames);
+        process.Refresh();
+        return (process.TotalProcessorTime - before).TotalMilliseconds / frames;
+    }
+
+    // what the album covers: the level board, the sky behind it and the level's own screen
+    private static List<GameObject> Beneath(BenchGame game)
+    {
+        var root = game.Host.World.Roots[0];
+        return new[] { "Entity Instances/Entity Group - Game", "CameraManager/Background", "UI/UI Form Instances/UI Group - First" }
+            .Select(path => root.Find(path)?.GameObject).OfType<GameObject>().ToList();
     }
 
     private static T? Form<T>(UIFormId id) where T : class => UIExtension.GetUIForm(GameEntry.UI!, id) as T;
