@@ -76,9 +76,9 @@ public static class AlbumTemplates
         Pieces.Panel("Contain", 900, 1400).Add(
             Pieces.Header("TitleNode", "LiveOffer.Title", 700, 56),
             Pieces.CloseButton(),
-            new Node("ImageMask").At(0, 110, 780, 1020).With("Engine.RectMask2D").Add(
-                Parts.RemotePicture("ImgPic", 0, 0, 780, 1020), Parts.Video()),
-            Parts.VideoTag("VideoTag", -300, 560),
+            new Node("ImageMask").At(0, 100, 780, 980).With("Engine.RectMask2D").Add(
+                Parts.RemotePicture("ImgPic", 0, 0, 780, 980), Parts.Video()),
+            Parts.VideoTag("VideoTag", -300, 535),
             // the undiscounted price sits left of the price while a discount runs; alone, the price is centred
             new Node("Button_Buy").At(0, -520, 560, 170).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
                 new Node("GameObject").At(0, 10, 540, 140).With("Engine.HorizontalLayoutGroup", new JsonObject
