@@ -41,10 +41,12 @@ public static class Home
             Timed("mBtn_Gif", "Kestrin.ZovHomeGifBtn", "Gif"),
             Feature("mBtn_VIPPlus", "vipplus", "Home.VipPlus", dot: "VipPuls_RedPoint").Inactive()),
         Bottom(),
-        new Node("Button_GM").At(-100, 640, 150, 90, 1f, 0f).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button()
+        // top middle, clear of both button columns however many of their buttons show
+        new Node("Button_GM").At(0, -190, 150, 90, 0.5f, 1f).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button()
             .Add(new Node("Text").Stretch(6).Text(40, Palette.White, bold: true, content: "GM")).Inactive(),
         new Node("TopContent").Stretch().Add(
-            Pieces.CurrencyBar(-70).At(-90, -70, 1080, 160, 0.5f, 1f).Scale(0.58f),
+            // the bar lays its three counters out from its left edge; this keeps the gold clear of the settings button
+            Pieces.CurrencyBar(-70).At(-290, -70, 1080, 160, 0.5f, 1f).Scale(0.55f),
             Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104),
             new Node("mimg_PopUpNoClick").Stretch().HitArea().Inactive()));
 

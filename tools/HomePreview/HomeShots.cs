@@ -2,7 +2,7 @@ using Kestrin;
 
 namespace Kestrin.HomePreviewTool;
 
-/// <summary>The home screen of a player just past the first level, then of a player of the B content far enough for the offers, with red dots waiting.</summary>
+/// <summary>The home screen of a player just past the first level, then of a player of the B content far enough for the offers, with red dots waiting: first under its pop-ups, then with them closed.</summary>
 internal static class HomeShots
 {
     public static bool Capture(PreviewShots shots)
@@ -21,7 +21,11 @@ internal static class HomeShots
         var home = shots.Home;
         var player = home.Player;
         home.GM.SetCP(true);
-        player.Player.AddLevelUp(Math.Max(0, 26 - player.Player.GetLevel()));
+        // level by level, so every feature opening on the way reacts as it does for a player
+        while (player.Player.GetLevel() < 26)
+        {
+            player.Player.LevelUp();
+        }
         player.Player.AddProp(PropEnumType.Star, 2);
         foreach (var dot in new[] { RedPointType.CheckInRedPoint, RedPointType.ShopRedPoint, RedPointType.Photo_RedPoint, RedPointType.Package_RedPoint })
         {
@@ -32,6 +36,14 @@ internal static class HomeShots
         shots.Frames(30);
         form.ShowForm();
         shots.Frames(90);
+        saved &= shots.Save("home-pop-up");
+        // the visit's pop-ups close one after the other, as their close buttons do
+        while (form.PopUpQueue.Count > 0 && shots.Form((UIFormId)form.PopUpQueue[0]) is { } popUp)
+        {
+            popUp.Close(true);
+            shots.Frames(60);
+        }
+        shots.Frames(60);
         saved &= shots.Save("home-offers");
         return saved;
     }

@@ -1,6 +1,6 @@
 namespace Kestrin;
 
-/// <summary>The theme-pack discount: its preview and window countdowns; the lock text until discounts unlock; hidden once every pack is bought.</summary>
+/// <summary>The theme-pack discount: its preview and window countdowns; the lock text until discounts unlock; hidden once every pack is bought or when no pack is on offer.</summary>
 public sealed class ZovHomeDiscountBtn : ZovHomeButtonBase
 {
     public const int ThemeUnlockId = 105;
@@ -42,7 +42,8 @@ public sealed class ZovHomeDiscountBtn : ZovHomeButtonBase
             Show(true);
             return;
         }
-        if (!Unlocked(ThemeUnlockId))
+        // once discounts are open, no offer means no pack can be discounted; the lock text would claim the feature locked
+        if (!Unlocked(ThemeUnlockId) || Unlocked(ZovDiscountService.ThemeDiscountUnlockId))
         {
             Show(false);
             return;
