@@ -14,7 +14,7 @@ public sealed class FirstSessionTests : IDisposable
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
     [Fact]
-    public void A_new_player_plays_two_levels_collects_their_pictures_claims_shops_and_finds_it_all_again_at_the_next_launch()
+    public void A_new_player_plays_two_levels_collects_their_pictures_claims_revives_shops_and_finds_it_all_again_at_the_next_launch()
     {
         List<string> kept;
         int[] pictures;
@@ -38,6 +38,7 @@ public sealed class FirstSessionTests : IDisposable
             session.AwaitLevel(2);
             int second = session.Game.Neighbours.Pictures!.SelectedPhotoId;
             Assert.NotEqual(first, second);
+            LoseByTimeAndRevive(session, 2);
             home = session.ClaimAndGoHome(session.Win(2));
 
             BuyDiamondsAndGold(session, home);
@@ -82,6 +83,27 @@ public sealed class FirstSessionTests : IDisposable
         Assert.Equal(2, session.Game.GameData.LevelId);
         Assert.Same(result, Form(UIFormId.SuccessForm));
         return first;
+    }
+
+    // the clock runs out on the first try; too short of gold for a revive, the player watches a video for one
+    private static void LoseByTimeAndRevive(PlayerSession session, int levelId)
+    {
+        var level = LevelPlayer.Read(levelId);
+        new LevelPlayer(session.Run).Tap(level, level.Blocks[0].Pivot);
+        session.Run.StepUntil(() => session.Game.GameStatus == GameEnumStatus.GameLose, (level.TimeSeconds + 5) * 60);
+        var revive = session.Await(UIFormId.ReviveForm);
+        int gold = session.Player.GetProp(PropEnumType.Gold);
+        Assert.True(gold < session.Home.Player.Common.GetIntCommonValue("Game_ReviveGold"));
+
+        session.Tap(revive, "Contain/Button_Video");
+        session.WatchAd();
+        session.AwaitClosed(UIFormId.ReviveForm);
+
+        Assert.Equal(GameEnumStatus.GamePlaying, session.Game.GameStatus);
+        Assert.Equal(gold, session.Player.GetProp(PropEnumType.Gold));
+        // the revive's seconds, less the few frames since the screen closed
+        int reviveSeconds = session.Home.Player.Common.GetIntCommonValue("Game_ReviveTime");
+        Assert.InRange(session.Game.SurplusTime, reviveSeconds - 2, reviveSeconds);
     }
 
     // diamonds from the simulated store, then gold for diamonds
