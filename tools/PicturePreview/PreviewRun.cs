@@ -24,9 +24,18 @@ public sealed class PreviewRun : IDisposable
 
     public string ContentUrl => _server.BaseUrl;
 
-    public static PreviewRun? Start(string output)
+    /// <summary>
+    /// Starts the game with answers built into it, or with the desktop native host (its privacy question
+    /// already answered) where a preview shows the host's own views.
+    /// </summary>
+    public static PreviewRun? Start(string output, PlatformHostKind host = PlatformHostKind.Simulation)
     {
         string data = Directory.CreateTempSubdirectory("kestrin-picture-preview").FullName;
+        if (host == PlatformHostKind.Desktop)
+        {
+            Directory.CreateDirectory(Path.Combine(data, Kestrin.Host.DesktopHost.FolderName));
+            File.WriteAllText(Path.Combine(data, Kestrin.Host.DesktopHost.FolderName, Kestrin.Host.DesktopHost.PrivacyConsentFileName), "accepted\n");
+        }
         var services = new EngineServices();
         services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
         services.Set(new Gallery(Path.Combine(data, "Pictures")));
@@ -43,7 +52,7 @@ public sealed class PreviewRun : IDisposable
             return null;
         }
         var game = new GameHost(backend, services);
-        GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);
+        GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), host);
         var run = new PreviewRun(game, server, output);
         run.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);

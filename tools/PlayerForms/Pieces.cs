@@ -71,7 +71,8 @@ public static class Pieces
             .Add(new Node("Text").At(labelShift, 8, width - 40 - Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
 
     /// <summary>The currency bar near the top of the screen: three amounts, the screen picks which show.</summary>
-    public static Node CurrencyBar(float y = -150) =>
+    /// <param name="widgetWidth">each amount's width, which with the bar's spacing sets how far apart the amounts stand</param>
+    public static Node CurrencyBar(float y = -150, float widgetWidth = 720) =>
         new Node("Common_CurrencyCollection").At(0, y, 1080, 160, 0.5f, 1f).Scale(0.7f)
             .With("Kestrin.ZovCommonCurrencyCollection")
             .With("Engine.HorizontalLayoutGroup", new JsonObject
@@ -83,10 +84,10 @@ public static class Pieces
                 ["ChildForceExpandWidth"] = false,
                 ["ChildForceExpandHeight"] = false,
             })
-            .Add(Currency("Currency0"), Currency("Currency1"), Currency("Currency2"));
+            .Add(Currency("Currency0", widgetWidth), Currency("Currency1", widgetWidth), Currency("Currency2", widgetWidth));
 
-    private static Node Currency(string name) =>
-        new Node(name).At(0, 0, 720, 140).With("Kestrin.ZovCommonCurrency").Add(
+    private static Node Currency(string name, float width) =>
+        new Node(name).At(0, 0, width, 140).With("Kestrin.ZovCommonCurrency").Add(
             new Node("Hit").At(0, 0, 300, 110).HitArea().Button(),
             new Node("Bar").At(0, 0, 250, 84).Image("ui_Common_bar_track", sliced: true),
             new Node("Image_Icon").At(-125, 0, 110, 110).Image("ui_Common_coin_1"),

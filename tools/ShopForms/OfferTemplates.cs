@@ -8,6 +8,8 @@ namespace Kestrin.ShopForms;
 public static class OfferTemplates
 {
     // the route winds up the screen from the current step at the bottom
+    private const float NodeSize = 240;
+
     private static readonly (float X, float Y)[] s_Route = [(-250, -560), (150, -400), (-150, -200), (250, -10), (-150, 170), (150, 360), (-250, 540)];
 
     public static IEnumerable<(string Path, string Note, Node Root)> All() =>
@@ -34,7 +36,7 @@ public static class OfferTemplates
             var (ax, ay) = s_Route[i];
             var (bx, by) = s_Route[i + 1];
             float angle = MathF.Atan2(by - ay, bx - ax) * 180f / MathF.PI;
-            float length = MathF.Sqrt((bx - ax) * (bx - ax) + (by - ay) * (by - ay)) - 200;
+            float length = MathF.Sqrt((bx - ax) * (bx - ax) + (by - ay) * (by - ay)) - NodeSize;
             turns.Add(new Node("turn" + i).At((ax + bx) / 2, (ay + by) / 2, length, 24).Image("ui_Endless_turn", sliced: true, atlas: GiftAtlas)
                 .With("Engine.CanvasGroup").Rotate(angle));
         }
@@ -48,23 +50,25 @@ public static class OfferTemplates
     }
 
     private static Node GiftNode(string name, float x, float y) =>
-        new Node(name).At(x, y, 200, 200).Image("ui_Endless_box_4", atlas: GiftAtlas).With("Kestrin.ZovInfiniteGiftCell").Add(
-            new Node("mImage_Highlight").At(0, 0, 240, 240).Image("ui_Endless_bg_2", atlas: GiftAtlas),
-            new Node("Prop").Stretch().Add(
-                // the first slot is drawn large: the node shows it at 0.4 beside two others, at 0.6 alone
-                Prop("mImageIcon0", 0, 60, 250, 80), Prop("mImageIcon1", -60, -47.8f, 70, 30), Prop("mImageIcon2", 83.3f, -47.8f, 70, 30)),
-            new Node("Photo").Stretch().Inactive().Add(Enumerable.Range(0, 3).Select(i => new Node("Photo" + i).At(0, 10, 110, 140)
+        new Node(name).At(x, y, NodeSize, NodeSize).Image("ui_Endless_box_4", atlas: GiftAtlas).With("Kestrin.ZovInfiniteGiftCell").Add(
+            new Node("mImage_Highlight").At(0, 0, NodeSize + 48, NodeSize + 48).Image("ui_Endless_bg_2", atlas: GiftAtlas),
+            // the first slot is drawn large: the node shows it at 0.4 beside two others, at 0.6 alone; the whole set
+            // is drawn smaller so that the slots the node places and their counts stay inside the round node
+            new Node("Prop").Stretch().Scale(0.7f).Add(
+                Prop("mImageIcon0", 0, 60, 290, 80), Prop("mImageIcon1", -60, -47.8f, 80, 27, gap: 8), Prop("mImageIcon2", 83.3f, -47.8f, 80, 27, gap: 8)),
+            new Node("Photo").Stretch().Inactive().Add(Enumerable.Range(0, 3).Select(i => new Node("Photo" + i).At(0, 10, 128, 164)
                 .Image("ui_Gift_frame", sliced: true, atlas: GiftAtlas)
-                .Add(new Node("PhotoMask").At(0, 0, 96, 126).With("Engine.RectMask2D")
+                .Add(new Node("PhotoMask").At(0, 0, 112, 148).With("Engine.RectMask2D")
                     .Add(new Node("Image").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")
-                        .Add(new Node("Text").At(0, -40, 96, 30).Text(20, Palette.Ink))))).ToArray()),
-            new Node("mImg_Live").At(60, 80, 90, 52).Image("ui_Common_live").Inactive(),
-            new Node("mBtn_Buy").At(0, -172, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
+                        .Add(new Node("Text").At(0, -48, 112, 30).Text(20, Palette.Ink))))).ToArray()),
+            new Node("mImg_Live").At(72, 96, 90, 52).Image("ui_Common_live").Inactive(),
+            new Node("mBtn_Buy").At(0, -190, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
                 new Node("Layout").Stretch().Add(
                     new Node("mImage_Video").At(-70, 6, 54, 54).Image("ui_Common_video"),
                     new Node("mText_Price").At(18, 6, 150, 70).Text(38, Palette.White, bold: true)),
-                new Node("mImage_Unlock").At(96, 30, 60, 70).Image("ui_Endless_lock", atlas: GiftAtlas)),
-            new Node("mImage_Check").At(70, 70, 90, 90).Image("ui_Endless_check", atlas: GiftAtlas).Scale(0f));
+                // on the button's end, clear of the price
+                new Node("mImage_Unlock").At(112, 34, 52, 60).Image("ui_Endless_lock", atlas: GiftAtlas)),
+            new Node("mImage_Check").At(84, 84, 90, 90).Image("ui_Endless_check", atlas: GiftAtlas).Scale(0f));
 
     private static Node InfiniteGiftPhoto() => Pieces.Form("InfiniteGiftPhotoForm", "Kestrin.ZovInfiniteGiftPhotoForm", animated: "Content").Add(
         Pieces.Dim(),
@@ -156,11 +160,12 @@ public static class OfferTemplates
             new Node("mText_Desc").At(-120, 100, 560, 70).Text(46, Violet, bold: true, key: string.Empty),
             new Node("ButtonBuy").At(290, -70, 300, 132).Add(BuyButton(0, 0, 300, 132)))
             .Add(parts);
-        Node Discount() => new Node("mImage_DiceountState").At(400, 110, 110, 110).Image("ui_Shop_discount", atlas: ShopAtlas).Inactive()
+        // the discount on the page's top corner, over the lost level's bubble
+        Node Discount() => new Node("mImage_DiceountState").At(410, 118, 100, 100).Image("ui_Shop_discount", atlas: ShopAtlas).Inactive()
             .Add(new Node("mText_Discount").At(0, 2, 100, 56).Text(32, Palette.White, bold: true));
-        Node Bubble() => new Node("mImage_bubble").At(290, 70, 300, 80).Image("ui_Wallet_bubble", sliced: true, atlas: WalletAtlas)
-            .Add(new Node("mText_AddGameTime").At(0, 2, 280, 70).Text(30, Palette.Ink, key: string.Empty));
-        return new Node("GiftPackCollection").At(0, 0, 1080, 340).HitArea().With("Kestrin.ZovGiftPackCollection").Add(
+        Node Bubble() => new Node("mImage_bubble").At(260, 62, 280, 80).Image("ui_Wallet_bubble", sliced: true, atlas: WalletAtlas).Inactive()
+            .Add(new Node("mText_AddGameTime").At(0, 2, 260, 70).Text(30, Palette.Ink, key: string.Empty));
+        return new Node("GiftPackCollection").At(0, 0, 1080, 380).HitArea().With("Kestrin.ZovGiftPackCollection").Add(
             new Node("Mask").Stretch().With("Engine.RectMask2D").Add(
                 // the shown pages side by side from the left, a page wide each: a hidden page leaves no gap
                 new Node("CellLayou").At(0, 0, 1080, 300, 0f, 0.5f).Pivot(0f, 0.5f).With("Engine.HorizontalLayoutGroup", PageRow()).Add(
@@ -171,14 +176,17 @@ public static class OfferTemplates
                     Page("RestoreGiftPackCell", "Kestrin.ZovRestoreGiftPackCell",
                         Prop("PropCell0", -360, 0, 120, 38),
                         new Node("Layou").At(-90, -20, 360, 160).Add(Prop("PropCell1", -120, 0, 90, 34), Prop("PropCell2", 0, 0, 90, 34), Prop("PropCell3", 120, 0, 90, 34)),
-                        Discount(), Bubble()),
+                        Bubble(), Discount()),
                     Page("RightsGiftPackCell", "Kestrin.ZovRightsGiftPackCell",
                         new Node("mImage_Icon").At(-360, 0, 150, 150).Image("ui_Common_power"),
+                        // the energy capacity before and after the pack
                         new Node("mImage_PowerBox").At(-110, -10, 300, 120).Add(
-                            new Node("mText_Power").At(-80, 0, 120, 100).Text(70, "#8E887EFF", bold: true),
-                            new Node("mText_PowerMax").At(80, 0, 120, 100).Text(70, "#2E9A68FF", bold: true)),
-                        Discount(), Bubble())),
-                new Node("Layou").At(0, -140, 200, 40).Inactive().Add(
+                            new Node("Energy").At(-125, 0, 56, 56).Image("ui_Common_power"),
+                            new Node("mText_Power").At(-50, 0, 100, 100).Text(70, "#8E887EFF", bold: true),
+                            new Node("Arrow").At(30, 0, 60, 40).Image("ui_Shop_arrow", atlas: ShopAtlas),
+                            new Node("mText_PowerMax").At(105, 0, 100, 100).Text(70, "#2E9A68FF", bold: true)),
+                        Bubble(), Discount())),
+                new Node("Layou").At(0, -168, 200, 40).Inactive().Add(
                     Enumerable.Range(0, 2).Select(i => new Node("Image" + i).At((i - 0.5f) * 60, 0, 40, 40).Filled("ui_Revive_box_3", GiftAtlas, "Radial360")
                         .Add(new Node("Image").Stretch().Image("ui_Revive_box_4", atlas: GiftAtlas))).ToArray())));
     }

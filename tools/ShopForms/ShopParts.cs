@@ -43,14 +43,15 @@ public static class ShopParts
         new Node("CommonAppShop_Btn").At(x, y, width, height).Image(sprite, sliced: true, raycast: true).Button().With("Kestrin.ZovShopBuyBtn").Add(
             new Node("VLayout").Stretch().Add(
                 new Node("mText_originallyPrice").At(0, 46, width - 40, 40).Text(32, "#FFFFFFB0").Inactive(),
-                new Node("HLayout").At(0, 6, width - 20, height - 30).Add(
-                    new Node("mText_Price").At(24, 0, width - 96, height - 30).Text(52, Palette.White, bold: true),
-                    new Node("mImage_Icon").At(-width / 2 + 54, 0, 64, 64).Image("ui_Common_coin_1").With("Kestrin.ZovImageList", new JsonObject
+                // the payment icon and the price centred together, the price alone when no icon shows
+                new Node("HLayout").At(0, 6, width - 20, height - 30).With("Engine.HorizontalLayoutGroup", SizedRow(12f)).Add(
+                    new Node("mImage_Icon").At(0, 0, 64, 64).Image("ui_Common_coin_1").With("Kestrin.ZovImageList", new JsonObject
                     {
                         ["mSprites"] = new JsonArray(
                             Sprite(Node.CommonAtlas, "ui_Common_coin_1"), Sprite(Node.CommonAtlas, "ui_Common_diamond_1"),
                             Sprite(Node.CommonAtlas, "ui_Common_video"), Sprite(ShopAtlas, "ui_Shop_icon_vip")),
-                    }).Inactive())));
+                    }).With("Engine.LayoutElement", new JsonObject { ["PreferredWidth"] = 64f }).Inactive(),
+                    new Node("mText_Price").At(0, 0, width - 96, height - 30).Text(52, Palette.White, bold: true))));
 
     /// <summary>The piggy bank's buy button: price and payment icon.</summary>
     public static Node WalletButton(string name, float x, float y, string sprite) =>
@@ -59,10 +60,10 @@ public static class ShopParts
                 new Node("mImage_Icon").At(-110, 8, 70, 70).Image("ui_Common_icon_2"),
                 new Node("mText_Price").At(30, 8, 230, 110).Text(50, Palette.White, bold: true)));
 
-    /// <summary>A prop or currency with its count under it.</summary>
-    public static Node Prop(string name, float x, float y, float size = 110, int textSize = 40, string color = Palette.Ink) =>
+    /// <summary>A prop or currency with its count <paramref name="gap"/> under it.</summary>
+    public static Node Prop(string name, float x, float y, float size = 110, int textSize = 40, string color = Palette.Ink, float gap = 24) =>
         new Node(name).At(x, y, size, size).Image("ui_Common_coin_1").With("Kestrin.ZovCommonPropCount")
-            .Add(new Node("Text").At(0, -size / 2 - 24, size + 90, Math.Max(56, textSize * 1.4f)).Text(textSize, color, bold: true));
+            .Add(new Node("Text").At(0, -size / 2 - gap, size + 90, Math.Max(56, textSize * 1.4f)).Text(textSize, color, bold: true));
 
     /// <summary>A row of prop slots named {prefix}0, {prefix}1, …, the shown ones centred <paramref name="spacing"/> apart.</summary>
     public static Node PropRow(string name, float x, float y, int count, float spacing, string prefix = "PropCell", float size = 100) =>
@@ -79,6 +80,14 @@ public static class ShopParts
         ["ChildForceExpandWidth"] = false,
         ["ChildForceExpandHeight"] = false,
     };
+
+    /// <summary>A centred horizontal layout that gives each child its preferred width (a text its text's width).</summary>
+    public static JsonObject SizedRow(float spacing)
+    {
+        var row = CentredRow(spacing);
+        row["ChildControlWidth"] = true;
+        return row;
+    }
 
     /// <summary>The hot or new badge and the discount badge of shop cells.</summary>
     public static Node[] Badges(float width, float height) =>

@@ -15,6 +15,9 @@ public static class ShopTemplates
         .. PiggyAndWheelTemplates.All(),
     ];
 
+    // wide enough that diamonds and gold side by side keep apart at the bar's fixed spacing for two
+    private const float ShopCurrencyWidth = 820;
+
     private static JsonObject Column(int spacing, int top = 0, int bottom = 0) => new()
     {
         ["Spacing"] = (float)spacing,
@@ -77,7 +80,7 @@ public static class ShopTemplates
                 new Node("Ribbon").At(0, 45, 560, 130).Image("ui_Common_panel_header", sliced: true)
                     .Add(new Node("Text_Title").Stretch(20).Text(60, Palette.White, bold: true, key: "Shop.Title")),
                 Pieces.CloseButton().At(-70, 45, 112, 120, 1f, 0.5f),
-                Pieces.CurrencyBar(-190)),
+                Pieces.CurrencyBar(-190, ShopCurrencyWidth)),
             new Node("Temp").Stretch().Inactive().Add(GiftCell(), CurrencyCell(), FreeCell(), NoAdsCell()));
     }
 
@@ -112,7 +115,8 @@ public static class ShopTemplates
 
     private static Node NoAdsCell() => CellBase("NoAdsPackageStyleCell", "Kestrin.ZovNoAdsPackageStyleCell", 960, 260).Add(
         new Node("Icon").At(-360, 0, 170, 170).Image("ui_Common_noads"),
-        new Node("Text").At(-40, 40, 480, 70).Text(50, Violet, bold: true, key: "NoAds_Title"),
-        new Node("Line").At(-40, -30, 480, 60).Text(36, Palette.Ink, key: "NoAds_Disc1"),
+        // between the icon and the button, the line on up to two rows
+        new Node("Text").At(-62, 56, 400, 70).Text(50, Violet, bold: true, key: "NoAds_Title"),
+        new Node("Line").At(-62, -34, 400, 100).Text(34, Palette.Ink, key: "NoAds_Disc1"),
         BuyArea(300, -10, 300)).Add(Badges(960, 260));
 }

@@ -53,7 +53,10 @@ public abstract class ZovGiftPackCollectionBase : Behaviour
         }
     }
 
-    /// <summary>The lost level's bubble: the doors switch, a bomb's extra seconds or the clock's extra seconds.</summary>
+    /// <summary>
+    /// The lost level's bubble: the doors switch, a bomb's extra seconds or the clock's extra seconds. The bubble
+    /// waits hidden until it has one of those to say, so no loss of another kind shows it empty.
+    /// </summary>
     protected void ShowBubble(ZovUILocalization? bubble)
     {
         switch (Shop.Neighbours.Revive?.RestartType ?? -1)
@@ -67,7 +70,10 @@ public abstract class ZovGiftPackCollectionBase : Behaviour
             case 2:
                 bubble?.SetKey("GiftPack_Desc", Shop.Player.Common.GetIntCommonValue("Game_ReviveTime"));
                 break;
+            default:
+                return;
         }
+        bubble?.Transform.Parent?.GameObject.SetActive(true);
     }
 
     protected static void ShowDiscount(GameObject? badge, Text? text, ZovShopData item)

@@ -16,7 +16,10 @@ public sealed class ZovInfiniteGiftCell : Behaviour
     public const float UnlockDelay = 0.2f;
 
     private static readonly float[][] s_PhotoTilts = [[0f], [15f, -15f], [25f, 0f, -25f]];
-    private static readonly Vector2[][] s_PropPlaces = [[new(0, 0)], [new(-60, 0), new(83.3f, 0)], [new(0, 60), new(-60, -47.8f), new(83.3f, -47.8f)]];
+    /// <summary>Where the prop slots stand for one, two and three rewards, and the first slot's scale beside others or alone.</summary>
+    internal static readonly Vector2[][] s_PropPlaces = [[new(0, 0)], [new(-60, 0), new(83.3f, 0)], [new(0, 60), new(-60, -47.8f), new(83.3f, -47.8f)]];
+    internal const float FirstSlotScale = 0.4f;
+    internal const float FirstSlotAloneScale = 0.6f;
 
     private Image? mImage_Bg;
     private Image? mImage_Highlight;
@@ -169,7 +172,7 @@ public sealed class ZovInfiniteGiftCell : Behaviour
         }
         if (count > 0 && mPropList[0] is { } first)
         {
-            first.Transform.LocalScale = new Vector3(count == 1 ? 0.6f : 0.4f);
+            first.Transform.LocalScale = new Vector3(count == 1 ? FirstSlotAloneScale : FirstSlotScale);
         }
     }
 

@@ -302,6 +302,36 @@ public sealed class ShopScreensTests : IDisposable
         }
     }
 
+    private sealed class LostLevel(int restartType) : IRevive
+    {
+        public int RestartType => restartType;
+
+        public void Revive(int type)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, null)]
+    [InlineData(2, "Get +30s and keep playing!")]
+    [InlineData(3, "Get +10s and keep playing!")]
+    [InlineData(4, "Switch doors")]
+    public void The_revive_packs_bubble_says_what_the_lost_level_gets_and_stays_hidden_with_nothing_to_say(int restartType, string? bubble)
+    {
+        Shop.Neighbours.Revive = new LostLevel(restartType);
+        var carousel = TwoPageCarousel();
+
+        Assert.All(carousel.Pages, page =>
+        {
+            var shown = page.Transform.Find("mImage_bubble")!;
+            Assert.Equal(bubble is not null, shown.GameObject.ActiveSelf);
+            if (bubble is not null)
+            {
+                Assert.Equal(bubble, Text(shown, "mText_AddGameTime"));
+            }
+        });
+    }
+
     private ZovGiftPackCollection TwoPageCarousel()
     {
         LevelTo(10);

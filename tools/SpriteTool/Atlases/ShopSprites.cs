@@ -70,6 +70,11 @@ public static class ShopSprites
         new("option", 160, 200, p => Pieces.Panel(p, 40, Rgba.Hex("#FFF3DC"), Rgba.Hex("#FFE1A6"), Palette.GoldDeep, 6), new Vector4(52)),
         new("option_glow", 200, 240, p => p.Fill(Shapes.RoundedRect(6, 6, 188, 228, 52), Palette.Gold.WithAlpha(0.55f), 10f), new Vector4(64)),
         new("crown", 200, 160, p => Crown(p, Palette.Gold, 1f)),
+        new("glow", 160, 160, p => p.Fill(Shapes.Circle(new Vector2(80, 80), 78), q =>
+        {
+            float t = Math.Clamp(Vector2.Distance(q, new Vector2(80, 80)) / 78f, 0f, 1f);
+            return Palette.Gold.WithAlpha((1f - t) * (1f - t) * 0.8f);
+        })),
         new("plus_box", 160, 160, p => Pieces.Panel(p, 40, Rgba.Hex("#3B2F6E"), Rgba.Hex("#2B2356"), Palette.Gold, 5), new Vector4(52)),
         .. Privileges(),
     ], "ui_VIP_");
@@ -98,7 +103,7 @@ public static class ShopSprites
     [
         new("Modules/Shop/Image/ui_Shop_gift_1.png", 256, 256, p => Pack(p, Palette.Coral, Palette.Gold, 1)),
         new("Modules/Shop/Image/ui_Shop_gift_2.png", 256, 256, p => Pack(p, Violet, Palette.Gold, 2)),
-        .. new[] { 1, 2, 3 }.Select(n => new TextureSpec($"Modules/Shop/Image/ui_Shop_novice_{n}.png", 256, 256, p => Pack(p, Segments[n], Palette.Cream, n))),
+        .. new[] { 1, 2, 3 }.Select(n => new TextureSpec($"Modules/Shop/Image/ui_Shop_novice_{n}.png", 256, 256, p => Pack(p, Segments[n], Rose, n))),
     ];
 
     private static IEnumerable<SpriteSpec> Privileges()
