@@ -75,7 +75,7 @@ services.Set(audio);
 using var host = new GameHost(backend, services);
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
-bool mainReported = false;
+bool mainReported = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
     if (h.FramesRun == 1)
@@ -86,6 +86,11 @@ host.Run(options.Frames, h =>
     {
         mainReported = true;
         Report("Main entered", $", with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+    }
+    if (!homeReported && GameScene.IsHomeReady(h.World))
+    {
+        homeReported = true;
+        Report("Home ready");
     }
 });
 
@@ -114,10 +119,14 @@ if (options.Screenshot is { } file)
     }
 }
 Console.WriteLine($"Ran {host.FramesRun} frames.");
+if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")
+{
+    Console.WriteLine($"Peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MB over the run.");
+}
 return 0;
 
 // KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
-// picture, the first frame and the Main procedure
+// picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
 static void Report(string moment, string detail = "")
 {
     if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")

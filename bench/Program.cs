@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Kestrin.Bench;
+using Kestrin.Bench.Home;
 using Kestrin.Bench.Levels;
 using Kestrin.Bench.Media;
 using Kestrin.Bench.Pictures;
@@ -10,7 +11,7 @@ using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
@@ -29,6 +30,11 @@ if (args is ["media"])
 if (args is ["pictures"])
 {
     PictureBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
+if (args is ["home"])
+{
+    HomeBench.Run().ToList().ForEach(Console.WriteLine);
     return 0;
 }
 if (args is ["levels"])
@@ -79,7 +85,7 @@ Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[meas
 Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
 Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
 Console.WriteLine(ResourceServerStart());
-foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()).Concat(LevelBench.Run()))
+foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()).Concat(LevelBench.Run()).Concat(HomeBench.Run()))
 {
     Console.WriteLine(line);
 }

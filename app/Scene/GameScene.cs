@@ -19,6 +19,11 @@ public static partial class GameScene
 
     private const string Templates = "Assets/GameMain/CResources/UI/Common/Templates/";
 
+    /// <summary>Whether the player sees the home screen: it is shown and the loading layer over it has gone.</summary>
+    public static bool IsHomeReady(World world) =>
+        GameEntry.UI is { } ui && UIExtension.GetUIForm(ui, UIFormId.HomeForm) is ZovHomeForm { IsHidden: false }
+        && world.Find(LoadingLayerPath) is not { ActiveInHierarchy: true };
+
     public static GameObject Build(World world, GameSceneOptions options)
     {
         GameObject root;

@@ -25,9 +25,10 @@ internal sealed class BenchGame : IDisposable
     /// <summary>Taps reach the headless game; a window takes its own input.</summary>
     private ScriptedInput Input => ((HeadlessBackend)_backend).Script;
 
-    public static BenchGame Start(bool window)
+    /// <summary>Starts the game on the player data folder given, or on a new one.</summary>
+    public static BenchGame Start(bool window, string? dataFolder = null)
     {
-        string data = Directory.CreateTempSubdirectory("picture-bench-").FullName;
+        string data = dataFolder ?? Directory.CreateTempSubdirectory("picture-bench-").FullName;
         var services = new EngineServices();
         services.Log.Writer = null;
         services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));

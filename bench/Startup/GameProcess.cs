@@ -7,7 +7,7 @@ public static class GameProcess
 {
     public static string AppFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "app"));
 
-    private static string BuiltGame => Path.Combine(AppFolder, "bin", "Release", "net10.0", "Kestrin");
+    public static string BuiltGame => Path.Combine(AppFolder, "bin", "Release", "net10.0", "Kestrin");
 
     /// <summary>Builds the game first, so a measurement covers the game's own start and not the compiler.</summary>
     public static void Build() => Dotnet($"build -c Release \"{AppFolder}\"");

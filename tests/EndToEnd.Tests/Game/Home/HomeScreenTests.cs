@@ -27,6 +27,22 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_home_counts_as_ready_for_the_start_report_only_once_it_shows_without_the_loading_layer()
+    {
+        _game.Run.StepUntil(() => Game.Level is not null);
+        Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
+        var home = ReachHome(3);
+        Assert.True(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
+
+        _game.Run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!.SetActive(true);
+        Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
+        _game.Run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!.SetActive(false);
+        home.CloseForm();
+        _game.Run.StepUntil(() => home.IsHidden);
+        Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
+    }
+
+    [Fact]
     public void Two_pop_ups_open_one_after_the_other_behind_the_blocker_and_a_toast_closing_between_pops_nothing()
     {
         var home = ReachHome(25, UIFormId.ThemeUnLockForm, UIFormId.WinningOpenForm);
