@@ -71,7 +71,8 @@ public static partial class HomeScreens
             Pieces.ActionButton("Btn_Claim", "ui_Common_btn_blue", -220, -640, 380, "CheckIn.Claim"),
             Pieces.ActionButton("Btn_Double", "ui_Common_btn_green", 220, -640, 380, "CheckIn.Double", 44, labelShift: 36)
                 .Add(new Node("Play").At(-130, 8, 64, 64).Image("ui_Common_video")));
-        return Pieces.Form("CheckInForm", "Kestrin.ZovCheckInForm").Add(Pieces.Dim(), contain, Pieces.CurrencyBar());
+        // above the header ribbon, clear of its top edge
+        return Pieces.Form("CheckInForm", "Kestrin.ZovCheckInForm").Add(Pieces.Dim(), contain, Pieces.CurrencyBar(-110));
     }
 
     /// <summary>A day cell with its slots side by side (the seventh is wide).</summary>

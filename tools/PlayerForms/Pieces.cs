@@ -70,10 +70,12 @@ public static class Pieces
         new Node(name).At(x, y, width, 150).Image(sprite, sliced: true, raycast: true).Button()
             .Add(new Node("Text").At(labelShift, 8, width - 40 - Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
 
-    /// <summary>The currency bar near the top of the screen: three amounts, the screen picks which show.</summary>
-    /// <param name="widgetWidth">each amount's width, which with the bar's spacing sets how far apart the amounts stand</param>
-    public static Node CurrencyBar(float y = -150, float widgetWidth = 720) =>
-        new Node("Common_CurrencyCollection").At(0, y, 1080, 160, 0.5f, 1f).Scale(0.7f)
+    /// <summary>
+    /// The currency bar near the top of the screen: three amounts, the screen picks which show. The row is wider
+    /// than the screen so three amounts (1914 with their overlap) still centre on it; only the amounts draw.
+    /// </summary>
+    public static Node CurrencyBar(float y = -150, float x = 0) =>
+        new Node("Common_CurrencyCollection").At(x, y, 1920, 160, 0.5f, 1f).Scale(0.7f)
             .With("Kestrin.ZovCommonCurrencyCollection")
             .With("Engine.HorizontalLayoutGroup", new JsonObject
             {
@@ -84,16 +86,18 @@ public static class Pieces
                 ["ChildForceExpandWidth"] = false,
                 ["ChildForceExpandHeight"] = false,
             })
-            .Add(Currency("Currency0", widgetWidth), Currency("Currency1", widgetWidth), Currency("Currency2", widgetWidth));
+            .Add(Currency("Currency0"), Currency("Currency1"), Currency("Currency2"));
 
-    private static Node Currency(string name, float width) =>
-        new Node(name).At(0, 0, width, 140).With("Kestrin.ZovCommonCurrency").Add(
-            new Node("Hit").At(0, 0, 300, 110).HitArea().Button(),
-            new Node("Bar").At(0, 0, 250, 84).Image("ui_Common_bar_track", sliced: true),
-            new Node("Image_Icon").At(-125, 0, 110, 110).Image("ui_Common_coin_1"),
-            new Node("Text_Count").At(-125, -2, 110, 80).Text(56, Palette.Ink, bold: true),
-            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 190, 80).Text(46, Palette.White, bold: true),
-            new Node("Image_Add").At(125, 0, 76, 76).Image("ui_Common_plus"));
+    // Two shown amounts stand 285 apart, so the drawn parts keep within 260 of it (the energy icon grows a
+    // quarter). The amount centres where the widget places it, with room for six digits either side.
+    private static Node Currency(string name) =>
+        new Node(name).At(0, 0, 720, 140).With("Kestrin.ZovCommonCurrency").Add(
+            new Node("Hit").At(-25, 0, 254, 100).HitArea().Button(),
+            new Node("Bar").At(-12, 0, 232, 60).Image("ui_Common_bar_track", sliced: true),
+            new Node("Image_Icon").At(-118.7f, 0, 70, 70).Image("ui_Common_coin_1"),
+            new Node("Text_Count").At(-118.7f, -2, 70, 60).Text(40, Palette.Ink, bold: true),
+            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 134, 60).Text(30, Palette.White, bold: true),
+            new Node("Image_Add").At(75.6f, 0, 48, 48).Image("ui_Common_plus"));
 
     /// <summary>A picture with its load tip and the live badge of video pictures.</summary>
     public static Node Picture(string name, float x, float y, float size) =>

@@ -15,9 +15,6 @@ public static class ShopTemplates
         .. PiggyAndWheelTemplates.All(),
     ];
 
-    // wide enough that diamonds and gold side by side keep apart at the bar's fixed spacing for two
-    private const float ShopCurrencyWidth = 820;
-
     private static JsonObject Column(int spacing, int top = 0, int bottom = 0) => new()
     {
         ["Spacing"] = (float)spacing,
@@ -80,7 +77,7 @@ public static class ShopTemplates
                 new Node("Ribbon").At(0, 45, 560, 130).Image("ui_Common_panel_header", sliced: true)
                     .Add(new Node("Text_Title").Stretch(20).Text(60, Palette.White, bold: true, key: "Shop.Title")),
                 Pieces.CloseButton().At(-70, 45, 112, 120, 1f, 0.5f),
-                Pieces.CurrencyBar(-190, ShopCurrencyWidth)),
+                Pieces.CurrencyBar(-190)),
             new Node("Temp").Stretch().Inactive().Add(GiftCell(), CurrencyCell(), FreeCell(), NoAdsCell()));
     }
 
