@@ -22,6 +22,7 @@ public sealed class CurrencyBarLayoutTests
 
     [Theory]
     [InlineData(new[] { PropEnumType.Diamond, PropEnumType.Gold })]
+    [InlineData(new[] { PropEnumType.Power, PropEnumType.Gold })]
     [InlineData(new[] { PropEnumType.Gold, PropEnumType.Power })]
     [InlineData(new[] { PropEnumType.Power, PropEnumType.Diamond, PropEnumType.Gold })]
     [InlineData(new[] { PropEnumType.Gold, PropEnumType.Power, PropEnumType.Diamond })]
