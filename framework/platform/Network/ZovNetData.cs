@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using AppFramework;
 
 namespace ZovFramework.Runtime;
@@ -25,6 +27,19 @@ public sealed class ZovNetData : ZovModelBase
     }
 
     /// <summary>Player id sent in every envelope.</summary>
+    /// <summary>The build information a reply's text carries; none when the text is not such a record.</summary>
+    public static BuildInfo? DeSerialize_BuildInfo(string reply)
+    {
+        try
+        {
+            return BuildInfo.FromJson(JsonNode.Parse(reply));
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
     public static string PlayerId { get; set; } = string.Empty;
 
     /// <summary>Area id sent in every envelope.</summary>

@@ -1,5 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using AppFramework;
 using ZovFramework.Runtime;
 
@@ -39,7 +37,7 @@ public sealed class ZovBuiltinDataComponent : FrameworkComponent
             ZovDebug.Info("Build info can not be found or empty.");
             return;
         }
-        m_BuildInfo = ParseBuildInfo(m_BuildInfoTextAsset);
+        m_BuildInfo = ZovNetData.DeSerialize_BuildInfo(m_BuildInfoTextAsset);
         if (m_BuildInfo is not null)
         {
             mVersionInfo = ZovVersionInfo.Parse(mAndroidBuildInfoTextAsset);
@@ -60,18 +58,6 @@ public sealed class ZovBuiltinDataComponent : FrameworkComponent
         if (GameEntry.Localization?.ParseData(m_DefaultDictionaryTextAsset) != true)
         {
             ZovDebug.LogWarning0("Parse default dictionary failure.");
-        }
-    }
-
-    private static BuildInfo? ParseBuildInfo(string text)
-    {
-        try
-        {
-            return BuildInfo.FromJson(JsonNode.Parse(text));
-        }
-        catch (JsonException)
-        {
-            return null;
         }
     }
 }
