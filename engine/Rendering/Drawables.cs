@@ -33,6 +33,13 @@ public interface IDrawable
 public interface IOverlayDrawable : IDrawable
 {
     bool DrawsAsOverlay { get; }
+
+    /// <summary>
+    /// Asked once a frame before anything is drawn, topmost first: readies this frame's drawing and tells whether
+    /// it paints the whole <paramref name="width"/> x <paramref name="height"/> screen opaquely, so nothing
+    /// beneath it needs drawing.
+    /// </summary>
+    bool CoversScreen(int width, int height) => false;
 }
 
 /// <summary>

@@ -49,6 +49,35 @@ public class Texture2D : EngineObject
 
     internal int UploadedVersion { get; set; } = -1;
 
+    private int _opaqueVersion = -1;
+    private bool _opaque;
+
+    /// <summary>Whether every pixel is fully opaque; worked out once per <see cref="Version"/>.</summary>
+    public virtual bool IsOpaque
+    {
+        get
+        {
+            if (_opaqueVersion != Version)
+            {
+                _opaque = AllOpaque(Pixels);
+                _opaqueVersion = Version;
+            }
+            return _opaque;
+        }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     public Color GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);

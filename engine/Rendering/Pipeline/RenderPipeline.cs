@@ -7,12 +7,14 @@ namespace Engine;
 /// <summary>
 /// Draws the frame: every enabled camera in ascending depth (clearing its viewport, then its drawables
 /// sorted by sorting layer, sorting order, render queue and back to front), then the overlay drawables in
-/// screen pixels. Created by the first camera or renderer that is enabled.
+/// screen pixels. When an overlay paints the whole screen opaquely, the cameras drawing to the screen and the
+/// overlays beneath it are skipped that frame. Created by the first camera or renderer that is enabled.
 /// </summary>
 public sealed class RenderPipeline : WorldSystem
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawEntry> _entries = new();
+    private readonly List<DrawEntry> _overlays = new();
     private readonly ConditionalWeakTable<IDrawable, object> _failed = new();
     private DrawContext? _context;
 
@@ -33,12 +35,18 @@ public sealed class RenderPipeline : WorldSystem
         device.BeginFrame(BackgroundColor);
         try
         {
+            GatherOverlays();
+            int firstOverlay = TopmostCover(device);
             SortCameras();
             foreach (var camera in _cameras)
             {
-                DrawCamera(device, camera);
+                // cameras drawing into textures still draw: what they make may be shown on top
+                if (firstOverlay < 0 || camera.TargetTexture is not null)
+                {
+                    DrawCamera(device, camera);
+                }
             }
-            DrawOverlay();
+            DrawOverlays(Math.Max(firstOverlay, 0));
         }
         finally
         {
@@ -106,7 +114,7 @@ public sealed class RenderPipeline : WorldSystem
             GatherForCamera(camera);
             _context!.Target(camera);
             _context.UseCameraSpace();
-            DrawEntries(device);
+            DrawEntries(device, CollectionsMarshal.AsSpan(_entries));
         }
         finally
         {
@@ -135,31 +143,56 @@ public sealed class RenderPipeline : WorldSystem
         CollectionsMarshal.AsSpan(_entries).Sort(DrawEntry.Compare);
     }
 
-    private void DrawOverlay()
+    private void GatherOverlays()
     {
-        _entries.Clear();
+        _overlays.Clear();
         var items = World.Drawables.Items;
         for (int i = 0; i < items.Count; i++)
         {
             if (items[i] is IOverlayDrawable { DrawsAsOverlay: true } d)
             {
-                _entries.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, 0f, i));
+                _overlays.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, 0f, i));
             }
         }
-        if (_entries.Count == 0)
+        CollectionsMarshal.AsSpan(_overlays).Sort(DrawEntry.Compare);
+    }
+
+    /// <summary>Index of the topmost overlay that paints the whole screen, or -1. Every overlay above it is readied.</summary>
+    private int TopmostCover(GraphicsDevice device)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            var overlay = (IOverlayDrawable)_overlays[i].Drawable;
+            try
+            {
+                if (overlay.CoversScreen(device.Width, device.Height))
+                {
+                    return i;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportFailure(overlay, e);
+            }
+        }
+        return -1;
+    }
+
+    private void DrawOverlays(int first)
+    {
+        if (first >= _overlays.Count)
         {
             return;
         }
-        CollectionsMarshal.AsSpan(_entries).Sort(DrawEntry.Compare);
         _context!.Target(null);
         _context.UseScreenSpace();
-        DrawEntries(_context.Device);
+        DrawEntries(_context.Device, CollectionsMarshal.AsSpan(_overlays)[first..]);
     }
 
-    private void DrawEntries(GraphicsDevice device)
+    private void DrawEntries(GraphicsDevice device, ReadOnlySpan<DrawEntry> entries)
     {
         var context = _context!;
-        foreach (ref readonly var entry in CollectionsMarshal.AsSpan(_entries))
+        foreach (ref readonly var entry in entries)
         {
             if (context.InScreenSpace != context.IsOverlay)
             {
@@ -172,12 +205,17 @@ public sealed class RenderPipeline : WorldSystem
             }
             catch (Exception e)
             {
-                // one report per drawable: a broken drawable would otherwise flood the log every frame
-                if (_failed.TryAdd(entry.Drawable, e))
-                {
-                    World.Log.Exception(e, entry.Drawable);
-                }
+                ReportFailure(entry.Drawable, e);
             }
+        }
+    }
+
+    // one report per drawable: a broken drawable would otherwise flood the log every frame
+    private void ReportFailure(IDrawable drawable, Exception e)
+    {
+        if (_failed.TryAdd(drawable, e))
+        {
+            World.Log.Exception(e, drawable);
         }
     }
 

@@ -24,6 +24,9 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     private readonly CanvasBatcher _batcher = new();
     private float _scaleFactor = 1f;
     private float _planeDistance = 100f;
+    // set when this frame's contents were rebuilt ahead of drawing; the entries before _firstEntry are hidden
+    private bool _prepared;
+    private int _firstEntry;
 
     public CanvasRenderMode RenderMode { get; set; }
 
@@ -232,14 +235,16 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
         {
             return;
         }
-        var root = RootCanvas;
-        root.UpdateRootLayout();
-        _contents.Rebuild(this);
+        if (!_prepared)
+        {
+            Prepare();
+        }
+        _prepared = false;
         var device = context.Device;
-        var camera = root.EventCamera;
+        var camera = RootCanvas.EventCamera;
         if (camera is not null)
         {
-            _batcher.Draw(device, _contents, camera, ScaleFactor);
+            _batcher.Draw(device, _contents, camera, ScaleFactor, _firstEntry);
             return;
         }
         // overlay: canvas space is screen pixels
@@ -247,6 +252,30 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
         {
             context.UseScreenSpace();
         }
-        _batcher.Draw(device, _contents, null, ScaleFactor);
+        _batcher.Draw(device, _contents, null, ScaleFactor, _firstEntry);
+    }
+
+    bool IOverlayDrawable.CoversScreen(int width, int height)
+    {
+        if (!IsActiveAndEnabled || !IsDrawingUnit)
+        {
+            return false;
+        }
+        Prepare();
+        int top = ScreenCover.TopmostCovering(_contents, ScaleFactor, width, height);
+        if (top < 0)
+        {
+            return false;
+        }
+        _firstEntry = top;
+        return true;
+    }
+
+    private void Prepare()
+    {
+        RootCanvas.UpdateRootLayout();
+        _contents.Rebuild(this);
+        _firstEntry = 0;
+        _prepared = true;
     }
 }

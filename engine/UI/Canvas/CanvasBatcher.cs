@@ -22,12 +22,14 @@ internal sealed class CanvasBatcher
     private readonly List<PixelRect> _ownRects = new();
     private Vertex[] _maskVertices = new Vertex[64];
 
-    public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit)
+    /// <summary>Submits the graphics from <paramref name="firstEntry"/> on; those before it are hidden beneath it.</summary>
+    public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit, int firstEntry)
     {
         ComputeClipRects(contents, camera);
         DrawSoftMasks(device, contents, camera, pixelsPerUnit);
         int activeClip = -1;
-        foreach (var entry in contents.Entries)
+        var entries = CollectionsMarshal.AsSpan(contents.Entries);
+        foreach (ref readonly var entry in entries[firstEntry..])
         {
             if (!entry.Visible)
             {
