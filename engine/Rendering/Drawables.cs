@@ -35,9 +35,9 @@ public interface IOverlayDrawable : IDrawable
     bool DrawsAsOverlay { get; }
 
     /// <summary>
-    /// Asked once a frame before anything is drawn, topmost first: readies this frame's drawing and tells whether
-    /// it paints the whole <paramref name="width"/> x <paramref name="height"/> screen opaquely, so nothing
-    /// beneath it needs drawing.
+    /// Asked once a frame before anything is drawn, topmost first (as an overlay or in its camera's pass):
+    /// readies this frame's drawing and tells whether it paints the whole <paramref name="width"/> x
+    /// <paramref name="height"/> screen opaquely, so nothing beneath it needs drawing.
     /// </summary>
     bool CoversScreen(int width, int height) => false;
 }

@@ -13,8 +13,10 @@ namespace Engine;
 public sealed class RenderPipeline : WorldSystem
 {
     private readonly List<Camera> _cameras = new();
-    private readonly List<DrawEntry> _entries = new();
+    private readonly List<DrawEntry> _captureEntries = new();
     private readonly List<DrawEntry> _overlays = new();
+    // each sorted camera's drawables this frame, kept between frames
+    private readonly List<List<DrawEntry>> _passes = new();
     private readonly ConditionalWeakTable<IDrawable, object> _failed = new();
     private DrawContext? _context;
 
@@ -35,18 +37,22 @@ public sealed class RenderPipeline : WorldSystem
         device.BeginFrame(BackgroundColor);
         try
         {
-            GatherOverlays();
-            int firstOverlay = TopmostCover(device);
             SortCameras();
-            foreach (var camera in _cameras)
+            for (int i = 0; i < _cameras.Count; i++)
+            {
+                GatherForCamera(_cameras[i], Pass(i));
+            }
+            GatherOverlays();
+            var (coverPass, coverEntry) = FindCover(device);
+            for (int i = 0; i < _cameras.Count; i++)
             {
                 // cameras drawing into textures still draw: what they make may be shown on top
-                if (firstOverlay < 0 || camera.TargetTexture is not null)
+                if (i >= coverPass || _cameras[i].TargetTexture is not null)
                 {
-                    DrawCamera(device, camera);
+                    DrawCamera(device, _cameras[i], _passes[i], i == coverPass ? coverEntry : 0);
                 }
             }
-            DrawOverlays(Math.Max(firstOverlay, 0));
+            DrawOverlays(coverPass == _cameras.Count ? coverEntry : 0);
         }
         finally
         {
@@ -58,7 +64,17 @@ public sealed class RenderPipeline : WorldSystem
     public void Render(Camera camera)
     {
         _context ??= new DrawContext(World.Graphics);
-        DrawCamera(World.Graphics, camera);
+        GatherForCamera(camera, _captureEntries);
+        DrawCamera(World.Graphics, camera, _captureEntries, 0);
+    }
+
+    private List<DrawEntry> Pass(int camera)
+    {
+        while (_passes.Count <= camera)
+        {
+            _passes.Add(new List<DrawEntry>());
+        }
+        return _passes[camera];
     }
 
     private void SortCameras()
@@ -86,7 +102,7 @@ public sealed class RenderPipeline : WorldSystem
         }
     }
 
-    private void DrawCamera(GraphicsDevice device, Camera camera)
+    private void DrawCamera(GraphicsDevice device, Camera camera, List<DrawEntry> entries, int hiddenBelow)
     {
         var target = camera.TargetTexture;
         if (target is not null)
@@ -111,10 +127,9 @@ public sealed class RenderPipeline : WorldSystem
                     device.ClearDepth();
                     break;
             }
-            GatherForCamera(camera);
             _context!.Target(camera);
             _context.UseCameraSpace();
-            DrawEntries(device, CollectionsMarshal.AsSpan(_entries));
+            DrawEntries(device, CollectionsMarshal.AsSpan(entries), hiddenBelow);
         }
         finally
         {
@@ -125,9 +140,9 @@ public sealed class RenderPipeline : WorldSystem
         }
     }
 
-    private void GatherForCamera(Camera camera)
+    private void GatherForCamera(Camera camera, List<DrawEntry> entries)
     {
-        _entries.Clear();
+        entries.Clear();
         var items = World.Drawables.Items;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
@@ -138,9 +153,9 @@ public sealed class RenderPipeline : WorldSystem
             {
                 continue;
             }
-            _entries.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, Vector3.Dot(d.SortPosition - eye, forward), i));
+            entries.Add(new DrawEntry(d, d.SortingLayer, d.SortingOrder, d.RenderQueue, Vector3.Dot(d.SortPosition - eye, forward), i));
         }
-        CollectionsMarshal.AsSpan(_entries).Sort(DrawEntry.Compare);
+        CollectionsMarshal.AsSpan(entries).Sort(DrawEntry.Compare);
     }
 
     private void GatherOverlays()
@@ -157,12 +172,44 @@ public sealed class RenderPipeline : WorldSystem
         CollectionsMarshal.AsSpan(_overlays).Sort(DrawEntry.Compare);
     }
 
-    /// <summary>Index of the topmost overlay that paints the whole screen, or -1. Every overlay above it is readied.</summary>
-    private int TopmostCover(GraphicsDevice device)
+    /// <summary>
+    /// The topmost drawable painting the whole screen: the overlay pass (index past the cameras) or a camera's,
+    /// and its place there; (-1, 0) when nothing covers. Every overlay drawable asked is readied for drawing.
+    /// </summary>
+    private (int Pass, int Entry) FindCover(GraphicsDevice device)
     {
-        for (int i = _overlays.Count - 1; i >= 0; i--)
+        int entry = TopmostCover(_overlays, device);
+        if (entry >= 0)
         {
-            var overlay = (IOverlayDrawable)_overlays[i].Drawable;
+            return (_cameras.Count, entry);
+        }
+        for (int i = _cameras.Count - 1; i >= 0; i--)
+        {
+            if (CanHideLowerCameras(_cameras[i], device) && (entry = TopmostCover(_passes[i], device)) >= 0)
+            {
+                return (i, entry);
+            }
+        }
+        return (-1, 0);
+    }
+
+    // A camera drawing on the whole screen over a cleared depth buffer: where it paints, nothing of the cameras
+    // beneath it shows or is tested against.
+    private static bool CanHideLowerCameras(Camera camera, GraphicsDevice device)
+    {
+        var rect = camera.PixelRect;
+        return camera.TargetTexture is null && camera.ClearFlags != CameraClearFlags.Nothing
+            && rect.X <= 0 && rect.Y <= 0 && rect.X + rect.Width >= device.Width && rect.Y + rect.Height >= device.Height;
+    }
+
+    private int TopmostCover(List<DrawEntry> entries, GraphicsDevice device)
+    {
+        for (int i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Drawable is not IOverlayDrawable overlay)
+            {
+                continue;
+            }
             try
             {
                 if (overlay.CoversScreen(device.Width, device.Height))
@@ -178,22 +225,31 @@ public sealed class RenderPipeline : WorldSystem
         return -1;
     }
 
-    private void DrawOverlays(int first)
+    private void DrawOverlays(int hiddenBelow)
     {
-        if (first >= _overlays.Count)
+        if (_overlays.Count == 0)
         {
             return;
         }
         _context!.Target(null);
         _context.UseScreenSpace();
-        DrawEntries(_context.Device, CollectionsMarshal.AsSpan(_overlays)[first..]);
+        DrawEntries(_context.Device, CollectionsMarshal.AsSpan(_overlays), hiddenBelow);
     }
 
-    private void DrawEntries(GraphicsDevice device, ReadOnlySpan<DrawEntry> entries)
+    /// <summary>
+    /// Draws the entries in order. Canvases sorted before <paramref name="hiddenBelow"/> lie under a cover and are
+    /// skipped; other drawables there still draw, since later ones may test against the depth they leave.
+    /// </summary>
+    private void DrawEntries(GraphicsDevice device, ReadOnlySpan<DrawEntry> entries, int hiddenBelow)
     {
         var context = _context!;
-        foreach (ref readonly var entry in entries)
+        for (int i = 0; i < entries.Length; i++)
         {
+            ref readonly var entry = ref entries[i];
+            if (i < hiddenBelow && entry.Drawable is IOverlayDrawable)
+            {
+                continue;
+            }
             if (context.InScreenSpace != context.IsOverlay)
             {
                 context.UseCameraSpace();

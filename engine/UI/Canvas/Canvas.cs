@@ -262,7 +262,7 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
             return false;
         }
         Prepare();
-        int top = ScreenCover.TopmostCovering(_contents, ScaleFactor, width, height);
+        int top = ScreenCover.TopmostCovering(_contents, RootCanvas.EventCamera, ScaleFactor, width, height);
         if (top < 0)
         {
             return false;

@@ -4,24 +4,24 @@ using System.Runtime.InteropServices;
 namespace Engine;
 
 /// <summary>
-/// Finds the topmost graphic of an overlay canvas unit that paints every screen pixel opaquely (a page
-/// background): one unclipped axis-aligned quad over the whole screen with the default look, opaque in its
-/// colours, tint, group alpha and texture. Whatever is drawn before it cannot be seen.
+/// Finds the topmost graphic of a canvas unit that paints every screen pixel opaquely (a page background):
+/// one unclipped quad whose corners land on the corners of a rectangle holding the whole screen, with the
+/// default look, opaque in its colours, tint, group alpha and texture. Whatever is drawn before it cannot be seen.
 /// </summary>
 internal static class ScreenCover
 {
-    // float noise of a stretched rectangle; far less than the half pixel that decides coverage
-    private const float Slack = 1e-3f;
-    // the screen projection's depth range
-    private const float DepthLimit = 1000f;
+    // float noise of a stretched rectangle mapped to the screen; far less than the half pixel that decides coverage
+    private const float Slack = 1e-2f;
+    // the overlay projection's depth range
+    private const float OverlayDepth = 1000f;
 
     /// <summary>Index of the topmost covering entry, or -1.</summary>
-    public static int TopmostCovering(CanvasContents contents, float pixelsPerUnit, int width, int height)
+    public static int TopmostCovering(CanvasContents contents, Camera? camera, float pixelsPerUnit, int width, int height)
     {
         var entries = CollectionsMarshal.AsSpan(contents.Entries);
         for (int i = entries.Length - 1; i >= 0; i--)
         {
-            if (Covers(in entries[i], pixelsPerUnit, width, height))
+            if (Covers(in entries[i], camera, pixelsPerUnit, width, height))
             {
                 return i;
             }
@@ -29,7 +29,7 @@ internal static class ScreenCover
         return -1;
     }
 
-    private static bool Covers(in CanvasContents.Entry entry, float pixelsPerUnit, int width, int height)
+    private static bool Covers(in CanvasContents.Entry entry, Camera? camera, float pixelsPerUnit, int width, int height)
     {
         var graphic = entry.Graphic;
         if (!entry.Visible || entry.Clip >= 0 || graphic.Material is not null || entry.Alpha * graphic.TintColor.A < 1f)
@@ -47,8 +47,12 @@ internal static class ScreenCover
         for (int i = 0; i < 4; i++)
         {
             var vertex = mesh.Vertices[i];
-            var screen = Vector3.Transform(vertex.Position, toWorld);
-            if (vertex.Color.A < 1f || MathF.Abs(screen.Z) >= DepthLimit)
+            var world = Vector3.Transform(vertex.Position, toWorld);
+            var screen = camera?.WorldToScreenPoint(world) ?? world;
+            bool clipped = camera is null
+                ? MathF.Abs(screen.Z) >= OverlayDepth
+                : screen.Z <= camera.NearClip || screen.Z >= camera.FarClip;
+            if (vertex.Color.A < 1f || clipped)
             {
                 return false;
             }

@@ -10,7 +10,7 @@ public class ScreenCoverTests
 {
     private sealed class Scene
     {
-        public Scene()
+        public Scene(bool onCamera = false)
         {
             var level = Ui.World.CreateObject("Level");
             var sprite = level.AddComponent<SpriteRenderer>();
@@ -29,6 +29,20 @@ public class ScreenCoverTests
             Background = background.AddComponent<Image>();
             Background.Color = new Color(0.14f, 0.16f, 0.31f, 1f);
             Ui.CreateImage("Thumb", Page.Transform, 10, 10, 100, 100).Sprite = Sprite.Create(new Texture2D(4, 4, "Thumb"));
+            if (onCamera)
+            {
+                const int uiLayer = 5;
+                UiCamera = Ui.World.CreateObject("UI camera").AddComponent<Camera>();
+                UiCamera.Depth = 1f;
+                UiCamera.ClearFlags = CameraClearFlags.Depth;
+                UiCamera.CullingMask = 1 << uiLayer;
+                foreach (var canvas in new[] { screen, Page })
+                {
+                    canvas.GameObject.Layer = uiLayer;
+                    canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+                    canvas.WorldCamera = UiCamera;
+                }
+            }
             Ui.Step();
         }
 
@@ -37,6 +51,8 @@ public class ScreenCoverTests
         public Canvas Page { get; }
 
         public Image Background { get; }
+
+        public Camera? UiCamera { get; }
 
         /// <summary>What one frame drew, by texture, with the target for draws off screen.</summary>
         public List<string> Frame()
@@ -49,10 +65,12 @@ public class ScreenCoverTests
 
     private static readonly string[] Everything = { "Level@Thumbnail", "Level", "Screen", "Under", "none", "Thumb" };
 
-    [Fact]
-    public void An_opaque_full_screen_background_hides_the_level_and_the_screens_beneath_it()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_opaque_full_screen_background_hides_the_level_and_the_screens_beneath_it(bool onCamera)
     {
-        var scene = new Scene();
+        var scene = new Scene(onCamera);
 
         // the camera drawing into a texture still draws: a picture on the page may show what it makes
         Assert.Equal(new[] { "Level@Thumbnail", "none", "Thumb" }, scene.Frame());
@@ -65,6 +83,13 @@ public class ScreenCoverTests
         Assert.Equal(new[] { "Level@Thumbnail", "Level", "Screen", "Under", "Thumb" }, scene.Frame());
         scene.Background.Enabled = true;
         Assert.Equal(new[] { "Level@Thumbnail", "Paper", "Thumb" }, scene.Frame());
+
+        if (scene.UiCamera is { } camera)
+        {
+            // over the depth the level leaves, the level's draws still count
+            camera.ClearFlags = CameraClearFlags.Nothing;
+            Assert.Equal(new[] { "Level@Thumbnail", "Level", "Screen", "Under", "Paper", "Thumb" }, scene.Frame());
+        }
     }
 
     [Theory]
