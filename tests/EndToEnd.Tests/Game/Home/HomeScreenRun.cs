@@ -7,8 +7,11 @@ namespace EndToEnd.Tests.Game.Home;
 /// <summary>The running game past loading, with the helpers the home hub's screen tests share.</summary>
 public sealed class HomeScreenRun : IDisposable
 {
-    public HomeScreenRun()
+    /// <param name="clock">A set date for features drawn by the time of day; the machine's clock without one.</param>
+    public HomeScreenRun(WholeGame.CalendarClock? clock = null)
     {
+        Run = new GameRun(clock: clock);
+        clock?.Follow(Run.World);
         Run.ReachMain();
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
         Run.Step(2);
@@ -22,7 +25,7 @@ public sealed class HomeScreenRun : IDisposable
         UIFormId.VipPlusForm, UIFormId.BNoviceGiftForm, UIFormId.PhotoDanceShowForm, UIFormId.WinningOpenForm,
     ];
 
-    public GameRun Run { get; } = new();
+    public GameRun Run { get; }
 
     public ZovGameService Game => ZovGameService.Of(Run.World);
 

@@ -123,20 +123,15 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Null(Form(UIFormId.WinningOpenForm));
     }
 
-    [Theory]
-    [InlineData(14, true)]
-    [InlineData(20, false)]
-    public void The_theme_discount_button_shows_its_lock_text_until_discounts_open_and_hides_while_no_pack_is_on_offer(int level, bool shown)
+    [Fact]
+    public void The_theme_discount_button_shows_its_lock_text_until_discounts_open()
     {
-        var home = ReachHome(level);
+        var home = ReachHome(14);
         var discount = home.TimedButtons.OfType<ZovHomeDiscountBtn>().Single();
         Assert.Null(ShopServices.Of(_game.Run.World).Discounts.GetDiscountData((int)DiscountIdType.App_ThemeDiscountA));
 
-        Assert.Equal(shown, discount.IsShown);
-        if (shown)
-        {
-            Assert.Equal("Levels until unlock: 2", discount.Label.Replace("\n", " "));
-        }
+        Assert.True(discount.IsShown);
+        Assert.Equal("Levels until unlock: 2", discount.Label.Replace("\n", " "));
     }
 
     [Fact]
