@@ -124,7 +124,7 @@ public sealed class ZovSelectPhotoCell : Behaviour
 
     public void OnCellClick()
     {
-        if (mOwnerForm is not { } form || form.IsLock || IsEmpty)
+        if (mOwnerForm is not { } form || form.IsLock || form.IsLeave || IsEmpty)
         {
             return;
         }
@@ -215,7 +215,7 @@ public sealed class ZovSelectPhotoCell : Behaviour
 
     public void OnBtnChangeClick()
     {
-        if (mOwnerForm is not { } form || form.IsLock)
+        if (mOwnerForm is not { } form || form.IsLock || form.IsLeave)
         {
             return;
         }

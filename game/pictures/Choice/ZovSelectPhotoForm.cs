@@ -94,7 +94,19 @@ public sealed class ZovSelectPhotoForm : CanvasForm
         }
     }
 
-    public void OnCloseAni() => FormClips.PlayClose(this, CloseForm);
+    /// <summary>
+    /// Plays the close clip once. From its start the choice takes no more picks: a pick paid with an ad starts
+    /// its level after the click lock has run out, and a tap on the board would otherwise pick again.
+    /// </summary>
+    public void OnCloseAni()
+    {
+        if (IsLeave)
+        {
+            return;
+        }
+        IsLeave = true;
+        FormClips.PlayClose(this, CloseForm);
+    }
 
     public void CloseForm() => Close(true);
 }

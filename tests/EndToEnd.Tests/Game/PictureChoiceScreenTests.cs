@@ -21,7 +21,10 @@ public sealed class PictureChoiceScreenTests : IDisposable
 
     private static CanvasForm? Form(UIFormId id) => UIExtension.GetUIForm(GameEntry.UI!, id);
 
-    private ZovSelectPhotoForm OpenChoice(params int[] slots)
+    private ZovSelectPhotoForm OpenChoice(params int[] slots) => OpenChoice(_run, slots);
+
+    /// <summary>Offers the pictures given in the choice's slots and opens it once its open clip has run.</summary>
+    internal static ZovSelectPhotoForm OpenChoice(GameRun run, params int[] slots)
     {
         var cache = Pictures.SelectPhoto.SelectCache;
         for (int i = 0; i < slots.Length; i++)
@@ -30,8 +33,8 @@ public sealed class PictureChoiceScreenTests : IDisposable
         }
         Pictures.SelectPhoto.SaveCache();
         Assert.True(Pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(null));
-        _run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
-        _run.Step(40);
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
+        run.Step(40);
         return (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
     }
 
