@@ -62,6 +62,18 @@ public sealed class FormTests : IDisposable
     }
 
     [Fact]
+    public void A_single_instance_form_asked_for_twice_while_it_loads_opens_once()
+    {
+        Assert.NotNull(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+        _stage.StepUntil(() => UIExtension.GetUIForm(UI, UIFormId.SettingForm) is not null);
+        _stage.Step(3);
+
+        Assert.Single(UIExtension.GetUIForms(UI, (int)UIFormId.SettingForm)!);
+        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+    }
+
+    [Fact]
     public void Ids_without_a_row_or_without_an_open_form_open_and_close_nothing()
     {
         Assert.Null(UIExtension.OpenUIForm(UI, 12345));
