@@ -8,7 +8,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
 /// privacy and terms pages and the store page (only the hosts of those pages may be opened in the browser)
-/// and the simulated store's price list.
+/// and the simulated store's price list. A clock set for the world (a test's) is the host's clock too, so the
+/// store dates purchases on the game's calendar.
 /// </summary>
 public static class DesktopHostSetup
 {
@@ -25,6 +26,7 @@ public static class DesktopHostSetup
             : throw new InvalidOperationException($"The configuration names no {key}.");
         string Page(string key) => custom?[key]?.GetValue<string>() ?? string.Empty;
         string[] pages = [Page(PrivacyPolicyKey), Page(TermsOfServiceKey), Page(StorePageKey)];
+        var clock = world.Services.Get<PlayerClock>();
         return DesktopHost.Install(world, new HostOptions
         {
             Backend = backend,
@@ -36,6 +38,7 @@ public static class DesktopHostSetup
             Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
             AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
                 .OfType<string>().Distinct().ToArray(),
+            Clock = clock is null ? static () => DateTimeOffset.UtcNow : () => DateTimeOffset.FromUnixTimeMilliseconds(clock.NowMillis),
         });
     }
 

@@ -13,7 +13,8 @@ namespace EndToEnd.Tests.Game;
 /// <summary>
 /// The real game headless, on a data folder of its own: the embedded resource server (or a given address),
 /// the native host, the game's scene; frames are stepped by the test, and the interface culture is the
-/// device language the game sees. A clock given is where the game reads the date and time.
+/// device language the game sees. The game and its native host read the date and time on a clock that runs
+/// with the frames: the one given (shared by the runs of a game started again), else one of its own.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -38,10 +39,8 @@ public sealed class GameRun : IDisposable
         string assets = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
         services.Set(AppPaths.Resolve(DataFolder, assets));
         services.Set(new AssetDatabase(assets));
-        if (clock is not null)
-        {
-            services.Set(clock);
-        }
+        Clock = clock ?? new CalendarClock();
+        services.Set(Clock);
         if (resourceUrl is null)
         {
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -50,11 +49,15 @@ public sealed class GameRun : IDisposable
         ResourceUrl = resourceUrl;
         Backend = new HeadlessBackend();
         Host = new GameHost(Backend, services);
+        (Clock as CalendarClock)?.Follow(World);
         Lines = CaptureLog();
         GameComposition.Compose(World, Backend, resourceUrl, host, mapEditor);
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Where the game reads the date and time.</summary>
+    public PlayerClock Clock { get; }
 
     /// <summary>Where the game fetches its remote content.</summary>
     public Uri ResourceUrl { get; }
