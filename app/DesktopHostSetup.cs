@@ -9,7 +9,7 @@ namespace Kestrin.Desktop;
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
 /// privacy and terms pages and the store page (only the hosts of those pages may be opened in the browser)
 /// and the simulated store's price list. A clock set for the world (a test's) is the host's clock too, so the
-/// store dates purchases on the game's calendar.
+/// store dates purchases on the game's calendar; an address opener set for it opens the pages.
 /// </summary>
 public static class DesktopHostSetup
 {
@@ -39,6 +39,7 @@ public static class DesktopHostSetup
             AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
                 .OfType<string>().Distinct().ToArray(),
             Clock = clock is null ? static () => DateTimeOffset.UtcNow : () => DateTimeOffset.FromUnixTimeMilliseconds(clock.NowMillis),
+            OpenUrl = world.Services.Get<UrlOpener>() is { } opener ? opener.Open : null,
         });
     }
 

@@ -14,7 +14,8 @@ namespace EndToEnd.Tests.Game;
 /// The real game headless, on a data folder of its own: the embedded resource server (or a given address),
 /// the native host, the game's scene; frames are stepped by the test, and the interface culture is the
 /// device language the game sees. The game and its native host read the date and time on a clock that runs
-/// with the frames: the one given (shared by the runs of a game started again), else one of its own.
+/// with the frames: the one given (shared by the runs of a game started again), else one of its own. Pages the
+/// host would open in the browser are only kept.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
@@ -41,6 +42,7 @@ public sealed class GameRun : IDisposable
         services.Set(new AssetDatabase(assets));
         Clock = clock ?? new CalendarClock();
         services.Set(Clock);
+        services.Set(new UrlOpener(OpenedUrls.Add));
         if (resourceUrl is null)
         {
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -58,6 +60,9 @@ public sealed class GameRun : IDisposable
 
     /// <summary>Where the game reads the date and time.</summary>
     public PlayerClock Clock { get; }
+
+    /// <summary>The pages the native host was asked to open in the browser, in order (no browser starts).</summary>
+    public List<Uri> OpenedUrls { get; } = new();
 
     /// <summary>Where the game fetches its remote content.</summary>
     public Uri ResourceUrl { get; }

@@ -1,6 +1,7 @@
 using AppFramework;
 using Engine;
 using Kestrin;
+using Kestrin.Desktop;
 
 namespace EndToEnd.Tests.Game;
 
@@ -95,6 +96,32 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.Equal(1f, _run.World.Time.TimeScale);
         Assert.False(level.IsPaused);
         Assert.False(level.IsViewLock);
+    }
+
+    [Theory]
+    [InlineData("Contain/PlayerInfo/Button_Language", UIFormId.LanguageForm)]
+    [InlineData("Contain/PlayerInfo/Button_RateUs", UIFormId.RateForm)]
+    public void The_language_and_rating_buttons_open_their_screens(string button, UIFormId opened)
+    {
+        var form = Open(SettingType.SettingType_Main);
+        _run.Step(30);
+
+        _run.Tap(Child(form, button));
+
+        _run.StepUntil(() => UIExtension.GetUIForm(GameEntry.UI!, opened) is not null, maxFrames: 120);
+    }
+
+    [Theory]
+    [InlineData("Contain/Btn_Privacy", DesktopHostSetup.PrivacyPolicyKey)]
+    [InlineData("Contain/Btn_Terms", DesktopHostSetup.TermsOfServiceKey)]
+    public void The_privacy_and_terms_buttons_open_their_pages(string button, string page)
+    {
+        var form = Open(SettingType.SettingType_Main);
+        _run.Step(30);
+
+        _run.Tap(Child(form, button));
+
+        Assert.Equal([new Uri(GameEntry.ZovConfig!.CustomStr(page)!)], _run.OpenedUrls);
     }
 
     [Theory]
