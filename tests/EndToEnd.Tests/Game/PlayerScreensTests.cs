@@ -154,6 +154,26 @@ public sealed class PlayerScreensTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_picture_reward_screen_lets_go_of_the_pictures_it_showed()
+    {
+        var rows = GameEntry.DataTable!.GetDataTable<ZovPhotoInfoNoviceGiftInfo>()!.GetAllDataRows().Take(3).ToList();
+        var photos = PictureServices.Of(_run.World).Photo;
+        var files = rows.Select(r => photos.GetSmallPhotoPathUrl(r.PhotoType, r.Id)).ToList();
+        var loader = GameEntry.ResourceLoader!;
+        int Held(string file) => loader.CacheDatas.TryGetValue(file, out var entry) ? entry.ResourceCount : 0;
+        var form = Open(UIFormId.PhotoRewardForm, rows);
+        _run.StepUntil(() => files.All(f => Held(f) > 0));
+        // each card shows its own picture
+        Assert.All(Enumerable.Range(0, rows.Count), i =>
+            Assert.Same(loader.CacheDatas[files[i]].Sprite, form.Transform.Find($"Contain/Card{i}/Image_Photo")!.GameObject.GetComponent<Image>()!.Sprite));
+
+        Tap(form, "ButtonClose");
+        _run.StepUntil(() => Form(UIFormId.PhotoRewardForm) is null);
+
+        Assert.All(files, f => Assert.Equal(0, Held(f)));
+    }
+
+    [Fact]
     public void A_toast_closes_after_one_and_a_half_seconds_of_game_time_and_stands_still_while_time_is_stopped()
     {
         Open(UIFormId.MsgTip, 42);
