@@ -22,6 +22,7 @@ public sealed class GameRun : IDisposable
     private readonly ResourceServer? _server;
     private readonly CultureInfo _culture;
     private readonly CultureInfo _previousCulture = CultureInfo.CurrentUICulture;
+    private bool _disposed;
 
     public GameRun(string? culture = "en-US", Uri? resourceUrl = null, string? dataDir = null, bool mapEditor = false,
         PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null, PlayerClock? clock = null)
@@ -170,8 +171,14 @@ public sealed class GameRun : IDisposable
         return lines;
     }
 
+    /// <summary>Ends the run; a test that starts the game again on the same data ends the first run early, so a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         Host.Dispose();
         _server?.Dispose();
         CultureInfo.CurrentUICulture = _previousCulture;

@@ -146,17 +146,23 @@ public sealed class PlayerSession(GameRun run)
         Run.StepUntil(() => Run.World.Find(HostAd) is not { ActiveInHierarchy: true });
     }
 
-    /// <summary>Drags the scroll view, a finger's swipe at a time, until the target sits near its middle.</summary>
+    /// <summary>
+    /// Drags the scroll view, a finger's swipe at a time, until the target sits near its middle, or as near as
+    /// it comes when the list has reached its end.
+    /// </summary>
     public void ScrollTo(GameObject viewport, GameObject target)
     {
+        Vector2? last = null;
         for (int swipe = 0; swipe < 12; swipe++)
         {
             var middle = GameRun.ScreenCentre(viewport);
-            float offset = middle.Y - GameRun.ScreenCentre(target).Y;
-            if (Math.Abs(offset) < 60)
+            var place = GameRun.ScreenCentre(target);
+            float offset = middle.Y - place.Y;
+            if (Math.Abs(offset) < 60 || last is { } before && Vector2.Distance(before, place) < 1)
             {
                 return;
             }
+            last = place;
             // the finger rests before it lifts, so the list does not glide on
             var to = middle + new Vector2(0, Math.Clamp(offset, -200, 200));
             var script = Run.Backend.Script;
