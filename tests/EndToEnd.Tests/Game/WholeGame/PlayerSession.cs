@@ -88,13 +88,19 @@ public sealed class PlayerSession(GameRun run)
         return AwaitHome();
     }
 
-    /// <summary>Closes the reward screen a claim or purchase opened.</summary>
+    /// <summary>Closes the reward screens a claim or purchase opened (a pack may show its props and its pictures on two), the top one first.</summary>
     public void CloseReward()
     {
-        var reward = Await(UIFormId.CommonRewardForm);
-        Seconds(1);
-        Tap(reward, "Button_Close");
-        AwaitClosed(UIFormId.CommonRewardForm);
+        Await(UIFormId.CommonRewardForm);
+        static int Open() => UIExtension.GetUIForms(GameEntry.UI!, (int)UIFormId.CommonRewardForm)?.Length ?? 0;
+        for (int open = Open(); open > 0; open = Open())
+        {
+            Seconds(1);
+            var top = (CanvasForm)GameEntry.UI!.GetUIGroup(UIExtension.SecondGroupName)!.Forms
+                .Last(f => f.Logic is ZovCommonRewardForm).Logic!;
+            Tap(top, "Button_Close");
+            Run.StepUntil(() => Open() < open);
+        }
     }
 
     /// <summary>Answers the desktop store's purchase sheet with one of its buttons.</summary>
