@@ -244,14 +244,16 @@ public static class RecordReader
                     continue;
                 }
                 long number = Convert.ToInt64(value, CultureInfo.InvariantCulture);
-                long nearest = Math.Clamp(number, range.Min, range.Max);
-                if (nearest == number)
+                if (number >= range.Min && number <= range.Max)
                 {
                     continue;
                 }
+                long read = range.OutsideReadsDefault && info.CreateObject?.Invoke() is { } fresh && member.Get(fresh) is { } initial
+                    ? Convert.ToInt64(initial, CultureInfo.InvariantCulture)
+                    : Math.Clamp(number, range.Min, range.Max);
                 var type = Nullable.GetUnderlyingType(member.PropertyType) ?? member.PropertyType;
-                member.Set(record, type.IsEnum ? Enum.ToObject(type, nearest) : Convert.ChangeType(nearest, type, CultureInfo.InvariantCulture));
-                Problems.Add((Join(path, member.Name), string.Create(CultureInfo.InvariantCulture, $"holds {number}, outside {range.Min} to {range.Max}; it reads {nearest}")));
+                member.Set(record, type.IsEnum ? Enum.ToObject(type, read) : Convert.ChangeType(read, type, CultureInfo.InvariantCulture));
+                Problems.Add((Join(path, member.Name), string.Create(CultureInfo.InvariantCulture, $"holds {number}, outside {range.Min} to {range.Max}; it reads {read}")));
             }
         }
 

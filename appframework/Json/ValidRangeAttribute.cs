@@ -2,7 +2,8 @@ namespace AppFramework;
 
 /// <summary>
 /// The values a stored whole-number member may hold. <see cref="RecordReader"/> reads a value outside as the
-/// nearest bound and reports it.
+/// nearest bound, or as the member's default where the nearest bound would mean something not earned (a
+/// phase, a state, a count that pays), and reports it.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class ValidRangeAttribute(long min, long max = long.MaxValue) : Attribute
@@ -10,4 +11,7 @@ public sealed class ValidRangeAttribute(long min, long max = long.MaxValue) : At
     public long Min { get; } = min;
 
     public long Max { get; } = max;
+
+    /// <summary>A value outside reads as the member's default instead of the nearest bound.</summary>
+    public bool OutsideReadsDefault { get; init; }
 }

@@ -14,7 +14,7 @@ public sealed class ZovThemeActivityInfoData
     [ValidRange(0)]
     public int Id;
 
-    [ValidRange(0, ZovThemeActivityService.Bought)]
+    [ValidRange(0, ZovThemeActivityService.Bought, OutsideReadsDefault = true)]
     public int BuyState;
 }
 

@@ -21,11 +21,11 @@ public sealed class ZovWinningData
     public long Duration_EndTime;
 
     /// <summary>Rounds counted in this race, 0 to 7.</summary>
-    [ValidRange(0, ZovWinningService.Rounds)]
+    [ValidRange(0, ZovWinningService.Rounds, OutsideReadsDefault = true)]
     public int Game_Count;
 
     /// <summary>The round count the board last showed to the player.</summary>
-    [ValidRange(0, ZovWinningService.Rounds)]
+    [ValidRange(0, ZovWinningService.Rounds, OutsideReadsDefault = true)]
     public int TempGame_Count;
 
     /// <summary>The prize of this race has been paid.</summary>
@@ -36,7 +36,7 @@ public sealed class ZovWinningData
     public int Flag;
 
     /// <summary>A <see cref="WinningActivityStatus"/> value.</summary>
-    [ValidRange((int)WinningActivityStatus.None, (int)WinningActivityStatus.Win)]
+    [ValidRange((int)WinningActivityStatus.None, (int)WinningActivityStatus.Win, OutsideReadsDefault = true)]
     public int Phase;
 
     /// <summary>One flag per rival still in the race.</summary>

@@ -24,7 +24,7 @@ public sealed class ZovLongCollectModel
     [ValidRange(0)]
     public int Id;
 
-    [ValidRange(0, Complete)]
+    [ValidRange(0, Complete, OutsideReadsDefault = true)]
     public int Progress;
 }
 

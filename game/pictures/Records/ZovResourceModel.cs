@@ -16,10 +16,10 @@ public sealed class ZovResourceModel
     [ValidRange(0)]
     public long CollectTime;
 
-    [ValidRange(ZovDownloadState.New, ZovDownloadState.Failed)]
+    [ValidRange(ZovDownloadState.New, ZovDownloadState.Failed, OutsideReadsDefault = true)]
     public int DownLoadState;
 
-    [ValidRange(0, ZovResourceType.Max)]
+    [ValidRange(0, ZovResourceType.Max, OutsideReadsDefault = true)]
     public int PhotoType;
 
     /// <summary>How often the picture was swapped away on the picture choice without being collected.</summary>

@@ -13,6 +13,8 @@ public sealed class StorePurchaseTests
 {
     private const int Pouch = 302;
     private const int Chest = 303;
+    private const int NoAds = 104;
+    private const int LifetimeTier = 703;
 
     private static string ProductShown(ShopStage stage) => stage.World.Find($"{ShopStage.Sheet}/Product/Text")!.GetComponent<Text>()!.Content;
 
@@ -125,7 +127,7 @@ public sealed class StorePurchaseTests
         string folder = Directory.CreateTempSubdirectory("kestrin-shop").FullName;
         using (var stage = new ShopStage(clock, folder))
         {
-            var disk = FailingSaves.Install(stage);
+            var disk = Player.WatchedSaves.Install(stage.Settings);
             stage.Buy(Pouch);
             disk.Failing = true;
             stage.Press("Buy");
@@ -237,6 +239,61 @@ public sealed class StorePurchaseTests
         stage.Deliver();
         Assert.Equal(20, stage.Diamonds);
         Assert.Empty(stage.Shop.Shop.PayRecords);
+    }
+
+    [Fact]
+    public void Cleared_purchase_records_give_no_ads_back_without_its_gold_and_never_again()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(NoAds);
+        stage.Press("Buy");
+        Assert.Equal((1, 300 + 500), (stage.Player.Player.GetProp(PropEnumType.NoAds), stage.Gold));
+        stage.Settings.SetString(ZovShopService.mStorageKey, "{\"PayDataList\":[]}");
+
+        using var next = stage.Restart();
+        using var again = next.Restart();
+
+        Assert.Equal((1, 800), (again.Player.Player.GetProp(PropEnumType.NoAds), again.Gold));
+        Assert.Equal(NoAds, Assert.Single(again.Shop.Shop.PayRecords).mPayId);
+    }
+
+    [Fact]
+    public void A_new_install_gets_back_what_lasts_no_ads_and_the_lifetime_tier_but_no_currency()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(NoAds);
+        stage.Press("Buy");
+        stage.Buy(LifetimeTier);
+        stage.Press("Buy");
+        stage.Buy(Pouch);
+        stage.Press("Buy");
+        stage.Settings.RemoveAllSettings();
+
+        using var fresh = stage.Restart();
+
+        Assert.Equal(1, fresh.Player.Player.GetProp(PropEnumType.NoAds));
+        Assert.True(fresh.Shop.Vip.GetVipData(3)!.IsValidity());
+        Assert.Equal((300, 20), (fresh.Gold, fresh.Diamonds));
+        Assert.Equal([NoAds, LifetimeTier], fresh.Shop.Shop.PayRecords.Select(r => r.mPayId).Order());
+    }
+
+    [Fact]
+    public void An_order_delivered_but_not_yet_consumed_is_only_consumed_by_the_restore()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+        stage.Press("Buy");
+        stage.Settings.Save();
+        string ledger = Path.Combine(stage.Folder, "host", "purchases.json");
+        // the game closed between its save and its word to the store
+        File.WriteAllText(ledger, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(ledger), "\"consumed\":\\s*\\[[^\\]]*\\]", "\"consumed\": []"));
+        Assert.Empty(Consumed(stage));
+
+        using var next = stage.Restart();
+
+        Assert.Equal(520, next.Diamonds);
+        Assert.Single(next.Shop.Shop.PayRecords);
+        Assert.Equal([next.Shop.Shop.PayRecords[0].mOrderId], Consumed(next));
     }
 
     [Fact]
