@@ -238,11 +238,20 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
     /// <summary>The capacity pack: once bought with the capacity privilege, capacity and energy rise to the privileged maximum.</summary>
     public void OnRefreshData(object? sender, GameEventArgs e)
     {
-        if (IsMapEditor || m_Data is not { } data || e is not ZovEventArgs { EventType: PlayerNotifications.ShopRefreshData } args)
+        if (IsMapEditor || e is not ZovEventArgs { EventType: PlayerNotifications.ShopRefreshData } args)
         {
             return;
         }
-        if (ShopItemId(args.UserData) != CapacityPackShopId || !Services.Player.GetIsHavePermission(VipPrivilegeType.Other_Permission_PowerMax))
+        if (ShopItemId(args.UserData) == CapacityPackShopId)
+        {
+            FillToPrivilegedCapacity();
+        }
+    }
+
+    /// <summary>With the capacity privilege held, capacity and energy rise to the privileged maximum (the capacity pack's delivery).</summary>
+    public void FillToPrivilegedCapacity()
+    {
+        if (IsMapEditor || m_Data is not { } data || !Services.Player.GetIsHavePermission(VipPrivilegeType.Other_Permission_PowerMax))
         {
             return;
         }

@@ -165,6 +165,7 @@ public sealed partial class ZovShopService
             {
                 Player.Player.AddUserPermission(VipPrivilegeType.Other_Permission_DoubleLevelBonus);
                 Player.Player.AddUserPermission(VipPrivilegeType.Other_Permission_PowerMax);
+                Player.Power.FillToPrivilegedCapacity();
             }
             item.AddBuyCount();
             item.AddReceiveCount();

@@ -147,7 +147,8 @@ public sealed class ZovVipService(ShopServices services) : ShopService(services)
         {
             return;
         }
-        if (linked ? tier.VipInfo.VipTime < 0 : tier.RenewedStart(purchase) is not null)
+        bool holds = tier.VipInfo.VipTime < 0 || purchase.mExpiryTime > Player.Common.LatestClock;
+        if (holds && (linked ? tier.VipInfo.VipTime < 0 : tier.RenewedStart(purchase) is not null))
         {
             PayVipSuccess(item, linked ? 0 : purchase.mExpiryTime);
         }

@@ -64,13 +64,19 @@ public sealed class StorePurchaseTests
         Assert.False(stage.Shop.Shop.IsStorePurchasePending);
     }
 
-    [Fact]
-    public void A_repeated_answer_grants_nothing_and_leaves_the_waiting_purchase_to_its_own_answer()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_repeated_answer_grants_nothing_and_leaves_the_waiting_purchase_to_its_own_answer(bool withItsOrderReference)
     {
         using var stage = new ShopStage();
         stage.Buy(Pouch);
         stage.Press("Buy");
         var first = LastAnswer(stage);
+        if (!withItsOrderReference)
+        {
+            first.mServiceOrder = string.Empty;
+        }
         stage.Buy(Pouch);
 
         stage.Platform.Answer(first);
