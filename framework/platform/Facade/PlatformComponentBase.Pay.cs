@@ -69,7 +69,10 @@ public abstract partial class PlatformComponentBase
         if (!_pendingPays.TryGetValue(data.mPayId, out var pending)
             || (pending.ServiceOrder.Length > 0 && pending.ServiceOrder != data.mServiceOrder))
         {
-            World.Log.Warning($"A purchase answer for product {data.mPayId} matches no pending purchase; it completes nothing.");
+            if (data.mStatus == CallBackStatus.CALL_SUCCESS)
+            {
+                World.Log.Warning($"A purchase answer for product {data.mPayId} matches no pending purchase; it completes nothing.");
+            }
             UnmatchedPayment?.Invoke(data);
             return;
         }

@@ -70,6 +70,11 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
         if (StoredRecords.ReadObject<ZovPowerData>(Context, PowerStorageKey) is { } stored)
         {
             m_Data = stored;
+            if (stored.Power > m_Capacity)
+            {
+                Context.Log.Warning(ZovString.Format("Stored record '{0}': 'Power' holds {1}, above the capacity {2}; it reads {2}.", PowerStorageKey, stored.Power, m_Capacity));
+                stored.Power = m_Capacity;
+            }
             if (stored.InfinitePowerEndTime > 0 && stored.InfinitePowerStartTime <= 0)
             {
                 // a record from before periods kept their start: the period is taken to start now

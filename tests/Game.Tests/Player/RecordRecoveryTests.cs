@@ -78,6 +78,21 @@ public sealed class RecordRecoveryTests
     }
 
     [Theory]
+    [InlineData("999", 10)]
+    [InlineData("-3", 0)]
+    public void Stored_energy_reads_within_zero_and_the_capacity(string stored, int reads)
+    {
+        using var stage = new PlayerStage();
+        stage.Services.Power.SetPower(3);
+        Damage(stage.Settings, ZovPowerService.PowerStorageKey, "Power", stored);
+
+        using var next = stage.Restart();
+
+        Assert.Equal(Math.Min(reads, next.Services.Power.PowerMax), next.Services.Power.Power);
+        Assert.Contains(next.Warnings, w => w.Contains($"'{ZovPowerService.PowerStorageKey}'", StringComparison.Ordinal) && w.Contains("Power", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("ReceiveDay", "\"three\"")]
     [InlineData("ReceiveTime", "99999999999999999999")]
     [InlineData("SignDay", "-4")]
