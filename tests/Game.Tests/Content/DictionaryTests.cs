@@ -11,8 +11,7 @@ public sealed partial class DictionaryTests : IDisposable
 
     public void Dispose() => _reader.Dispose();
 
-    private IReadOnlyDictionary<string, string> Default(Language language) =>
-        _reader.Read(ShippedContent.DictionaryFile(language), language);
+    private IReadOnlyDictionary<string, string> Default(Language language) => _reader.Default(language);
 
     [Theory]
     [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]

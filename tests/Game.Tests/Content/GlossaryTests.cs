@@ -13,8 +13,7 @@ public sealed class GlossaryTests : IDisposable
 
     private static Glossary Terms => s_glossary.Value;
 
-    private IReadOnlyDictionary<string, string> Default(Language language) =>
-        _reader.Read(ShippedContent.DictionaryFile(language), language);
+    private IReadOnlyDictionary<string, string> Default(Language language) => _reader.Default(language);
 
     [Theory]
     [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]
