@@ -8,6 +8,8 @@ public static partial class LevelBuilder
 {
     public const string HammerSlot = "Fx_Hammer";
     public const string BrokenIceSlot = "Fx_BrokenIce";
+    public const float TopLayerDepth = 0.45f;
+    public const float IceRise = 0.2f;
 
     private static ZovBlock AddBlock(BuildContext c, Transform parent, Transform templates, LevelBlock model, bool linked)
     {
@@ -57,16 +59,19 @@ public static partial class LevelBuilder
 
         var topNode = c.Child(obj, "Top");
         block.toplayerTransform = topNode;
-        block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, 0.45f, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
+        block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, TopLayerDepth, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
         var topScrews = c.Child(topNode, ZovBlock.ScrewsName);
         c.Renderer(topScrews, "Screw", c.Meshes.Screws(local, BoardMeshes.BodyDepth + 0.5f, 0f), null, Vector3.Zero);
 
         var cells = c.Child(obj, "Cells");
+        float height = BoardMeshes.BodyDepth + (top != BlockColor.None ? TopLayerDepth : model.IsIced ? IceRise : 0f);
         for (int i = 0; i < local.Count; i++)
         {
             var cell = c.Child(cells, $"Cell_{i}", new Vector3(new Vector2(local[i].X, local[i].Y) * BoardMeshes.Cell, 0));
             cell.GameObject.Layer = BlockLayer;
-            c.Collider(cell, new Vector2(CellCollider, CellCollider));
+            var (size, offset) = CellShape(local, local[i]);
+            // a press anywhere on the block as it is drawn takes it: its top face, its sides, the joins of its cells
+            c.Collider(cell, size, offset).PickDepth = height;
             block.colliderBlocks.Add(cell.GameObject.AddComponent<ZovColliderBlock>());
         }
 
@@ -78,7 +83,7 @@ public static partial class LevelBuilder
         block.movementConstraintTransform[MoveConstraint.XLocked] = xLocked.Transform;
         block.movementConstraintTransform[MoveConstraint.YLocked] = yLocked.Transform;
 
-        block.iceBlockTransform = c.Renderer(obj, "Ice", c.Meshes.Body(local, BoardMeshes.BodyDepth + 0.2f, 0.02f, "Ice"), c.Look.Ice, new Vector3(0, 0, 0)).Transform;
+        block.iceBlockTransform = c.Renderer(obj, "Ice", c.Meshes.Body(local, BoardMeshes.BodyDepth + IceRise, 0.02f, "Ice"), c.Look.Ice, new Vector3(0, 0, 0)).Transform;
         block.gameEffectTransform[GameEffectType.EffectType_Hammer] = c.Child(obj, HammerSlot, new Vector3(middle, -BoardMeshes.BodyDepth - 0.5f));
         block.gameEffectTransform[GameEffectType.EffectType_BrokenIce] = c.Child(obj, BrokenIceSlot, new Vector3(middle, -BoardMeshes.BodyDepth));
 
@@ -120,4 +125,16 @@ public static partial class LevelBuilder
     }
 
     private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
+
+    /// <summary>
+    /// A cell's collider: short of the cell's edges where the block ends, so blocks slide past walls and each
+    /// other, and reaching the edge where another cell of the block joins on, so the block is solid across.
+    /// </summary>
+    private static (Vector2 Size, Vector2 Offset) CellShape(IReadOnlyList<GridCell> cells, GridCell cell)
+    {
+        float reach = (BoardMeshes.Cell - CellCollider) / 2;
+        float Joined(int dx, int dy) => cells.Contains(cell + new GridCell(dx, dy)) ? reach : 0f;
+        float left = Joined(-1, 0), right = Joined(1, 0), down = Joined(0, -1), up = Joined(0, 1);
+        return (new Vector2(CellCollider + left + right, CellCollider + down + up), new Vector2(right - left, up - down) / 2);
+    }
 }
