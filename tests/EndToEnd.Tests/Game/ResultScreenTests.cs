@@ -133,6 +133,15 @@ public sealed class ResultScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_next_level_loaded_ahead_from_the_result_screen_leaves_no_warning_in_the_log()
+    {
+        Win();
+        _game.Run.Step(30);
+
+        Assert.DoesNotContain(_game.Run.Lines.ToList(), l => l.Type == Engine.LogType.Warning && l.Message.Contains("Level_", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_rating_prompt_comes_over_the_first_result_after_its_unlock_and_never_again()
     {
         int unlock = GameEntry.DataTable!.GetDataTable<ZovCommonUnlockInfo>()!.GetDataRow(ZovGameSuccessForm.RateUnlockId)!.UnLockLevel;
