@@ -69,10 +69,9 @@ public static partial class LevelBuilder
         {
             var cell = c.Child(cells, $"Cell_{i}", new Vector3(new Vector2(local[i].X, local[i].Y) * BoardMeshes.Cell, 0));
             cell.GameObject.Layer = BlockLayer;
-            var (size, offset) = CellShape(local, local[i]);
-            // a press anywhere on the block as it is drawn takes it: its top face, its sides, the joins of its cells
-            c.Collider(cell, size, offset).PickDepth = height;
+            c.Collider(cell, new Vector2(CellCollider, CellCollider));
             block.colliderBlocks.Add(cell.GameObject.AddComponent<ZovColliderBlock>());
+            AddFace(c, cell, local, local[i], height);
         }
 
         block.starlayerTransform = c.Renderer(obj, "Star", c.Meshes.Star(0.5f), c.Look.StarMark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f)).Transform;
@@ -127,14 +126,19 @@ public static partial class LevelBuilder
     private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
 
     /// <summary>
-    /// A cell's collider: short of the cell's edges where the block ends, so blocks slide past walls and each
-    /// other, and reaching the edge where another cell of the block joins on, so the block is solid across.
+    /// The cell's share of what the finger touches: the block as it is drawn, solid across the joins to its
+    /// other cells and as tall as its tallest part, so a press on its top, its sides or a join takes it. The
+    /// face only answers presses; it touches nothing, and the cell's own collider keeps the clearance to walls
+    /// and other blocks.
     /// </summary>
-    private static (Vector2 Size, Vector2 Offset) CellShape(IReadOnlyList<GridCell> cells, GridCell cell)
+    private static void AddFace(BuildContext c, Transform cell, IReadOnlyList<GridCell> cells, GridCell at, float height)
     {
         float reach = (BoardMeshes.Cell - CellCollider) / 2;
-        float Joined(int dx, int dy) => cells.Contains(cell + new GridCell(dx, dy)) ? reach : 0f;
+        float Joined(int dx, int dy) => cells.Contains(at + new GridCell(dx, dy)) ? reach : 0f;
         float left = Joined(-1, 0), right = Joined(1, 0), down = Joined(0, -1), up = Joined(0, 1);
-        return (new Vector2(CellCollider + left + right, CellCollider + down + up), new Vector2(right - left, up - down) / 2);
+        var face = c.Child(cell, "Face");
+        face.GameObject.Layer = FaceLayer;
+        var size = new Vector2(CellCollider + left + right, CellCollider + down + up);
+        c.Collider(face, size, new Vector2(right - left, up - down) / 2, trigger: true).PickDepth = height;
     }
 }

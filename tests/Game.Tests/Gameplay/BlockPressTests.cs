@@ -10,7 +10,8 @@ namespace Game.Tests.Gameplay;
 public class BlockPressTests
 {
     // three-, two- and one-cell blocks at the far top, a two-cell one at the near bottom, a three-cell column in
-    // the middle; the doors face none of them, so no press takes a block away
+    // the middle, and a two-cell block linked to a one-cell one at the very bottom; the doors face none of them,
+    // so no press takes a block away
     private const string Board = """
         level 9
         size 5 7
@@ -24,18 +25,23 @@ public class BlockPressTests
         . . E . .
         . . E . .
         C C . . D
-        . . . . .
+        . F F G .
 
         block A Red
         block B Blue
         block C Green
         block D Yellow
         block E Pink
+        block F Purple
+        block G Orange
+        link F | G
         door Left 3 Red
         door Right 3 Blue
         door Left 2 Green
         door Right 2 Yellow
         door Bottom 2 Pink
+        door Left 0 Purple
+        door Right 0 Orange
         """;
 
     private const float Edge = 0.03f;
@@ -86,6 +92,8 @@ public class BlockPressTests
     [InlineData("C")]
     [InlineData("D")]
     [InlineData("E")]
+    // a member of a link group: the group takes the press and knows the member pressed
+    [InlineData("F")]
     public void A_press_anywhere_on_a_block_as_drawn_takes_it(string name)
     {
         using var s = Fixtures.Stage(Board);
@@ -99,7 +107,8 @@ public class BlockPressTests
             var screen = s.Camera.WorldToScreenPoint(point);
             s.Input.Press(new Vector2(screen.X, screen.Y));
             s.Step(1);
-            if (!block.canDrag)
+            bool taken = block.mLinkBlock is ZovLinkBlock group ? group.canDrag && group.mSelectedColor == block.colorName : block.canDrag;
+            if (!taken)
             {
                 missed.Add(point);
             }
