@@ -41,7 +41,8 @@ public sealed class PurchaseDeliveryTests : IDisposable
         Themes.OpenThemeActivityInfoForm(Themes.GetThemeInfoById(packId)!);
         run.StepUntil(() => Form(UIFormId.ThemeActivityInfoForm) is ZovThemeActivityInfoForm { Data: { } data } && data.ThemeInfo.Id == packId);
         run.Step(30);
-        return (ZovThemeActivityInfoForm)Form(UIFormId.ThemeActivityInfoForm)!;
+        return Form(UIFormId.ThemeActivityInfoForm) as ZovThemeActivityInfoForm
+            ?? throw new Xunit.Sdk.XunitException($"The pack's screen closed by itself; errors: {Errors(run)}");
     }
 
     private static void TapBuyAndAwaitSheet(GameRun run, ZovThemeActivityInfoForm pack)
@@ -49,6 +50,9 @@ public sealed class PurchaseDeliveryTests : IDisposable
         run.Tap(pack.Transform.Find(BuyButton)!.GameObject);
         run.StepUntil(() => run.World.Find($"{Sheet}/Buy") is { ActiveInHierarchy: true });
     }
+
+    private static string Errors(GameRun run) =>
+        string.Join(" | ", run.Lines.Where(static l => l.Type is LogType.Error or LogType.Exception or LogType.Warning).Select(static l => l.Message));
 
     private static bool Collected(GameRun run, int packId) =>
         Themes.GetPictures(packId).All(p => PictureServices.Of(run.World).Photo.GetPhotoDataInfo(2, p.Id, false) is { IsCollected: true });
@@ -81,14 +85,14 @@ public sealed class PurchaseDeliveryTests : IDisposable
             TapBuyAndAwaitSheet(run, OpenPack(run, Fireflies));
             run.Backend.Script.Tap(run.ScreenCentre($"{Sheet}/Buy"));
             // the store has the payment; the game ends before it takes the answer
-            run.StepUntil(() => File.Exists(ledger), maxFrames: 10);
-            Assert.Equal(0, Themes.GetThemeActivityInfoState(Fireflies));
+            run.StepUntil(() => File.Exists(ledger));
+            Assert.True(Themes.GetThemeActivityInfoState(Fireflies) == 0, "The answer came before the game ended: " + Errors(run));
         }
 
         using var next = Started(_dir);
         next.StepUntil(() => Themes.GetThemeActivityInfoState(Fireflies) == ZovThemeActivityService.Bought);
-        Assert.True(Collected(next, Fireflies));
-        Assert.Single(ShopServices.Current.Shop.PayRecords);
+        Assert.True(Collected(next, Fireflies), Errors(next));
+        Assert.True(ShopServices.Current.Shop.PayRecords.Count == 1, $"{ShopServices.Current.Shop.PayRecords.Count} records; {Errors(next)}");
     }
 
     [Fact]
