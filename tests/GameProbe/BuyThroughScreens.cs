@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using System.Text.Json;
 using Engine;
-using Kestrin.Desktop;
 using Kestrin.Host;
 using ZovFramework.Runtime;
 
@@ -28,14 +26,7 @@ public static class BuyThroughScreens
 
     public static int Run(string folder, string? product)
     {
-        var services = new EngineServices();
-        services.Log.Writer = null;
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        services.Set(AppPaths.Resolve(folder, assets));
-        services.Set(new AssetDatabase(assets));
-        var backend = new HeadlessBackend();
-        var game = new GameHost(backend, services);
-        GameComposition.Compose(game.World, backend, new Uri("http://127.0.0.1:9/"), PlatformHostKind.Desktop);
+        var (game, backend) = ProbeGame.Start(folder);
         StepUntil(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedureMain);
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
         // the restore's answer and what it delivers arrive within these frames
@@ -115,23 +106,11 @@ public static class BuyThroughScreens
 
     private static void Tap(HeadlessBackend backend, GameObject target, bool slow, GameHost game)
     {
-        backend.Script.Tap(ScreenCentre(target));
+        backend.Script.Tap(ProbeGame.ScreenCentre(target));
         for (int i = 0; i < 4; i++)
         {
             Frame(game, slow);
         }
-    }
-
-    private static Vector2 ScreenCentre(GameObject obj)
-    {
-        var corners = obj.RectTransform!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2;
-        if (Canvas.NearestTo(obj.Transform)?.RootCanvas.EventCamera is not { } camera)
-        {
-            return new Vector2(centre.X, centre.Y);
-        }
-        var screen = camera.WorldToScreenPoint(centre);
-        return new Vector2(screen.X, screen.Y);
     }
 
     private static void Say(string line)
