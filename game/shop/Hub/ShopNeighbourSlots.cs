@@ -8,9 +8,10 @@ internal static class ShopNeighbourSlots
         var neighbours = shop.Context.Neighbours;
         neighbours.Purchases = new Ledger(shop);
         neighbours.WalletMaxGold = () => shop.Wallet.Wallet_Maxmum_gold_coins;
-        neighbours.LevelUpReactions.Add(() => shop.Discounts.CheckIsUnlockAndInit(true));
-        neighbours.LevelUpReactions.Add(() => shop.Novice.CheckIsUnlockAndInit(true));
-        neighbours.LevelUpReactions.Add(() => shop.InfiniteGift.CreatGiftEndTime());
+        var levelUp = neighbours.LevelUpReactions;
+        levelUp.NoviceGift = () => shop.Novice.CheckIsUnlockAndInit(true);
+        levelUp.Discount = () => shop.Discounts.CheckIsUnlockAndInit(true);
+        levelUp.InfiniteGift = () => shop.InfiniteGift.CreatGiftEndTime();
 
         var dots = neighbours.RedPointSources;
         dots[RedPointType.ShopRedPoint] = () => shop.Shop.InitRedPoint();

@@ -61,6 +61,16 @@ public sealed class StartupChainTests
         Assert.Equal(["colours", "shop", "interstitials", "the rest", "game"], order);
     }
 
+    [Fact]
+    public void Every_feature_that_reacts_to_a_new_level_has_joined_once_the_game_starts()
+    {
+        using var run = new GameRun();
+        run.ReachMain();
+
+        var reactions = PlayerServices.Current.Context.Neighbours.LevelUpReactions;
+        Assert.All(new[] { reactions.NoviceGift, reactions.Discount, reactions.ThemeNotice, reactions.InfiniteGift }, Assert.NotNull);
+    }
+
     public static TheoryData<string, Language, string> Languages => new()
     {
         { "zh-CN", Language.ChineseSimplified, "zh-cn" },
