@@ -31,8 +31,11 @@ public sealed class PlayerNeighbours
     /// </summary>
     public Dictionary<int, Func<bool>> PopUpConditions { get; } = new();
 
-    /// <summary>Pop-ups whose opening needs more than their form id (the discounted shop, the theme offer).</summary>
-    public Dictionary<int, Action<ZovCommonUnlockInfo>> PopUpOpeners { get; } = new();
+    /// <summary>
+    /// Pop-ups whose opening needs more than their form id (the discounted shop, the theme offer); each answers
+    /// whether the opener took the request.
+    /// </summary>
+    public Dictionary<int, Func<ZovCommonUnlockInfo, bool>> PopUpOpeners { get; } = new();
 
     /// <summary>Initial red-dot flags by the feature that owns each dot; without the feature nothing waits there.</summary>
     public Dictionary<RedPointType, Func<bool>> RedPointSources { get; } = new();

@@ -34,12 +34,8 @@ internal static class ShopNeighbourSlots
         pops[(int)UIFormId.VipPlusForm] = () => shop.Vip.CheckVipPulsIsShow() > 0 && !shop.Context.Screens.IsOpen((int)UIFormId.VipPlusForm)
             && !shop.Vip.IsSanctArea() && shop.Player.Player.IsBContent;
         neighbours.PopUpOpeners[(int)UIFormId.ShopForm] = _ =>
-        {
-            if (shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount) is { } offer)
-            {
-                shop.Context.Screens.Open((int)UIFormId.ShopForm, offer.mShopId);
-            }
-        };
+            shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount) is { } offer
+            && shop.Context.Screens.Open((int)UIFormId.ShopForm, offer.mShopId);
         GiftPackPlaces.Watch(shop);
     }
 
