@@ -123,9 +123,16 @@ public sealed partial class ZovLoadingLayer : Behaviour
         }
     }
 
-    /// <summary>Plays the close clip, then hides the layer; without a clip it hides at once.</summary>
+    /// <summary>
+    /// Plays the close clip, then hides the layer; without a clip it hides at once. The screen beneath is
+    /// ready, so while the layer fades a touch goes through to it.
+    /// </summary>
     private void Close()
     {
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.BlocksRaycasts = false;
+        }
         if (mClipAnimation is null)
         {
             GameObject.SetActive(false);

@@ -72,6 +72,8 @@ public sealed class LoadingLayerTests : IDisposable
         _stage.Wait(0.1);
         Assert.True(_layer.GameObject.ActiveSelf);
         Assert.InRange(group.Alpha, 0.05f, 0.99f);
+        // what is beneath takes touches while the layer fades
+        Assert.False(group.BlocksRaycasts);
 
         _stage.Wait(0.5);
         Assert.False(_layer.GameObject.ActiveSelf);
