@@ -52,8 +52,6 @@ public sealed class ZovWinningData
     /// <summary>Competition pictures given so far: the next index into the competition picture list.</summary>
     [ValidRange(0)]
     public int PhotoCount;
-
-    public WinningActivityStatus Status => (WinningActivityStatus)Phase;
 }
 
 /// <summary>What the prize screen shows: the gold paid and the pictures given.</summary>
