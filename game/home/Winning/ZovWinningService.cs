@@ -84,7 +84,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     /// The deadline as the countdowns show it: never further off than the phase lasts, since a clock earlier
     /// than the phase's start (its deadline less its length) reads as that start.
     /// </summary>
-    public long ShownDeadline => Now + Math.Clamp(mWinningData.Duration_EndTime - Now, 0, PhaseLength(mWinningData.Status));
+    public long ShownDeadline => Now + Math.Clamp(mWinningData.Duration_EndTime - Now, 0, PhaseLength(Phase));
 
     private long PhaseLength(WinningActivityStatus phase) => phase switch
     {
