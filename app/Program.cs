@@ -133,5 +133,6 @@ static void Report(string moment, string detail = "")
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
+        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms.");
     }
 }

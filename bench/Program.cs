@@ -37,6 +37,12 @@ if (args is ["home"])
     HomeBench.Run().ToList().ForEach(Console.WriteLine);
     return 0;
 }
+// "returning-player DIR" leaves a returning player's data folder in DIR, to profile the game's start on
+if (args is ["returning-player", string folder])
+{
+    Console.WriteLine($"A returning player's data is in {HomeBench.ReturningPlayer(Path.GetFullPath(folder))}.");
+    return 0;
+}
 if (args is ["levels"])
 {
     LevelBench.Run().ToList().ForEach(Console.WriteLine);
