@@ -104,14 +104,16 @@ static void Drive(ScriptedInput input, int frame)
     input.Enqueue(new InputSnapshot(new Vector2(270 + 200 * MathF.Cos(a), 480 + 200 * MathF.Sin(a)), true));
 }
 
-// the game starts the resource server in-process before its first remote request
+// the game begins the resource server in-process at its start: listening at once, serving once it is up
 static string ResourceServerStart()
 {
     string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "content"));
     var watch = Stopwatch.StartNew();
-    using var server = Kestrin.ResourceServer.ResourceServer.Start(content);
+    using var server = Kestrin.ResourceServer.ResourceServer.Begin(content);
     double listening = watch.Elapsed.TotalMilliseconds;
+    server.Serving.GetAwaiter().GetResult();
+    double serving = watch.Elapsed.TotalMilliseconds;
     using var client = new HttpClient();
     client.GetByteArrayAsync(server.BaseUrl + "version_1_0_0/app_version_info.txt").GetAwaiter().GetResult();
-    return $"Resource server: listening after {listening:F1} ms, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.";
+    return $"Resource server: listening after {listening:F1} ms (the game waits for no more), serving after {serving:F1} ms on a worker, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.";
 }

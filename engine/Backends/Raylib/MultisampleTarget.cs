@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// A multisampled framebuffer the frame is drawn into and then resolved onto the window, so slanted edges
-/// are smooth even where the window system offers no multisampled window (virtual displays, some drivers).
-/// The few OpenGL calls the window library does not wrap are looked up from the driver; when that fails the
-/// frame is drawn straight into the window, as before.
+/// A multisampled framebuffer the smoothed part of a frame is drawn into and then resolved onto the frame's
+/// picture, so slanted edges are smooth even where the window system offers no multisampled window (virtual
+/// displays, some drivers). The few OpenGL calls the window library does not wrap are looked up from the
+/// driver; when that fails the frame is drawn without smoothing.
 /// </summary>
 internal sealed unsafe class MultisampleTarget : IDisposable
 {
@@ -56,15 +56,15 @@ internal sealed unsafe class MultisampleTarget : IDisposable
 
     public void Bind() => _gl!.BindFramebuffer(Framebuffer, _framebuffer);
 
-    /// <summary>Copies the drawn samples, averaged, onto the window and leaves the window bound.</summary>
-    public void Resolve()
+    /// <summary>Copies the drawn samples, averaged, onto the framebuffer <paramref name="into"/> and leaves that one bound.</summary>
+    public void Resolve(uint into)
     {
         var gl = _gl!;
         Rlgl.DrawRenderBatchActive();
         gl.BindFramebuffer(ReadFramebuffer, _framebuffer);
-        gl.BindFramebuffer(DrawFramebuffer, 0);
+        gl.BindFramebuffer(DrawFramebuffer, into);
         gl.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, ColorBufferBit, Nearest);
-        gl.BindFramebuffer(Framebuffer, 0);
+        gl.BindFramebuffer(Framebuffer, into);
     }
 
     public void Dispose() => Delete();
