@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Kestrin.Bench;
@@ -86,15 +87,21 @@ for (int i = 0; i < measured; i++)
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 Array.Sort(frameTimes);
-Console.WriteLine($"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):");
-Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms");
-Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
-Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
-Console.WriteLine(ResourceServerStart());
+var printed = new List<string>
+{
+    $"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):",
+    $"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms",
+    $"  allocated {allocated / (double)measured:F0} bytes per frame",
+    $"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}",
+    ResourceServerStart(),
+};
+printed.ForEach(Console.WriteLine);
 foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()).Concat(LevelBench.Run()).Concat(HomeBench.Run()))
 {
     Console.WriteLine(line);
+    printed.Add(line);
 }
+GoalTable.For(printed).ToList().ForEach(Console.WriteLine);
 return 0;
 
 // the pointer drags the first block in a circle, pressed the whole time
@@ -115,5 +122,6 @@ static string ResourceServerStart()
     double serving = watch.Elapsed.TotalMilliseconds;
     using var client = new HttpClient();
     client.GetByteArrayAsync(server.BaseUrl + "version_1_0_0/app_version_info.txt").GetAwaiter().GetResult();
-    return $"Resource server: listening after {listening:F1} ms (the game waits for no more), serving after {serving:F1} ms on a worker, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.";
+    return string.Create(CultureInfo.InvariantCulture,
+        $"Resource server: listening after {listening:F1} ms (the game waits for no more), serving after {serving:F1} ms on a worker, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.");
 }
