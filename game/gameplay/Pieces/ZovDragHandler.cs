@@ -26,7 +26,8 @@ public abstract class ZovDragHandler : ZovElement, IWorldPointerHandler
 
     public void OnPointerDownWorld()
     {
-        if (!IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
+        // a press on a screen over the board is the screen's, never a block's behind it
+        if (World.Input.PointerOverCanvas || !IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
         {
             return;
         }

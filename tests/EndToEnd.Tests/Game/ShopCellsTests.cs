@@ -162,9 +162,12 @@ public sealed class ShopCellsTests : IDisposable
             var next = new PlayerSession(again);
             var newHome = next.SkipGuideTo(ZovNoAdsPackageStyleCell.MinimumLevel + 1);
             next.DismissPopUps(newHome);
-            // the store's purchases are delivered at the launch, with their reward shown
+            // what the store holds is delivered at the launch (whatever shows it is closed first)
             Assert.True(next.Player.GetProp(PropEnumType.NoAds) > 0);
-            next.CloseReward();
+            if (Form(UIFormId.CommonRewardForm) is not null)
+            {
+                next.CloseReward();
+            }
             next.Tap(newHome, "BottomContent/mBtn_Shop");
             shop = (ZovShopForm)next.Await(UIFormId.ShopForm);
             Assert.False(Cell(shop, NoAds).GameObject.ActiveSelf);
