@@ -26,8 +26,7 @@ public abstract class ZovDragHandler : ZovElement, IWorldPointerHandler
 
     public void OnPointerDownWorld()
     {
-        // a press on a screen over the board is the screen's, never a block's behind it
-        if (World.Input.PointerOverCanvas || !IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
+        if (!IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
         {
             return;
         }

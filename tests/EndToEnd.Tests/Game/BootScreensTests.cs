@@ -40,6 +40,13 @@ public sealed partial class BootScreensTests
         });
 
         Assert.NotEmpty(seen);
+        var first = UpdateText().Match(seen[0].Text);
+        Assert.True(first.Success, seen[0].Text);
+        // what is still to fetch of the group: some of its files may be on the device already
+        int count = int.Parse(first.Groups[2].Value, CultureInfo.InvariantCulture);
+        double size = Bytes(first.Groups[4].Value);
+        Assert.InRange(count, 1, files.Count);
+        Assert.InRange(size, 1, total);
         double downloadedBefore = 0;
         int doneBefore = 0;
         foreach (var (text, bar) in seen)
@@ -48,16 +55,16 @@ public sealed partial class BootScreensTests
             Assert.True(match.Success, text);
             int done = int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
             double downloaded = Bytes(match.Groups[3].Value);
-            Assert.Equal(files.Count, int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
-            Assert.Equal(total, Bytes(match.Groups[4].Value));
-            Assert.InRange(done, doneBefore, files.Count);
-            Assert.InRange(downloaded, downloadedBefore, total);
-            Assert.Equal(Math.Round(100 * downloaded / total), double.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture));
-            Assert.Equal(downloaded / total, bar, 2);
+            Assert.Equal(count, int.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
+            Assert.Equal(size, Bytes(match.Groups[4].Value));
+            Assert.InRange(done, doneBefore, count);
+            Assert.InRange(downloaded, downloadedBefore, size);
+            Assert.Equal(Math.Round(100 * downloaded / size), double.Parse(match.Groups[5].Value, CultureInfo.InvariantCulture));
+            Assert.Equal(downloaded / size, bar, 2);
             Assert.True(Bytes(match.Groups[6].Value) >= 0, text);
             (doneBefore, downloadedBefore) = (done, downloaded);
         }
-        Assert.Equal(total, downloadedBefore);
+        Assert.Equal(size, downloadedBefore);
     }
 
     /// <summary>The analytics events the desktop host recorded, with the game-clock second each came at.</summary>

@@ -35,6 +35,9 @@ public sealed class EnergyScreensTests : IDisposable
     [Fact]
     public void A_rewarded_video_watched_to_its_end_adds_its_energy_and_closes_the_purchase()
     {
+        // on the home, as the energy widget opens it: no level waits behind the screen for its first touch
+        Game.CloseGameForm(true);
+        _game.Run.StepUntil(() => Form(UIFormId.GameForm) is null && Form(UIFormId.HomeForm) is ZovHomeForm { IsHidden: false }, 600);
         Players.Player.SetProp(PropEnumType.Power, 1);
         int perVideo = Players.Common.GetIntCommonValue("FatigueValue_Ads_GetCount");
         var form = _game.Shown(Open(UIFormId.PowerBuyForm));
