@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Game;
 [Collection(GameCollection.Name)]
 public sealed class OfferFormsTests : IDisposable
 {
-    private const string Sheet = "HostStore/Sheet";
     private const string BuyButton = "Content/ButtonBuy/CommonAppShop_Btn";
 
     private readonly HomeScreenRun _game = new();
@@ -31,7 +30,7 @@ public sealed class OfferFormsTests : IDisposable
     private void Buy(CanvasForm form, string button)
     {
         _game.Tap(form, button);
-        _game.Run.StepUntil(() => _game.Run.World.Find(Sheet + "/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+        Session.AwaitStoreSheet();
         Session.AnswerStore("Buy");
     }
 

@@ -11,7 +11,6 @@ namespace EndToEnd.Tests.Game;
 public sealed class PackCloseActionsTests : IDisposable
 {
     private const int Level = 12;
-    private const string Sheet = "HostStore/Sheet";
     private const string BuyButton = "ButtonBuy/CommonAppShop_Btn";
 
     private readonly LevelPopupRun _game = new();
@@ -34,7 +33,7 @@ public sealed class PackCloseActionsTests : IDisposable
         _game.Run.StepUntil(() => carousel.CurrentIndex == page && Math.Abs(carousel.StripX + page * ZovGiftPackCollection.PAGE_WIDTH) < 1,
             maxFrames: (int)((carousel.duration + 1) * 60 * carousel.Pages.Count));
         _game.Run.Tap(carousel.Pages[page].Transform.Find(BuyButton)!.GameObject);
-        _game.Run.StepUntil(() => _game.Run.World.Find(Sheet + "/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+        Session.AwaitStoreSheet();
         Session.AnswerStore("Buy");
         Session.CloseReward();
     }

@@ -32,7 +32,7 @@ public sealed class VipFormTests : IDisposable
         _game.Tap(vip, Options + "7Days");
         _game.Tap(vip, "Contain/ButtonOprNode/Button_Subscribe");
         var session = new PlayerSession(_game.Run);
-        _game.Run.StepUntil(() => _game.Run.World.Find("HostStore/Sheet/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+        session.AwaitStoreSheet();
         session.AnswerStore("Buy");
 
         // the saved record: start of the period, a counter nothing moves, deliveries

@@ -12,7 +12,6 @@ namespace EndToEnd.Tests.Game.Home;
 [Collection(GameCollection.Name)]
 public sealed class HomeOffersTests : IDisposable
 {
-    private const string Sheet = "HostStore/Sheet";
 
     private readonly HomeScreenRun _game = new();
 
@@ -85,7 +84,7 @@ public sealed class HomeOffersTests : IDisposable
             switch (step.Info.BuyType)
             {
                 case 1:
-                    _game.Run.StepUntil(() => _game.Run.World.Find(Sheet + "/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+                    Session.AwaitStoreSheet();
                     Session.AnswerStore("Buy");
                     break;
                 case 3:
@@ -148,7 +147,7 @@ public sealed class HomeOffersTests : IDisposable
         Assert.Equal(shop.GetShopData(today.ShopId)!.GetGoodsPriceByString(), offer.PriceText);
 
         _game.Tap(offer, "Contain/Button_Buy");
-        _game.Run.StepUntil(() => _game.Run.World.Find(Sheet + "/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+        Session.AwaitStoreSheet();
         // the purchase is the live offer's own
         var pending = GameEntry.Setting!.GetObject<PendingStorePurchases>(PendingStorePurchases.StorageKey)!.Orders[^1];
         Assert.Equal(((int)UIFormId.PhotoDanceShowForm, today.ShopId), (pending.mFormId, pending.mShopId));

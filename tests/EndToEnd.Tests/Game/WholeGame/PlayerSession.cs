@@ -103,6 +103,10 @@ public sealed class PlayerSession(GameRun run)
         }
     }
 
+    /// <summary>Waits for the store's purchase sheet, which a buy button brings up at once (a button bound to nothing never does).</summary>
+    public void AwaitStoreSheet() =>
+        Run.StepUntil(() => Run.World.Find($"{StoreSheet}/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
+
     /// <summary>Answers the desktop store's purchase sheet with one of its buttons.</summary>
     public void AnswerStore(string button)
     {
