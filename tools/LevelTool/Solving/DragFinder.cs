@@ -3,7 +3,9 @@ namespace Kestrin.LevelTool;
 /// <summary>
 /// Every drag one mover can make from a state: a search over its lead's pivot cells through free cells (the
 /// gates of the held colours are down), stopping wherever a door takes one of its blocks, since a held block
-/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves.
+/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves. Gates rise as
+/// the drag ends, so no exit may leave anything on a gate: another member of the group, or the block under a
+/// top layer; the way through such a place is closed too, since the block would leave there.
 /// </summary>
 internal static class DragFinder
 {
@@ -32,7 +34,10 @@ internal static class DragFinder
             var pivot = board.CellOf(anchor);
             if (ExitAt(view, mover, pivot) is var (member, door))
             {
-                drags.Add(new Drag(mover, member.Piece, anchor, parent, door, board.Index(member.Shift)));
+                if (!LeavesOnGate(view, mover, member, pivot))
+                {
+                    drags.Add(new Drag(mover, member.Piece, anchor, parent, door, board.Index(member.Shift)));
+                }
                 continue;
             }
             if (anchor != start && !OnGate(board, mover, pivot))
@@ -154,6 +159,24 @@ internal static class DragFinder
     {
         int gate = board.GateAt(board.Index(cell));
         return gate < 0 || mover.Sinks(gate);
+    }
+
+    /// <summary>Whether what stays when a member leaves with the lead at this pivot stands on a gate.</summary>
+    private static bool LeavesOnGate(StateView view, Mover mover, Mover.Member leaving, GridCell leadPivot)
+    {
+        var board = view.Board;
+        bool underStays = leaving.Piece.Block.HasTopLayer && !view.State.Under[leaving.Piece.Slot];
+        foreach (var member in mover.Members.Where(m => m != leaving || underStays))
+        {
+            foreach (var offset in member.Piece.Offsets)
+            {
+                if (board.GateAt(board.Index(leadPivot + member.Shift + offset)) >= 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool OnGate(Board board, Mover mover, GridCell pivot)
