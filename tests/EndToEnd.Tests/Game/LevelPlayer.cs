@@ -23,16 +23,23 @@ internal sealed class LevelPlayer(GameRun run)
 
     private ZovGameService Game => ZovGameService.Of(run.World);
 
+    /// <summary>
+    /// Plays the solver's solution at the pace of these pointer moves; no bomb may go off on the way (the loss it
+    /// brings would come half a second later).
+    /// </summary>
     public void PlaySolution(LevelDefinition level)
     {
         PassIntroduction(UIFormId.GamePropPopForm);
         var board = new Board(level);
-        var result = LevelSolver.Solve(board, 20_000);
+        // the search the level check proves the level with, so the path played is the one it timed
+        var result = LevelSolver.Solve(board);
         Assert.True(result.Solved, $"level {level.Id} has no solution");
-        foreach (var drag in result.Drags!)
+        var bombs = Game.Level!.BlocksInGame.OfType<ZovBlock>().Select(b => b.GetComponentInChildren<ZovBomb>(includeInactive: true)).OfType<ZovBomb>().ToList();
+        foreach (var (drag, i) in result.Drags!.Select((d, i) => (d, i + 1)))
         {
             var path = drag.Path.Select(board.CellOf).ToList();
             DragAlong(level, path, drag.IsExit);
+            Assert.False(bombs.Any(b => b.IsExplosion), $"level {level.Id}: a bomb went off by drag {i} of {result.Drags!.Count}");
         }
     }
 

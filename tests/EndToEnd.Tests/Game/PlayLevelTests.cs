@@ -46,7 +46,9 @@ public sealed class PlayLevelTests
             var saved = GameEntry.Setting!.GetObject<ZovGameData>(ZovGameService.mGameStorageKey)!;
             Assert.Equal((row.Id + 1, false), (saved.LevelId, saved.IsGuide));
             var result = Form(UIFormId.SuccessForm)!;
-            Assert.True(Game(run).GameSuccessData.GameStar is >= 1 and <= 3);
+            // the solver's path at the pace of the pointer moves earns all three stars
+            Assert.True(Game(run).GameSuccessData.GameStar == 3,
+                $"level {row.Id}: {Game(run).GameSuccessData.GameStar} stars with {Game(run).GameSuccessData.GameSurplusTime} of {level.TimeSeconds} s left");
             if (Form(UIFormId.RateForm) is { } rating)
             {
                 // the rating prompt comes once, over the first result screen after its unlock

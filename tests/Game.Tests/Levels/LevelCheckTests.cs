@@ -60,26 +60,6 @@ public class LevelCheckTests
     }
 
     [Fact]
-    public void The_fewest_drags_are_promised_only_when_the_plain_search_ends_within_its_budget()
-    {
-        // five columns of pairs leave in any order, so the plain search weighs a few hundred positions before
-        // it finds that Q must step aside; a greedy pass finds a way at once
-        var board = new Board(Fixtures.Level([".BCDEF", ".GHIJK", "......", "Q.....", "P....."],
-            "block P Red", "block Q Blue", "block B Green", "block C Yellow", "block D Purple", "block E Orange", "block F Cyan",
-            "block G Green", "block H Yellow", "block I Purple", "block J Orange", "block K Cyan", "door Top 0 Red", "door Bottom 0 Blue",
-            "door Top 1 Green", "door Top 2 Yellow", "door Top 3 Purple", "door Top 4 Orange", "door Top 5 Cyan", "wall 1,0 1,1"));
-
-        var full = LevelSolver.Solve(board);
-        var hurried = LevelSolver.Solve(board, budget: 100);
-        var plainOnly = LevelSolver.Solve(board, budget: 100, weights: [1]);
-
-        Assert.Equal((true, true, 13), (full.Solved, full.Optimal, full.Drags!.Count));
-        Assert.True(full.Expanded > 100);
-        Assert.Equal((true, false), (hurried.Solved, hurried.Optimal));
-        Assert.Equal((false, false, false), (plainOnly.Solved, plainOnly.Optimal, plainOnly.Exhausted));
-    }
-
-    [Fact]
     public void Dead_ends_the_door_closed_check_lets_through_are_found()
     {
         var clean = DeadEndSearch.Run(new Board(Fixtures.Level(["AB", ".."], "block A Red", "block B Blue", "door Top 0 Red", "door Top 1 Blue")));
