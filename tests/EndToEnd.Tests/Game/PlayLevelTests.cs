@@ -24,6 +24,7 @@ public sealed class PlayLevelTests
         run.ReachMain();
         var rows = GameEntry.DataTable!.GetDataTable<ZovMapLevelInfo>()!.GetAllDataRows();
         var player = new LevelPlayer(run);
+        player.SolveAhead(rows.Select(r => LevelPlayer.Read(r.Id)));
         foreach (var row in rows)
         {
             WaitForLevel(run, row.Id);
