@@ -24,7 +24,7 @@ public class SolverTests
 
     public static TheoryData<string> Recipes() =>
     [
-        "walls", "walls axis", "fixed", "gates", "tops", "locks", "ice", "chains", "links",
+        "walls", "walls axis", "stars", "gates", "tops", "locks", "ice", "chains", "links",
     ];
 
     // random boards like the generator's; the search with its lower bound and its early clearings must find as
@@ -37,7 +37,7 @@ public class SolverTests
         recipe = elements.Split(' ').Aggregate(recipe, (r, e) => e switch
         {
             "axis" => r with { AxisLocks = 2 },
-            "fixed" => r with { Fixed = 2 },
+            "stars" => r with { StarDoors = 1, ExtraDoors = 1 },
             "gates" => r with { Gates = 2 },
             "tops" => r with { TopLayers = 2 },
             "locks" => r with { LockDoors = 2 },
