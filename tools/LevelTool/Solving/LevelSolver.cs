@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// A* over drags (one drag costs one; every layer still to clear needs at least one), so the first answer has
-/// the fewest drags. When the plain search runs out of budget, weighted passes trade that for speed.
+/// A* over drags (one drag costs one; every layer still to clear needs at least one, and one more where nothing
+/// can leave yet), so the first answer has the fewest drags. When the plain search runs out of budget, weighted
+/// passes trade that for speed and no longer promise it.
 /// </summary>
 internal static class LevelSolver
 {
