@@ -75,7 +75,8 @@ public static class LongCollectTemplates
                 new Node("Image").At(-167, 116, 72, 72).Photo("heart")),
             new Node("ImageGou").At(420, 150, 80, 80).Image("ui_Common_star"),
             new Node("Lock").At(-272, 23, 112, 128).Photo("lock"),
-            new Node("Tag").At(178, -70, 480, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
+            // wide enough for three long traits at the smallest size their row shrinks to
+            new Node("Tag").At(178, -70, 570, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
             {
                 ["Spacing"] = 8f,
                 ["ChildAlignment"] = "MiddleLeft",

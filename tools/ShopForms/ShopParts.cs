@@ -92,8 +92,8 @@ public static class ShopParts
     /// <summary>The hot or new badge and the discount badge of shop cells.</summary>
     public static Node[] Badges(float width, float height) =>
     [
-        new Node("mImage_Hot").At(-width / 2 + 74, height / 2 - 24, 140, 62).Image("ui_Shop_icon_8", sliced: true, atlas: ShopAtlas).Inactive()
-            .Add(new Node("mText_Hot").At(0, 4, 130, 50).Text(34, Palette.White, bold: true, key: "Shop.Hot")),
+        new Node("mImage_Hot").At(-width / 2 + 84, height / 2 - 24, 160, 62).Image("ui_Shop_icon_8", sliced: true, atlas: ShopAtlas).Inactive()
+            .Add(new Node("mText_Hot").At(0, 4, 150, 50).Text(34, Palette.White, bold: true, key: "Shop.Hot")),
         new Node("mImage_DicecounBg").At(width / 2 - 50, height / 2 - 44, 112, 112).Image("ui_Shop_discount", atlas: ShopAtlas).Inactive()
             .Add(new Node("mText_Dicecoun").At(0, 2, 104, 60).Text(34, Palette.White, bold: true)),
     ];

@@ -100,6 +100,7 @@ public sealed class SimulatedAdViews
         caption.Color = Color.Black;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
+        caption.ShrinkToFit();
         return root.GameObject;
     }
 
@@ -110,6 +111,7 @@ public sealed class SimulatedAdViews
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        text.ShrinkToFit();
     }
 
     private static RectTransform Rect(World world, RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size) =>
