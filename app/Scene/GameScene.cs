@@ -32,6 +32,8 @@ public static partial class GameScene
             root = world.CreateObject(RootName);
             root.AddComponent<GameEntry>();
             var mainCamera = GameplayHandOff.JoinScene(world, root.Transform, UILayer);
+            // the board is drawn above a banner along the bottom, as the forms keep clear of it
+            mainCamera.GameObject.AddComponent<SafeAreaViewport>();
             var formRoot = AddInterface(world, root, mainCamera);
             AddFrameworkComponents(world, root, options, formRoot);
             world.CreateObject("Platform", root.Transform).AddComponent<PlatformComponent>();
@@ -74,6 +76,8 @@ public static partial class GameScene
         var scaler = formRoot.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
+        // the forms keep to the safe area (their groups are fitted to it) and lose none of their design there
+        scaler.FitSafeArea = true;
         formRoot.AddComponent<GraphicRaycaster>();
         formRoot.AddComponent<AdapterUi>();
         return formRoot.Transform;

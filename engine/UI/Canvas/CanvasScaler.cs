@@ -42,11 +42,23 @@ public sealed class CanvasScaler : Behaviour
         set => _scaleFactor = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Fits the reference resolution to the screen's safe area instead of the whole screen: a layout kept inside
+    /// the safe area (<see cref="SafeAreaFitter"/>) then has all the room it was designed with, a little smaller
+    /// while a banner covers an edge.
+    /// </summary>
+    public bool FitSafeArea { get; set; }
+
     public float ComputeScaleFactor(Vector2 screenSize)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
             return _scaleFactor;
+        }
+        if (FitSafeArea && World.Screen is { Height: > 0 } screen)
+        {
+            float covered = (screen.CoveredBottom + screen.CoveredTop) * screenSize.Y / screen.Height;
+            screenSize = screenSize with { Y = Math.Max(1f, screenSize.Y - covered) };
         }
         float widthFit = MathF.Log2(screenSize.X / _referenceResolution.X);
         float heightFit = MathF.Log2(screenSize.Y / _referenceResolution.Y);

@@ -42,6 +42,8 @@ public sealed class SimulatedAdViews
         {
             canvas.GameObject.SetActive(true);
         }
+        Covers(bottom, ScreenEdge.Bottom);
+        Covers(top, ScreenEdge.Top);
         foreach (var view in new[] { bottom, top, videoView })
         {
             view?.SetActive(false);
@@ -56,6 +58,15 @@ public sealed class SimulatedAdViews
         if (view.Transform.Find("Node/Text")?.GameObject.GetComponent<Text>() is { } label)
         {
             label.Content = kind.ToString();
+        }
+    }
+
+    // a shown banner covers its edge of the screen, so the game's screens keep clear of it
+    private static void Covers(GameObject? banner, ScreenEdge edge)
+    {
+        if (banner is not null && banner.GetComponent<ScreenEdgeCover>() is null)
+        {
+            banner.AddComponent<ScreenEdgeCover>().Edge = edge;
         }
     }
 
