@@ -46,8 +46,9 @@ public static class Home
         new Node("Button_GM").At(0, -190, 150, 90, 0.5f, 1f).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button()
             .Add(new Node("Text").Stretch(6).Text(40, Palette.White, bold: true, content: "GM")).Inactive(),
         new Node("TopContent").Stretch().Add(
-            // the row centres on its anchor; left of the middle and a little smaller, the gold stays clear of the settings button
-            Pieces.CurrencyBar(-70, x: -84).Scale(0.6f),
+            // the row centres on its anchor; left of the middle and a little smaller, the energy icon stays inside the
+            // screen's left edge and the gold clear of the settings button
+            Pieces.CurrencyBar(-70, x: -40).Scale(0.62f),
             Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104),
             new Node("mimg_PopUpNoClick").Stretch().HitArea().Inactive()));
 

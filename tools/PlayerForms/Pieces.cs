@@ -96,7 +96,7 @@ public static class Pieces
             new Node("Bar").At(-12, 0, 232, 60).Image("ui_Common_bar_track", sliced: true),
             new Node("Image_Icon").At(-118.7f, 0, 70, 70).Image("ui_Common_coin_1"),
             new Node("Text_Count").At(-118.7f, -2, 70, 60).Text(40, Palette.Ink, bold: true),
-            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 134, 60).Text(30, Palette.White, bold: true),
+            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 126, 60).Text(35, Palette.White, bold: true),
             new Node("Image_Add").At(75.6f, 0, 48, 48).Image("ui_Common_plus"));
 
     /// <summary>A picture with its load tip and the live badge of video pictures.</summary>

@@ -98,9 +98,9 @@ public static class ShopParts
             .Add(new Node("mText_Dicecoun").At(0, 2, 104, 60).Text(34, Palette.White, bold: true)),
     ];
 
-    /// <summary>A buy button holder with the discount countdown above the button.</summary>
-    public static Node BuyArea(float x, float y, float width = 320) => new Node("ButtonBuy").At(x, y, width, 200).Add(
-        new Node("mText_DiscountTime").At(0, 84, width, 44).Text(34, Berry, bold: true).Inactive(),
+    /// <summary>A buy button holder with the discount countdown <paramref name="timerY"/> above the holder's middle, over the button.</summary>
+    public static Node BuyArea(float x, float y, float width = 320, float timerY = 84) => new Node("ButtonBuy").At(x, y, width, 200).Add(
+        new Node("mText_DiscountTime").At(0, timerY, width, 44).Text(34, Berry, bold: true).Inactive(),
         BuyButton(0, -10, width));
 
     public static Node Title(string name, float x, float y, float width, string key, int size = 46, string color = Palette.Ink) =>

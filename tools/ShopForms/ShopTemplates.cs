@@ -100,9 +100,10 @@ public static class ShopTemplates
         BuyArea(-315, -185, 300)).Add(Badges(960, 560));
 
     private static Node CurrencyCell() => CellBase("ShopCuuencyCell", "Kestrin.ZovShopCuuencyCell", 310, 400).Add(
-        new Node("Glow").At(0, 60, 260, 260).Image("ui_Common_glow"),
-        Prop("mImage_Icon", 0, 70, 170, 46),
-        BuyArea(0, -110, 270)).Add(Badges(310, 400));
+        // top to bottom: the currency and its amount, the discount countdown, the buy button, each clear of the next
+        new Node("Glow").At(0, 110, 240, 240).Image("ui_Common_glow"),
+        Prop("mImage_Icon", 0, 117, 150, 40, gap: 27),
+        BuyArea(0, -112, 270, timerY: 78)).Add(Badges(310, 400));
 
     private static Node FreeCell() => CellBase("ShopFreeCell", "Kestrin.ZovShopFreeCell", 310, 400).Add(
         new Node("Glow").At(0, 100, 240, 240).Image("ui_Common_glow"),
