@@ -4,8 +4,8 @@ using ZovFramework.Runtime;
 namespace Kestrin.GameplayPreview;
 
 /// <summary>
-/// The desktop host's banner along the bottom, as the home screen asks for it: the guide level, the result
-/// screen and its won picture, the picture view, an offer, and a later level with its props, each clear of it.
+/// The desktop host's banner along the bottom, as the home screen asks for it: the guide level, a later level
+/// with its props, the result screen and its won picture, the picture view and an offer, each clear of it.
 /// </summary>
 internal static class BannerScreens
 {
@@ -22,6 +22,12 @@ internal static class BannerScreens
         PlayerServices.Current.Ads.ShowAdInsOrBanner(AdsType.AT_NativeBanner, ZovAdService.NativeBannerPlace, null);
         run.Frames(120);
         bool saved = run.Save("banner-level-1");
+
+        play.GameData.IsGuide = false;
+        play.Players.Player.AddProp(PropEnumType.HammerItem, 2);
+        LevelScreens.ShowLevel(run, play, LevelScreens.MidLevel);
+        run.Frames(200);
+        saved &= run.Save("banner-level-props");
 
         play.SetGameStatus(GameEnumStatus.GameWin);
         run.Until(() => Form(UIFormId.SuccessForm) is not null, 600);
@@ -41,13 +47,6 @@ internal static class BannerScreens
         UIExtension.OpenUIForm(UIFormId.NoviceGiftForm);
         run.Frames(120);
         saved &= run.Save("banner-offer");
-        Form(UIFormId.NoviceGiftForm)?.Close(true);
-
-        play.GameData.IsGuide = false;
-        play.Players.Player.AddProp(PropEnumType.HammerItem, 2);
-        LevelScreens.ShowLevel(run, play, LevelScreens.MidLevel);
-        run.Frames(200);
-        saved &= run.Save("banner-level-props");
         return saved;
     }
 

@@ -14,7 +14,9 @@ public static class Home
     private const float ButtonSize = 150;
 
     public static Node Form() => Pieces.Form("HomeForm", "Kestrin.ZovHomeForm", animated: "BottomContent").Add(
+        // the picture covers the screen at its own shape, cut rather than stretched in a wide window
         new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false })
+            .With("Engine.ImageCover")
             .Add(new Node("VideoObj").Stretch().With("Engine.RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = false })
                 .With("Kestrin.ZovVideoPlayerControl").Inactive()),
         Column("TopLeftContent", 0f,

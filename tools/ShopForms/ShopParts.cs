@@ -15,6 +15,9 @@ public static class ShopParts
     public const string Berry = "#D03A4BFF";
     public const string Cream = "#FFF6E8FF";
 
+    /// <summary>The opaque night blue of full-screen pages, the album's own.</summary>
+    public const string Page = "#24284FFF";
+
     public static JsonObject Sprite(string atlas, string name) => new() { ["asset"] = atlas, ["sprite"] = name };
 
     public static Node Rig(this Node node, string asset, string animation = "", string skin = "") => node.With("Engine.RigGraphic", new JsonObject

@@ -62,7 +62,8 @@ public static class ShopTemplates
                 new Node("mRestaurarCompra").At(0, 0, 520, 110).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button()
                     .Add(new Node("Text").At(0, 6, 480, 90).Text(40, Palette.White, bold: true, key: "Shop.Restore")));
         return Pieces.Form("ShopForm", "Kestrin.ZovShopForm", animated: "ScrollView").Add(
-            new Node("Back").Stretch().Image("ui_Common_dim", raycast: true),
+            // a page of its own: nothing of the screen it was opened from shows through
+            new Node("Back").Stretch().With("Engine.Image", new JsonObject { ["Color"] = Page }),
             new Node("ScrollView").At(0, -150, 1080, 1620).With("Engine.RectMask2D").HitArea()
                 .With("Engine.ScrollRect", new JsonObject
                 {
