@@ -37,7 +37,7 @@ internal sealed class LegalPageView
         text.LineSpacing = 1.15f;
         text.Color = Ink;
         text.Alignment = TextAnchor.UpperLeft;
-        text.SupportRichText = false;
+        text.SupportRichText = true;
         text.RaycastTarget = false;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
         content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = SizeFitMode.PreferredSize;

@@ -53,8 +53,22 @@ internal sealed class LegalPages
             return false;
         }
         _view?.Close();
-        _view = new LegalPageView(_ui, lines.FirstOrDefault() ?? string.Empty, string.Join("\n", lines.Skip(1)).Trim());
+        _view = new LegalPageView(_ui, lines.FirstOrDefault() ?? string.Empty, Body(lines.Skip(1).ToArray()));
         return true;
+    }
+
+    /// <summary>The text after the title; a heading (a line of its own between a blank line and its paragraph, without a full stop) in bold.</summary>
+    public static string Body(IReadOnlyList<string> lines)
+    {
+        var body = new List<string>(lines.Count);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            string line = lines[i].Trim();
+            bool heading = line.Length > 0 && (i == 0 || lines[i - 1].Trim().Length == 0) && i + 1 < lines.Count && lines[i + 1].Trim().Length > 0
+                && !".。!！?？:：".Contains(line[^1]);
+            body.Add(heading ? $"<b>{line}</b>" : line);
+        }
+        return string.Join("\n", body).Trim();
     }
 
     /// <summary>Where the document of the device language is, as a file address; empty when it is missing.</summary>

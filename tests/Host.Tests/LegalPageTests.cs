@@ -68,6 +68,14 @@ public sealed class LegalPageTests : IDisposable
     }
 
     [Fact]
+    public void Headings_stand_out_in_bold_and_paragraphs_stay_as_written()
+    {
+        string body = LegalPages.Body(["", "Where it stays", "All of it stays here.", "", "• One thing.", "• Another."]);
+
+        Assert.Equal("<b>Where it stays</b>\nAll of it stays here.\n\n• One thing.\n• Another.", body);
+    }
+
+    [Fact]
     public void The_privacy_notice_s_links_open_the_pages_over_the_notice()
     {
         using var s = new HostScene(_folder, openUrl: _opened.Add, askPrivacy: true);
