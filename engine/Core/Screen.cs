@@ -8,12 +8,13 @@ public enum ScreenEdge
 }
 
 /// <summary>
-/// The size of the window's drawing area in pixels, and its safe area: the part no overlay along an edge
-/// (an ad banner) covers, which layouts that keep to it stay inside.
+/// The size of the window's drawing area in pixels; its safe area, clear of a device's notch; and the strips
+/// along its edges that an overlay (an ad banner) covers, which layouts keeping clear of covers stay out of.
 /// </summary>
 public sealed class Screen
 {
     private readonly List<(object Owner, ScreenEdge Edge, Func<float> Pixels)> _covers = new();
+    private Rect? _safeArea;
 
     public int Width { get; internal set; } = 540;
 
@@ -24,6 +25,15 @@ public sealed class Screen
     /// <summary>Pixels per inch reported for layout decisions.</summary>
     public float Dpi { get; internal set; } = 96f;
 
+    /// <summary>
+    /// The part of the screen clear of notches and rounded corners, in pixels from the lower left; the whole
+    /// screen unless a device reported less.
+    /// </summary>
+    public Rect SafeArea => _safeArea ?? new Rect(0, 0, Width, Height);
+
+    /// <summary>What a device reports of its safe area; null goes back to the whole screen.</summary>
+    public void ReportSafeArea(Rect? area) => _safeArea = area;
+
     /// <summary>Pixels covered along the bottom edge: the tallest cover there.</summary>
     public float CoveredBottom => Covered(ScreenEdge.Bottom);
 
@@ -31,7 +41,7 @@ public sealed class Screen
     public float CoveredTop => Covered(ScreenEdge.Top);
 
     /// <summary>The screen without its covered edges, in pixels from the lower left.</summary>
-    public Rect SafeArea
+    public Rect UncoveredArea
     {
         get
         {

@@ -38,7 +38,7 @@ public sealed class StoreService
     /// <summary>The purchases on record, in the order they were made.</summary>
     public IReadOnlyList<PayRecord> Purchases => _ledger.Purchases;
 
-    internal void Pay(int payId, int payType, string serviceOrder)
+    internal void Pay(int payId, int payType, string serviceOrder, string title = "")
     {
         if (!Enum.IsDefined((PayKind)payType) && payType != 0)
         {
@@ -67,10 +67,13 @@ public sealed class StoreService
             return;
         }
         _open = new PendingPurchase(product, payType, serviceOrder);
-        _view.Open(product, _options.FormatPrice(product.Price), Terms(product), Buy, Cancel);
+        _view.Open(title.Length > 0 ? title : product.Title, _options.FormatPrice(product.Price), Terms(product), Buy, Cancel);
     }
 
-    /// <summary>A purchase asked for with the purchase record's JSON (product number, pay type, order reference).</summary>
+    /// <summary>
+    /// A purchase asked for with the purchase record's JSON (product number, pay type, order reference, and the
+    /// name the game shows the item by, which the confirmation shows in place of the catalogue's).
+    /// </summary>
     internal void Pay(string? payParamJson)
     {
         if (JsonArgs.Object(payParamJson) is not { } request)
@@ -78,7 +81,7 @@ public sealed class StoreService
             Refuse(0, 0, CallStatus.Failed, "the request is not a JSON object");
             return;
         }
-        Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"));
+        Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"), JsonArgs.Text(request, "mTitle"));
     }
 
     /// <summary>Sends the purchases the player holds, and the consumables not yet delivered, as the owned list.</summary>

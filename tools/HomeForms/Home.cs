@@ -16,7 +16,7 @@ public static class Home
     public static Node Form() => Pieces.Form("HomeForm", "Kestrin.ZovHomeForm", animated: "BottomContent").Add(
         // the picture covers the screen at its own shape, cut rather than stretched in a wide window
         new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false })
-            .With("Engine.ImageCover")
+            .With("Engine.ImageCover").FullScreen()
             .Add(new Node("VideoObj").Stretch().With("Engine.RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = false })
                 .With("Kestrin.ZovVideoPlayerControl").Inactive()),
         Column("TopLeftContent", 0f,
@@ -50,8 +50,8 @@ public static class Home
         new Node("TopContent").Stretch().Add(
             // the row centres on its anchor; left of the middle and a little smaller, the energy icon stays inside the
             // screen's left edge and the gold clear of the settings button
-            Pieces.CurrencyBar(-70, x: -40).Scale(0.62f),
-            Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104),
+            Pieces.CurrencyBar(-70, x: -40).Scale(0.62f).NotchSafe(),
+            Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104).NotchSafe(),
             new Node("mimg_PopUpNoClick").Stretch().HitArea().Inactive()));
 
     // A column of buttons down one side below the currency bar; hidden buttons leave no gap.
@@ -118,7 +118,7 @@ public static class Home
 
     private static Node Bottom()
     {
-        var play = new Node("Button_Play").At(0, 150, 520, 200).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
+        var play = new Node("Button_Play").At(0, 150, 520, 200).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Shine().Add(
             new Node("Label").At(0, 26, 480, 110).Text(76, Palette.White, bold: true, key: "Home.Play")
                 .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#2E9A68FF", ["OutlineWidth"] = 3 }),
             new Node("Text_Level").At(0, -44, 480, 60).Text(40, Palette.White, bold: true, key: "Home.Level.Title"),

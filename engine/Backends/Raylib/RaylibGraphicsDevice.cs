@@ -161,28 +161,88 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
             return;
         }
         var look = material?.Look ?? ShaderLook.Default;
-        var tint = material?.Color ?? Color.White;
-        var (id, bottomUp, width, height) = _textures.Resolve(texture ?? material?.MainTexture);
+        var resolved = _textures.Resolve(texture ?? material?.MainTexture);
         ApplyState();
         var drawRect = look == ShaderLook.Shine ? PixelBounds(vertices, indices[..count]) : Vector4.Zero;
+        if (look == ShaderLook.Outline && _shaders.OutlineBoxLocation >= 0 && HasBoxes(vertices, indices[..count]))
+        {
+            DrawBoxed(vertices, indices[..count], material, resolved);
+            return;
+        }
+        Emit(vertices, indices[..count], look, material, resolved, drawRect);
+    }
+
+    /// <summary>Sends the triangles as one batched draw.</summary>
+    private void Emit(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, ShaderLook look, Material? material,
+        (uint Id, bool BottomUp, int Width, int Height) texture, Vector4 drawRect)
+    {
+        var tint = material?.Color ?? Color.White;
         // the mask's texture unit belongs to one batch, so these vertices must not spill into the next
-        Rlgl.CheckRenderBatchLimit(count);
-        _shaders.Use(look, material, width, height, drawRect, ShaderTime);
+        Rlgl.CheckRenderBatchLimit(indices.Length);
+        _shaders.Use(look, material, texture.Width, texture.Height, drawRect, ShaderTime);
         // rlgl gives a draw call the default texture when its mode changes and opens new draw calls in
         // quad mode when the texture changes: setting the texture on both sides of Begin covers both
-        Rlgl.SetTexture(id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(id);
-        for (int i = 0; i < count; i++)
+        Rlgl.SetTexture(texture.Id);
+        foreach (int index in indices)
         {
-            ref readonly var v = ref vertices[indices[i]];
+            ref readonly var v = ref vertices[index];
             var (r, g, b, a) = (v.Color * tint).ToBytes();
             Rlgl.Color4ub(r, g, b, a);
             // uploaded pictures keep their top row first, so v (0 at the bottom) is turned around
-            Rlgl.TexCoord2f(v.Uv.X, bottomUp ? v.Uv.Y : 1f - v.Uv.Y);
+            Rlgl.TexCoord2f(v.Uv.X, texture.BottomUp ? v.Uv.Y : 1f - v.Uv.Y);
             Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
         }
         Rlgl.End();
+    }
+
+    private static bool HasBoxes(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices)
+    {
+        foreach (int index in indices)
+        {
+            if (vertices[index].Uv2 != Vector2.Zero)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Outlined glyphs: each run of triangles with the same texture box (the second and third texture
+    /// coordinates) is drawn on its own with that box as the outline program's constant input, so the
+    /// outline reads nothing of the glyphs beside it in the atlas.
+    /// </summary>
+    private void DrawBoxed(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Material? material,
+        (uint Id, bool BottomUp, int Width, int Height) texture)
+    {
+        int start = 0;
+        while (start + 2 < indices.Length)
+        {
+            var box = BoxOf(vertices[indices[start]], texture.BottomUp);
+            int end = start + 3;
+            while (end + 2 < indices.Length && BoxOf(vertices[indices[end]], texture.BottomUp) == box)
+            {
+                end += 3;
+            }
+            Rlgl.DrawRenderBatchActive();
+            SetBoxInput(box);
+            Emit(vertices, indices[start..end], ShaderLook.Outline, material, texture, Vector4.Zero);
+            start = end;
+        }
+        Rlgl.DrawRenderBatchActive();
+        SetBoxInput(Vector4.Zero);
+    }
+
+    // the box in the texture's own rows: a picture kept top row first has its v turned around
+    private static Vector4 BoxOf(in Vertex v, bool bottomUp) =>
+        bottomUp ? new Vector4(v.Uv1.X, v.Uv1.Y, v.Uv2.X, v.Uv2.Y) : new Vector4(v.Uv1.X, 1f - v.Uv2.Y, v.Uv2.X, 1f - v.Uv1.Y);
+
+    private void SetBoxInput(Vector4 box)
+    {
+        const int Vec4 = 3;
+        Rlgl.SetVertexAttributeDefault(_shaders.OutlineBoxLocation, &box, Vec4, 4);
     }
 
     public override void PushSoftMask(RenderTexture mask, PixelRect rect)

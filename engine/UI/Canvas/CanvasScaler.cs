@@ -43,11 +43,11 @@ public sealed class CanvasScaler : Behaviour
     }
 
     /// <summary>
-    /// Fits the reference resolution to the screen's safe area instead of the whole screen: a layout kept inside
-    /// the safe area (<see cref="SafeAreaFitter"/>) then has all the room it was designed with, a little smaller
-    /// while a banner covers an edge.
+    /// Fits the reference resolution to the screen less its covered edges instead of the whole screen: a layout
+    /// kept clear of the covers (<see cref="CoverInset"/>) then has all the room it was designed with, a little
+    /// smaller while a banner covers an edge.
     /// </summary>
-    public bool FitSafeArea { get; set; }
+    public bool FitUncoveredArea { get; set; }
 
     public float ComputeScaleFactor(Vector2 screenSize)
     {
@@ -55,7 +55,7 @@ public sealed class CanvasScaler : Behaviour
         {
             return _scaleFactor;
         }
-        if (FitSafeArea && World.Screen is { Height: > 0 } screen)
+        if (FitUncoveredArea && World.Screen is { Height: > 0 } screen)
         {
             float covered = (screen.CoveredBottom + screen.CoveredTop) * screenSize.Y / screen.Height;
             screenSize = screenSize with { Y = Math.Max(1f, screenSize.Y - covered) };

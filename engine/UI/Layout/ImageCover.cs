@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Sizes its rectangle to cover its parent with its picture's own shape, centred: a background picture in a
-/// window of another shape is cut at the parent's edges rather than stretched. Follows a new picture or a new
-/// parent size; without a picture the rectangle simply fills its parent.
+/// Draws its picture over its rectangle at the picture's own shape, covering it: in a rectangle of another
+/// shape the picture is scaled up along one side about the pivot and cut at the screen's edges rather than
+/// stretched. The rectangle keeps its anchors and offsets (other adapters may move its edges); only its scale
+/// follows the picture and the rectangle's size. Without a picture the scale is one.
 /// </summary>
 public sealed class ImageCover : Behaviour
 {
@@ -15,26 +16,28 @@ public sealed class ImageCover : Behaviour
 
     public void Fit()
     {
-        if (GameObject.RectTransform is not { } rect || rect.Parent is not RectTransform parent)
+        if (GameObject.RectTransform is not { } rect)
         {
             return;
         }
-        var room = parent.Rect.Size;
-        var picture = PictureSize();
-        var size = picture.X > 0 && picture.Y > 0 && room.X > 0 && room.Y > 0 ? Covering(room, picture.X / picture.Y) : room;
-        var half = new Vector2(0.5f, 0.5f);
-        if (rect.AnchorMin != half || rect.AnchorMax != half || rect.AnchoredPosition != Vector2.Zero || rect.SizeDelta != size)
+        var scale = Stretch(rect.Rect.Size, PictureSize());
+        var local = new Vector3(scale.X, scale.Y, rect.LocalScale.Z);
+        if (rect.LocalScale != local)
         {
-            rect.AnchorMin = half;
-            rect.AnchorMax = half;
-            rect.AnchoredPosition = Vector2.Zero;
-            rect.SizeDelta = size;
+            rect.LocalScale = local;
         }
     }
 
-    /// <summary>The smallest size of that aspect (width over height) that covers the room.</summary>
-    public static Vector2 Covering(Vector2 room, float aspect) =>
-        room.X / room.Y > aspect ? new Vector2(room.X, room.X / aspect) : new Vector2(room.Y * aspect, room.Y);
+    /// <summary>How much to scale a rectangle of <paramref name="room"/> along each side so a picture of that size drawn over it keeps its shape and still covers it.</summary>
+    public static Vector2 Stretch(Vector2 room, Vector2 picture)
+    {
+        if (room.X <= 0 || room.Y <= 0 || picture.X <= 0 || picture.Y <= 0)
+        {
+            return Vector2.One;
+        }
+        float roomAspect = room.X / room.Y, aspect = picture.X / picture.Y;
+        return roomAspect > aspect ? new Vector2(1f, roomAspect / aspect) : new Vector2(aspect / roomAspect, 1f);
+    }
 
     private Vector2 PictureSize()
     {

@@ -43,8 +43,6 @@ public sealed class ZovWinningData
 
     /// <summary>Competition pictures given so far: the next index into the competition picture list.</summary>
     public int PhotoCount;
-
-    public WinningActivityStatus Status => (WinningActivityStatus)Phase;
 }
 
 /// <summary>What the prize screen shows: the gold paid and the pictures given.</summary>

@@ -38,7 +38,10 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
 
     public ZovWinningData WinningData => mWinningData;
 
-    public WinningActivityStatus Phase => mWinningData.Status;
+    public WinningActivityStatus Phase => PhaseOf(mWinningData);
+
+    // the stored record keeps the phase as its number
+    private static WinningActivityStatus PhaseOf(ZovWinningData data) => (WinningActivityStatus)data.Phase;
 
     public override void InitData()
     {
@@ -94,11 +97,11 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         var data = mWinningData;
         bool renew = false;
         bool passed = Now >= data.Duration_EndTime;
-        if (!isSave && data.Status == WinningActivityStatus.Fail_revive)
+        if (!isSave && PhaseOf(data) == WinningActivityStatus.Fail_revive)
         {
             data.Phase = (int)WinningActivityStatus.Fail;
         }
-        switch (data.Status)
+        switch (PhaseOf(data))
         {
             case WinningActivityStatus.None when passed:
                 data.Duration_EndTime = DayStartPlusHours(Winning_Duration);
@@ -123,7 +126,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
             data.TempGame_Count = 0;
             data.FlagList.Clear();
         }
-        if (data.Status == WinningActivityStatus.Playing)
+        if (PhaseOf(data) == WinningActivityStatus.Playing)
         {
             mStart_Duration = data.Duration_EndTime;
         }
@@ -154,7 +157,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void AddGamePlayCount(bool isWin)
     {
         var data = mWinningData;
-        if (data.Status is not (WinningActivityStatus.Playing or WinningActivityStatus.Fail_revive))
+        if (PhaseOf(data) is not (WinningActivityStatus.Playing or WinningActivityStatus.Fail_revive))
         {
             return;
         }
@@ -188,13 +191,13 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void SendRevive(bool revived)
     {
         var data = mWinningData;
-        if (!revived && data.Status == WinningActivityStatus.Playing)
+        if (!revived && PhaseOf(data) == WinningActivityStatus.Playing)
         {
             data.Phase = (int)WinningActivityStatus.Fail_revive;
             data.Duration_EndTime = NowPlusMinutes(Fail_Duration);
             SaveData();
         }
-        else if (revived && data.Status == WinningActivityStatus.Fail_revive)
+        else if (revived && PhaseOf(data) == WinningActivityStatus.Fail_revive)
         {
             data.Phase = (int)WinningActivityStatus.Playing;
             data.Duration_EndTime = mStart_Duration;
@@ -206,7 +209,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void OnOpenForm()
     {
         var data = mWinningData;
-        if (data.Status is WinningActivityStatus.Playing or WinningActivityStatus.End or WinningActivityStatus.Fail_revive or WinningActivityStatus.Win
+        if (PhaseOf(data) is WinningActivityStatus.Playing or WinningActivityStatus.End or WinningActivityStatus.Fail_revive or WinningActivityStatus.Win
             && !data.IsUpReward && data.Game_Count != data.TempGame_Count)
         {
             Context.Screens.Open((int)UIFormId.WinningMainForm, data.Game_Count - 1);
@@ -231,17 +234,17 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         SaveData();
     }
 
-    public bool IsWin => mWinningData.Status is WinningActivityStatus.Win or WinningActivityStatus.End && mWinningData.Game_Count >= Round;
+    public bool IsWin => PhaseOf(mWinningData) is WinningActivityStatus.Win or WinningActivityStatus.End && mWinningData.Game_Count >= Round;
 
-    public bool IsFail => mWinningData.Status is WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive;
+    public bool IsFail => PhaseOf(mWinningData) is WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive;
 
-    public bool IsShowUnlock => mWinningData.Status == WinningActivityStatus.None;
+    public bool IsShowUnlock => PhaseOf(mWinningData) == WinningActivityStatus.None;
 
     /// <summary>The board found all rounds counted while the race still ran: the race is over.</summary>
     public void EndFinishedRace()
     {
         var data = mWinningData;
-        if (data.Game_Count >= Round && data.Status == WinningActivityStatus.Playing)
+        if (data.Game_Count >= Round && PhaseOf(data) == WinningActivityStatus.Playing)
         {
             data.Phase = (int)WinningActivityStatus.End;
             data.Duration_EndTime = DayStartPlusHours(Win_Duration);

@@ -47,7 +47,13 @@ public sealed partial class ZovShopService
         Context.Settings.Save();
         Push(ShopNotifications.StartBuy, item);
         Player.Ads.IsAppBuy = true;
-        store.ToPay(new ZovPayParam { mPayId = order.mAppId, mPayType = ZovPayType.Sku, mServiceOrder = order.mServiceOrder },
+        // the confirmation names the item as the game's screens do; without a dictionary the store's own name stands
+        var request = new ZovPayParam { mPayId = order.mAppId, mPayType = ZovPayType.Sku, mServiceOrder = order.mServiceOrder };
+        if (item.Info.TitleName.Length > 0 && Context.Localization is { } words)
+        {
+            request.mTitle = words.GetString(item.Info.TitleName);
+        }
+        store.ToPay(request,
             answer => OnStoreAnswer(order, answer));
     }
 

@@ -131,6 +131,16 @@ public sealed class GameRun : IDisposable
         Step(4);
     }
 
+    /// <summary>
+    /// Puts a scripted host in the desktop host's place, under the configured class names: from now on the
+    /// game's calls are recorded and answered only as the test scripts them.
+    /// </summary>
+    public ScriptedHost ScriptHost()
+    {
+        var (project, baseClass) = GameEntry.Platform!.ChangingClassName();
+        return ScriptedHost.Install(World, project, baseClass);
+    }
+
     /// <summary>A copy of the shipped assets without the fonts (read from their own folder), for tests that change files.</summary>
     public static string CopyOfAssets()
     {

@@ -81,6 +81,10 @@ public sealed class SimulationTests
         s.StepSeconds(0.1f);
         Assert.True(s.World.Find(SimulatedAdViews.CanvasName + "/BottomBannerNode")!.ActiveInHierarchy);
         Assert.True(s.Platform.BannerIsShowed);
+
+        s.Platform.CloseConfigAd((int)AdsType.AT_Banner_Bottom, "b");
+        s.StepSeconds(0.1f);
+        Assert.False(s.World.Find(SimulatedAdViews.CanvasName + "/BottomBannerNode")!.ActiveInHierarchy);
     }
 
     [Fact]

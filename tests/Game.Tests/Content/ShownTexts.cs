@@ -95,6 +95,9 @@ public static class ShownTexts
             "LifeCollectForm.CollectFull", "LifeCollectForm.NotCollect",
         ]);
 
+        // the energy amount of the currency bar, the same widget on every screen that shows it
+        On("UI/Power/Templates/PowerCostTipForm.prefab", "Common_CurrencyCollection/Currency0/Text_TimeOrCount", [ZovCommonCurrency.FullKey]);
+
         // energy, network and the level's screens
         On("UI/Power/Templates/PowerCostTipForm.prefab", "Contain/TitleNode/Text_Title", ["Home.Level.Title"]);
         On("UI/Power/Templates/PowerCostTipForm.prefab", "Contain/Text_Hint", ["PowerCost_Tips", "PowerCost_Failed_Tips"]);

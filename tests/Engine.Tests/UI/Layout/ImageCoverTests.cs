@@ -21,9 +21,12 @@ public sealed class ImageCoverTests
         picture.GameObject.AddComponent<ImageCover>();
         host.Step();
 
-        Assert.Equal(coverWidth, picture.Size.X, 0.5f);
-        Assert.Equal(coverHeight, picture.Size.Y, 0.5f);
-        Assert.Equal(1080f / 1920f, picture.Size.X / picture.Size.Y, 0.001f);
+        // the rectangle keeps filling its parent; the picture is drawn scaled about its middle to cover it
+        Assert.Equal(parent.Rect.Size, picture.Size);
+        var drawn = picture.Size * new Vector2(picture.LocalScale.X, picture.LocalScale.Y);
+        Assert.Equal(coverWidth, drawn.X, 0.5f);
+        Assert.Equal(coverHeight, drawn.Y, 0.5f);
+        Assert.Equal(1080f / 1920f, drawn.X / drawn.Y, 0.001f);
         Assert.Equal(parent.Rect.Center, picture.Rect.Center);
     }
 }

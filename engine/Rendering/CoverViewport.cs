@@ -1,7 +1,7 @@
 namespace Engine;
 
-/// <summary>Keeps its camera drawing into the screen's safe area, above a banner along the bottom and below one along the top.</summary>
-public sealed class SafeAreaViewport : Behaviour
+/// <summary>Keeps its camera drawing into the screen's uncovered area, above a banner along the bottom and below one along the top.</summary>
+public sealed class CoverViewport : Behaviour
 {
     protected internal override void Awake() => Fit();
 
@@ -14,10 +14,10 @@ public sealed class SafeAreaViewport : Behaviour
             return;
         }
         var screen = World.Screen;
-        var safe = screen.SafeArea;
+        var clear = screen.UncoveredArea;
         var viewport = screen.Width <= 0 || screen.Height <= 0
             ? new Rect(0, 0, 1, 1)
-            : new Rect(0, safe.Y / screen.Height, 1, safe.Height / screen.Height);
+            : new Rect(0, clear.Y / screen.Height, 1, clear.Height / screen.Height);
         if (camera.ViewportRect != viewport)
         {
             camera.ViewportRect = viewport;

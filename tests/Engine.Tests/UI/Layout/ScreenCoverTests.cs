@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine.Tests.UI.Layout;
 
 /// <summary>A banner strip covering an edge of the screen, and the layouts and cameras that keep clear of it.</summary>
-public sealed class SafeAreaTests : IDisposable
+public sealed class ScreenCoverTests : IDisposable
 {
     private readonly GameHost _host = new(new HeadlessBackend(540, 960));
 
@@ -39,20 +39,20 @@ public sealed class SafeAreaTests : IDisposable
 
         Assert.Equal(85f, World.Screen.CoveredBottom, 0.01f);
         Assert.Equal(50f, World.Screen.CoveredTop, 0.01f);
-        Assert.Equal(new Rect(0, 85, 540, 825), World.Screen.SafeArea);
+        Assert.Equal(new Rect(0, 85, 540, 825), World.Screen.UncoveredArea);
 
         bottom.SetActive(false);
         World.Destroy(top);
         _host.Step();
 
-        Assert.Equal(new Rect(0, 0, 540, 960), World.Screen.SafeArea);
+        Assert.Equal(new Rect(0, 0, 540, 960), World.Screen.UncoveredArea);
     }
 
     [Fact]
     public void A_fitted_rectangle_and_what_it_holds_move_clear_of_the_banner_and_back()
     {
         var group = World.CreateFilledRect("Group", Canvas("Forms"));
-        group.GameObject.AddComponent<SafeAreaFitter>();
+        group.GameObject.AddComponent<CoverInset>();
         var button = World.CreateRect("Button", group, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(300, 120));
         _host.Step();
         Assert.Equal(10f, button.GetWorldCorners()[0].Y, 0.01f);
@@ -73,7 +73,7 @@ public sealed class SafeAreaTests : IDisposable
     public void A_camera_draws_into_the_safe_area_and_its_view_of_the_screen_follows()
     {
         var camera = World.CreateObject("Camera").AddComponent<Camera>();
-        camera.GameObject.AddComponent<SafeAreaViewport>();
+        camera.GameObject.AddComponent<CoverViewport>();
         Banner(ScreenEdge.Bottom, 170);
         _host.Step(); _host.Step();
 
