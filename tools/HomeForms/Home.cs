@@ -96,7 +96,8 @@ public static class Home
         var button = new Node(name).At(0, 0, ButtonSize, ButtonSize + 24).HitArea().Button().With(logic).Add(
             Figure(rig, skin),
             new Node("mImage").At(0, -64, 184, 48).Image("ui_Home_badge", sliced: true, atlas: Atlas).Inactive(),
-            new Node("Text").At(0, -64, 210, 76).Text(26, Palette.White, bold: true, key: "", minSize: SmallestLabel)
+            // no wider than the column, so the lock line stays inside the screen beside it
+            new Node("Text").At(0, -64, 196, 76).Text(26, Palette.White, bold: true, key: "", minSize: SmallestLabel)
                 .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#2B2F5CFF", ["OutlineWidth"] = 2 }));
         return dot is null ? button : button.Add(RedDot(dot));
     }

@@ -13,15 +13,7 @@ public static class LongCollectTemplates
         new Node("Contain").Stretch().Add(
             new Node("Center").Stretch().Add(
                 // the title and the change button centred together: the title alone while the button is hidden
-                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).With("Engine.HorizontalLayoutGroup", new JsonObject
-                {
-                    ["Spacing"] = 40f,
-                    ["ChildAlignment"] = "MiddleCenter",
-                    ["ChildControlWidth"] = false,
-                    ["ChildControlHeight"] = false,
-                    ["ChildForceExpandWidth"] = false,
-                    ["ChildForceExpandHeight"] = false,
-                }).Add(
+                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).With("Engine.HorizontalLayoutGroup", Pieces.CentredRow(40f)).Add(
                     new Node("Title").At(-120, 0, 700, 100).Text(56, Palette.White, bold: true, key: "LongCollect.Title"),
                     new Node("ButtonChange").At(380, 0, 220, 110).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                         new Node("Text").At(0, 6, 200, 90).Text(40, Palette.White, bold: true, key: "LongCollect.Change"),

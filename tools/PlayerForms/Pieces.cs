@@ -5,6 +5,17 @@ namespace Kestrin.PlayerForms;
 /// <summary>The parts the player forms share: the form root with its clips, the dim, panels, buttons and the currency bar.</summary>
 public static class Pieces
 {
+    /// <summary>A horizontal layout that keeps its children's sizes and centres the shown ones together.</summary>
+    public static JsonObject CentredRow(float spacing) => new()
+    {
+        ["Spacing"] = spacing,
+        ["ChildAlignment"] = "MiddleCenter",
+        ["ChildControlWidth"] = false,
+        ["ChildControlHeight"] = false,
+        ["ChildForceExpandWidth"] = false,
+        ["ChildForceExpandHeight"] = false,
+    };
+
     /// <summary>A form root: its canvas, canvas group, form logic and open and close clips on <paramref name="animated"/>.</summary>
     public static Node Form(string name, string logic, string animated = "Contain") => new Node(name).Stretch()
         .With("Engine.Canvas").With("Engine.GraphicRaycaster").With("Engine.CanvasGroup").With(logic)

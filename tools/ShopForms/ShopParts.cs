@@ -74,15 +74,7 @@ public static class ShopParts
             Enumerable.Range(0, count).Select(i => Prop(prefix + i, (i - (count - 1) / 2f) * spacing, 20, size)).ToArray());
 
     /// <summary>A horizontal layout that keeps its children's sizes and centres the shown ones.</summary>
-    public static JsonObject CentredRow(float spacing) => new()
-    {
-        ["Spacing"] = spacing,
-        ["ChildAlignment"] = "MiddleCenter",
-        ["ChildControlWidth"] = false,
-        ["ChildControlHeight"] = false,
-        ["ChildForceExpandWidth"] = false,
-        ["ChildForceExpandHeight"] = false,
-    };
+    public static JsonObject CentredRow(float spacing) => Pieces.CentredRow(spacing);
 
     /// <summary>A centred horizontal layout that gives each child its preferred width (a text its text's width).</summary>
     public static JsonObject SizedRow(float spacing)
