@@ -79,7 +79,8 @@ public static class Pieces
     /// <summary>A button with its label; <paramref name="labelShift"/> moves the label right of an icon.</summary>
     public static Node ActionButton(string name, string sprite, float x, float y, float width, string? key, int size = 50, float labelShift = 0) =>
         new Node(name).At(x, y, width, 150).Image(sprite, sliced: true, raycast: true).Button()
-            .Add(new Node("Text").At(labelShift, 8, width - 40 - Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
+            // a label moved aside for an icon keeps as far from the icon's side as from the other
+            .Add(new Node("Text").At(labelShift, 8, width - 40 - 2 * Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
 
     /// <summary>
     /// The currency bar near the top of the screen: three amounts, the screen picks which show. The row is wider
