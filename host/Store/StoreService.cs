@@ -42,12 +42,12 @@ public sealed class StoreService
     {
         if (!Enum.IsDefined((PayKind)payType) && payType != 0)
         {
-            Refuse(payId, payType, CallStatus.Failed, $"pay type {payType} does not exist");
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed, $"pay type {payType} does not exist");
             return;
         }
         if (!_products.TryGetValue(payId, out var product))
         {
-            Refuse(payId, payType, CallStatus.Failed, $"product {payId} is not on sale");
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed, $"product {payId} is not on sale");
             return;
         }
         if (_open is not null && !_view.IsOpen)
@@ -57,13 +57,13 @@ public sealed class StoreService
         }
         if (_open is { } open)
         {
-            Refuse(payId, payType, CallStatus.Failed,
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed,
                 open.Product.PayId == payId ? "it is already being bought" : $"the purchase of {open.Product.ProductId} is still open");
             return;
         }
         if (product.Kind != PayKind.Consumable && _ledger.Held(NowMs()).Any(p => p.PayId == payId))
         {
-            Refuse(payId, payType, CallStatus.BillingAlreadyOwned, "the player already holds it");
+            Refuse(payId, payType, serviceOrder, CallStatus.BillingAlreadyOwned, "the player already holds it");
             return;
         }
         _open = new PendingPurchase(product, payType, serviceOrder);
@@ -78,10 +78,28 @@ public sealed class StoreService
     {
         if (JsonArgs.Object(payParamJson) is not { } request)
         {
-            Refuse(0, 0, CallStatus.Failed, "the request is not a JSON object");
+            Refuse(0, 0, string.Empty, CallStatus.Failed, "the request is not a JSON object");
             return;
         }
         Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"), JsonArgs.Text(request, "mTitle"));
+    }
+
+    /// <summary>
+    /// The game no longer waits for a purchase (its request timed out): its sheet closes as a Cancel would.
+    /// A sheet of another order stays open.
+    /// </summary>
+    internal void Withdraw(string? payParamJson)
+    {
+        if (_open is not { } open || JsonArgs.Object(payParamJson) is not { } request)
+        {
+            return;
+        }
+        string serviceOrder = JsonArgs.Text(request, "mServiceOrder");
+        if (JsonArgs.Int(request, "mPayId") == open.Product.PayId && serviceOrder == open.ServiceOrder)
+        {
+            _log.Info($"The purchase sheet of {open.Product.ProductId} closed: the game stopped waiting for it.");
+            Cancel();
+        }
     }
 
     /// <summary>Sends the purchases the player holds, and the consumables not yet delivered, as the owned list.</summary>
@@ -149,11 +167,11 @@ public sealed class StoreService
         return pending;
     }
 
-    private void Refuse(int payId, int payType, CallStatus status, string why)
+    private void Refuse(int payId, int payType, string serviceOrder, CallStatus status, string why)
     {
         _log.Warning($"The purchase of product {payId} was refused: {why}.");
         var known = _products.TryGetValue(payId, out var product) ? Describe(product) : new PayRecord { PayId = payId };
-        _answers.Send(EntryPoints.PaymentReturnData, known with { PayType = payType, Status = status });
+        _answers.Send(EntryPoints.PaymentReturnData, known with { PayType = payType, ServiceOrder = serviceOrder, Status = status });
     }
 
     private PayRecord Describe(StoreProduct product) => new()

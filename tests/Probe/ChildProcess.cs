@@ -81,6 +81,9 @@ public sealed class ChildProcess : IDisposable
         return lines;
     }
 
+    /// <summary>Whether the child has ended.</summary>
+    public bool HasEnded => _process.HasExited;
+
     /// <summary>Ends the child at once, as a crash or a power cut would: no clean-up runs.</summary>
     public void Kill()
     {

@@ -57,6 +57,11 @@ public partial class ZovPlatformInterface
 
     public virtual void ToPay(ZovPayParam payParam) => SimulatePay(payParam.mPayId, payParam.mPayType, payParam.mServiceOrder);
 
+    /// <summary>Closes the store's sheet of a purchase the game no longer waits for; a payment made already is still reported.</summary>
+    public virtual void CancelPurchase(ZovPayParam payParam)
+    {
+    }
+
     public virtual void RestorePurchases()
     {
     }

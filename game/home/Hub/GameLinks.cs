@@ -43,6 +43,8 @@ internal static class GameLinks
     {
         public int RestartType => (int)game.RestartType;
 
+        public bool IsWaitingForRevive => game.IsWaitingForRevive;
+
         public void Revive(int restartType) => game.Revive((GameRestartType)restartType);
     }
 

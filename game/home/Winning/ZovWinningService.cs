@@ -1,3 +1,4 @@
+using AppFramework;
 using ZovFramework.Runtime;
 
 namespace Kestrin;
@@ -18,7 +19,9 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     private ZovWinningData mWinningData = new();
     private long mStart_Duration;
 
-    public int Round { get; } = 7;
+    public const int Rounds = 7;
+
+    public int Round { get; } = Rounds;
 
     public int Winning_Duration { get; private set; }
 
@@ -77,6 +80,20 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
 
     private long Now => Context.NowMillis;
 
+    /// <summary>
+    /// The deadline as the countdowns show it: never further off than the phase lasts, since a clock earlier
+    /// than the phase's start (its deadline less its length) reads as that start.
+    /// </summary>
+    public long ShownDeadline => Now + Math.Clamp(mWinningData.Duration_EndTime - Now, 0, PhaseLength(Phase));
+
+    private long PhaseLength(WinningActivityStatus phase) => phase switch
+    {
+        WinningActivityStatus.Playing => Start_Duration * 3_600_000L,
+        WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive => Fail_Duration * 60_000L,
+        WinningActivityStatus.End or WinningActivityStatus.Win => Math.Max(Win_Duration, Winning_Duration) * 3_600_000L,
+        _ => Winning_Duration * 3_600_000L,
+    };
+
     private long DayStartPlusHours(int hours) => Player.Common.GetEntTime(hours * 3_600_000L);
 
     private long NowPlusMinutes(int minutes) => Now + minutes * 60_000L;
@@ -90,9 +107,13 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         }
     }
 
-    /// <summary>Reads the record again and applies the deadline rules; saves when asked.</summary>
+    /// <summary>
+    /// Reads the record again and applies the deadline rules; saves when asked and something changed (a won
+    /// race past its deadline waits for its prize without writing every second).
+    /// </summary>
     public void ResetData(bool isSave)
     {
+        string before = Context.Settings.GetString(WinningDataKey, string.Empty) ?? string.Empty;
         mWinningData = StoredRecords.ReadObject<ZovWinningData>(Context, WinningDataKey) ?? mWinningData;
         var data = mWinningData;
         bool renew = false;
@@ -130,7 +151,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         {
             mStart_Duration = data.Duration_EndTime;
         }
-        if (isSave)
+        if (isSave && ObjectJson.ToJson(data) != before)
         {
             SaveData();
         }

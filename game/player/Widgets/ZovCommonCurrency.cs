@@ -100,7 +100,7 @@ public sealed class ZovCommonCurrency : Behaviour
         if (power.IsInfinite)
         {
             SetText(mText_Count, InfiniteText);
-            end = power.InfinitePowerEndTime;
+            end = Services.Context.NowMillis + power.InfinitePowerLeft;
         }
         else
         {

@@ -328,6 +328,8 @@ public sealed class ShopScreensTests : IDisposable
     {
         public int RestartType => restartType;
 
+        public bool IsWaitingForRevive => true;
+
         public void Revive(int type)
         {
         }

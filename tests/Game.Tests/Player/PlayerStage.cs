@@ -48,6 +48,10 @@ public sealed class PlayerStage : IDisposable
             {
                 Errors.Add(message);
             }
+            else if (type == LogType.Warning)
+            {
+                Warnings.Add(message);
+            }
         };
         World.Services.Set<PlayerClock>(Clock);
         var framework = World.CreateObject("Framework");
@@ -131,6 +135,8 @@ public sealed class PlayerStage : IDisposable
     public List<int> Closed { get; } = new();
 
     public List<string> Errors { get; } = new();
+
+    public List<string> Warnings { get; } = new();
 
     public TestHost Host => Platform.Host;
 
