@@ -91,7 +91,7 @@ public static class ShownTexts
             "PopView.PurchaseSuccess.Tips", "PopView.BuyMax.Tips", "PopView.DownloadSuccess.Tips", "PopView.DownloadFail.Tips",
             "Game.SavePhotoPermision", "PopView.Like.Tips", "PopView.VIPSelect.Tips", "Power_MAXTips", "GameView.RestartGrayClick.Tips",
             "Theme.UnLockTip", "Theme.LockLevelDesc", "Shop.RestorePhurchase.Success", "Shop.RestorePhurchase.Nothing",
-            "Shop.RestorePhurchase.Fail", "NoviceGift_Preview_Tips", "Common_Discount_Unlock", "LifeForm.SelectGirl",
+            "Shop.RestorePhurchase.Fail", ZovShopService.PurchaseWaitingKey, "NoviceGift_Preview_Tips", "Common_Discount_Unlock", "LifeForm.SelectGirl",
             "LifeCollectForm.CollectFull", "LifeCollectForm.NotCollect",
         ]);
 
