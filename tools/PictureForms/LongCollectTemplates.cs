@@ -12,7 +12,8 @@ public static class LongCollectTemplates
         Pieces.Dim(),
         new Node("Contain").Stretch().Add(
             new Node("Center").Stretch().Add(
-                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).Add(
+                // the title and the change button centred together: the title alone while the button is hidden
+                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).With("Engine.HorizontalLayoutGroup", Pieces.CentredRow(40f)).Add(
                     new Node("Title").At(-120, 0, 700, 100).Text(56, Palette.White, bold: true, key: "LongCollect.Title"),
                     new Node("ButtonChange").At(380, 0, 220, 110).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                         new Node("Text").At(0, 6, 200, 90).Text(40, Palette.White, bold: true, key: "LongCollect.Change"),
@@ -75,7 +76,8 @@ public static class LongCollectTemplates
                 new Node("Image").At(-167, 116, 72, 72).Photo("heart")),
             new Node("ImageGou").At(420, 150, 80, 80).Image("ui_Common_star"),
             new Node("Lock").At(-272, 23, 112, 128).Photo("lock"),
-            new Node("Tag").At(178, -70, 480, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
+            // wide enough for three long traits at the smallest size their row shrinks to
+            new Node("Tag").At(178, -70, 570, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
             {
                 ["Spacing"] = 8f,
                 ["ChildAlignment"] = "MiddleLeft",
