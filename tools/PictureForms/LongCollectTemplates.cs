@@ -64,8 +64,9 @@ public static class LongCollectTemplates
             new Node("ImageBase").At(14, -6, 960, 400).Image("ui_Common_picture_wait"),
             new Node("SelectBox").At(0, 0, 990, 430).Photo("select", sliced: true).Inactive(),
             new Node("ImagePicBase").At(-272, 23, 240, 240).Image("ui_Common_frame").Add(
-                new Node("ImagePic").At(0, 0, 200, 267).Image("ui_Common_picture_wait"),
-                new Node("Holder").At(0, -110, 220, 300).Scale(0.28f),
+                // the silhouette is drawn at its own size and the portrait's box is as large
+                new Node("ImagePic").At(0, 0, 180, 240).Image("ui_Common_picture_wait"),
+                new Node("Holder").At(0, 0, 180, 240),
                 new Node("Anim").At(80, 80, 96, 96).With("Engine.RigGraphic", new JsonObject
                 {
                     ["Data"] = new JsonObject { ["asset"] = Parts.SparkleRig },
@@ -105,7 +106,8 @@ public static class LongCollectTemplates
                 // the shown theme glows behind its tile
                 new Node("ImageG").At(0, 0, 224, 224).Image("ui_Common_glow", color: "#FFD86BFF"),
                 new Node("ImageBase").At(0, 0, 180, 180).Image("ui_Collection_bg_1", atlas: Parts.LongCollectAtlas),
-                new Node("ImageMask").At(0, 0, 170, 170).With("Engine.RectMask2D").Add(new Node("ImagePic").Stretch().Image("ui_Common_picture_wait")),
+                // the silhouette where the unlocked portrait stands, at the portrait's size
+                new Node("ImageMask").At(0, 0, 170, 170).With("Engine.RectMask2D").Add(new Node("ImagePic").At(-16, 0, 135, 180).Image("ui_Common_picture_wait")),
                 new Node("SelectBox").Stretch().Image("ui_Collection_box_3", atlas: Parts.LongCollectAtlas),
                 new Node("Lock").At(50, -50, 70, 80).Photo("lock"),
                 Parts.Sparkle("Anim", 70, 70, 0.7f)));
