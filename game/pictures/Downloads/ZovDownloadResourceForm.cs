@@ -276,11 +276,17 @@ public sealed class ZovDownloadResourceForm : CanvasForm
         }
     }
 
+    // Closed before the continuation runs: a screen it opens over this one would pause this one half-way through its
+    // close, leaving it hidden beneath until that screen closes.
     private void Finish()
     {
         mStep = StepDone;
-        mZovDownloadResModelData?.Action?.Invoke();
-        CloseUi();
+        var continuation = mZovDownloadResModelData?.Action;
+        FormClips.PlayClose(this, () =>
+        {
+            Close(true);
+            continuation?.Invoke();
+        });
     }
 
     private void OpeningLook()
