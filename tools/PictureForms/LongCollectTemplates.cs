@@ -23,7 +23,8 @@ public static class LongCollectTemplates
                     new Node("ImageS").At(0, 0, 720, 973).Image("ui_Common_picture_wait"),
                     new Node("ImageMask").At(0, 486, 720, 973).Pivot(0.5f, 1f).Plain("#14122A99"),
                     Parts.Watermark("ImageWater", 0, 0, 720, 973),
-                    new Node("ImageTalk").At(0, -420, 680, 150).Image("ui_Common_toast", sliced: true)
+                    // three lines of the longest talk fit the bubble
+                    new Node("ImageTalk").At(0, -400, 680, 190).Image("ui_Common_toast", sliced: true)
                         .Add(new Node("TextTalk").Stretch(24).Text(40, Palette.White, key: string.Empty)),
                     new Node("E_UI_LongCollectingInfo").At(0, 0, 760, 760).Image("ui_Common_glow")),
                 new Node("Progress").At(0, -440, 760, 64).Image("ui_Common_bar_track", sliced: true).Add(

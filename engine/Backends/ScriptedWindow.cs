@@ -1,9 +1,7 @@
-using Engine;
+namespace Engine;
 
-namespace Kestrin.GameplayPreview;
-
-/// <summary>A window whose pointer is driven by the preview's script instead of the mouse.</summary>
-internal sealed class ScriptedWindow(RaylibBackend window) : PlatformBackend
+/// <summary>A window whose pointer is driven by a script (the preview tools) instead of the mouse; it draws and paces as the window does.</summary>
+public sealed class ScriptedWindow(PlatformBackend window) : PlatformBackend
 {
     public ScriptedInput Script { get; } = new();
 
@@ -17,5 +15,9 @@ internal sealed class ScriptedWindow(RaylibBackend window) : PlatformBackend
 
     public override double NextFrame(int targetFrameRate) => window.NextFrame(targetFrameRate);
 
-    public override void Dispose() => window.Dispose();
+    public override void Dispose()
+    {
+        window.Dispose();
+        base.Dispose();
+    }
 }
