@@ -86,6 +86,25 @@ public sealed class RemoteMediaCacheTests : IDisposable
         Assert.Equal(2, _stage.Requests("P/red.png"));
     }
 
+    [Fact]
+    public void AFileTheListNamesWithANewDigestIsFetchedAgainOverTheCachedCopyOfTheOldOne()
+    {
+        var url = _stage.Url("P/red.png");
+        _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        // the server's picture changes and its resource list names the new file's digest
+        _stage.Fixture.Add("P/red.png", s_blue).WriteList();
+        _stage.Restart();
+        Assert.False(_stage.Cache.DiskCacheContains(url, ResType.Image));
+        var fetched = _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        Assert.Equal(FutureStatus.LoadedFromSource, fetched.Status);
+        Assert.Equal(Color.Blue, fetched.Value!.Texture.GetPixel(0, 0));
+        Assert.Equal(2, _stage.Requests("P/red.png"));
+        _stage.Restart();
+        Assert.Equal(FutureStatus.LoadedFromDiskCache, _stage.Wait(_stage.Cache.LoadSprite(url)).Status);
+    }
+
     public static TheoryData<ResType, long?, string> Oversized => new()
     {
         { ResType.Image, 1L << 30, "DataProcessingError The reply declares 1073741824 bytes, more than the 32 MB allowed." },
