@@ -175,6 +175,12 @@ public sealed class PictureScreensTests : IDisposable
         run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is null);
         view = (ZovPhotoInfoForm)Open(UIFormId.PhotoInfoForm, photos.GetPhotoDataInfo(1, 2003, false));
         Assert.True(view.ShowsWatermark);
+        Tap(view, "Center/Button_Back");
+        run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is null);
+
+        // the video liked in its view is the one favourite
         Tap(album, "Center/TopBase/ToggleBtn/BtnFavority");
+        Assert.Equal([2002], album.PhotoList.Select(static r => r.Id));
+        Assert.True(album.List.ListCells.Values.OfType<ZovPhotoCell>().Single(static c => c.GameObject.ActiveInHierarchy).ShowsLike);
     }
 }

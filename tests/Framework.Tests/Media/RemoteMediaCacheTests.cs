@@ -204,6 +204,39 @@ public sealed class RemoteMediaCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_sent_to_the_device_is_handed_out_on_the_main_thread_whatever_synchronization_context_it_has()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var uploads = host.World.GetSystem<TextureUploads>();
+        using var cache = _stage.NewCache(uploads);
+        int main = Environment.CurrentManagedThreadId;
+        int? handedOutOn = null;
+        var future = cache.LoadSprite(_stage.Url("P/red.png")).Loaded(_ => handedOutOn = Environment.CurrentManagedThreadId);
+        FetchStage.Pump(cache, () => uploads.Pending == 1);
+
+        // the frame that sends the picture runs under a context that posts its work elsewhere, as a test runner's does
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new PostingElsewhere());
+        try
+        {
+            host.Step();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        Thread.Sleep(100);
+        Assert.Equal(FutureStatus.LoadedFromSource, future.Status);
+        Assert.Equal(main, handedOutOn);
+    }
+
+    // a context that runs what is posted to it on the thread pool, as a test runner's may
+    private sealed class PostingElsewhere : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => ThreadPool.QueueUserWorkItem(_ => d(state));
+    }
+
+    [Fact]
     public void WhatTheSoundDecoderSaysIsWrittenOnTheMainThread()
     {
         var threads = new List<int>();
