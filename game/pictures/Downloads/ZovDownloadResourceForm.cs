@@ -276,17 +276,11 @@ public sealed class ZovDownloadResourceForm : CanvasForm
         }
     }
 
-    // Closed before the continuation runs: a screen it opens over this one would pause this one half-way through its
-    // close, leaving it hidden beneath until that screen closes.
     private void Finish()
     {
         mStep = StepDone;
-        var continuation = mZovDownloadResModelData?.Action;
-        FormClips.PlayClose(this, () =>
-        {
-            Close(true);
-            continuation?.Invoke();
-        });
+        mZovDownloadResModelData?.Action?.Invoke();
+        CloseUi();
     }
 
     private void OpeningLook()

@@ -116,7 +116,7 @@ public sealed class LongCollectPlayTests
             session.Tap(home, "BottomContent/mBtn_GIF");
             session.Await(UIFormId.DownloadResourceForm);
             var album = (ZovLongCollectMainForm)session.Await(UIFormId.LongCollectMainForm);
-            Assert.Null(Form(UIFormId.DownloadResourceForm));
+            run.StepUntil(() => Form(UIFormId.DownloadResourceForm) is null, 30);
 
             // the group's files are in the player's folder under their asset names, and the portrait is read from there
             string downloaded = Path.Combine(run.DataFolder, "Resources", AppFramework.ResourceComponent.ResourceNameOf(template));

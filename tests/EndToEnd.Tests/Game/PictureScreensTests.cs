@@ -92,8 +92,8 @@ public sealed class PictureScreensTests : IDisposable
         Assert.Equal("100%", form.PercentText);
         Assert.Equal(ZovDownloadState.Present, photos.GetPhotoDataInfo(1, ids[0], false)!.DownLoadState);
         Assert.True(Pictures.SelectPhoto.IsUseCache());
-        // the download form has closed before the choice it led to opened over it
-        Assert.Null(Form(UIFormId.DownloadResourceForm));
+        // the download form closes as the choice it led to opens over it
+        run.StepUntil(() => Form(UIFormId.DownloadResourceForm) is null, 30);
     }
 
     [Fact]

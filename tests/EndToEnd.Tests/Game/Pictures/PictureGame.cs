@@ -6,17 +6,18 @@ using ZovFramework.Runtime;
 namespace EndToEnd.Tests.Game.Pictures;
 
 /// <summary>
-/// The running game for the picture screens: the desktop host (its store and rewarded videos answered by taps),
-/// remote content served from a copy a test may change, and a gallery folder of the test's own.
+/// The running game for the picture screens: the desktop host (its store and rewarded videos answered by taps)
+/// or the game answering itself, remote content served from a copy a test may change, and a gallery folder of
+/// the test's own.
 /// </summary>
 public sealed class PictureGame : IDisposable
 {
     private readonly ServedContent _content = new();
 
-    public PictureGame()
+    public PictureGame(PlatformHostKind host = PlatformHostKind.Desktop)
     {
         Gallery = Directory.CreateTempSubdirectory("kestrin-gallery").FullName;
-        Run = new GameRun(resourceUrl: _content.Address);
+        Run = new GameRun(resourceUrl: _content.Address, host: host);
         Run.World.Services.Set(new Engine.Gallery(Gallery));
         Session = new PlayerSession(Run);
         Run.ReachMain();
