@@ -65,8 +65,8 @@ public static class LongCollectTemplates
             new Node("ImageBase").At(14, -6, 960, 400).Image("ui_Common_picture_wait"),
             new Node("SelectBox").At(0, 0, 990, 430).Photo("select", sliced: true).Inactive(),
             new Node("ImagePicBase").At(-272, 23, 240, 240).Image("ui_Common_frame").Add(
-                // the silhouette is drawn at its own size and the portrait's box is as large
-                new Node("ImagePic").At(0, 0, 180, 240).Image("ui_Common_picture_wait"),
+                // the placeholder fills the frame; the silhouette is drawn at its own size, as large as the portrait's box
+                new Node("ImagePic").At(0, 0, 200, 200).Image("ui_Common_picture_wait"),
                 new Node("Holder").At(0, 0, 180, 240),
                 new Node("Anim").At(80, 80, 96, 96).With("Engine.RigGraphic", new JsonObject
                 {

@@ -76,6 +76,12 @@ public sealed class LongCollectScreensTests : IDisposable
         Assert.Equal([-272f, 272f, -272f], cards.Select(static c => c.Transform.Find("obj/ImagePicBase")!.GameObject.RectTransform!.AnchoredPosition.X));
         Assert.Equal([178f, -126f, 178f], cards.Select(static c => c.Transform.Find("obj/Tag")!.GameObject.RectTransform!.AnchoredPosition.X));
 
+        // a locked theme shows its silhouette at the picture's own size
+        var silhouette = cards[1].Transform.Find("obj/ImagePicBase/ImagePic")!.GameObject;
+        _game.Run.StepUntil(() => silhouette.GetComponent<Image>()!.Sprite?.Name.Contains("silhouette", StringComparison.Ordinal) == true, 120);
+        var picture = silhouette.GetComponent<Image>()!.Sprite!;
+        Assert.Equal(new Vector2(picture.Rect.Width, picture.Rect.Height), silhouette.RectTransform!.SizeDelta);
+
         // the selected theme is framed; a locked one answers with a tip and changes nothing
         Assert.Equal([true, false, false], cards.Select(static c => c.IsSelected));
         int before = _game.Opened.Count;
@@ -103,6 +109,11 @@ public sealed class LongCollectScreensTests : IDisposable
         Assert.Equal([false, false, true], album.Tiles.Select(static t => t.IsLocked));
         Assert.Equal([false, true, false], album.Tiles.Select(static t => t.OffersCollect));
         Assert.Equal(1f - 35 / 100f, album.Tiles[1].CoverScale, 3);
+
+        // the unlocked theme's tab holds its portrait at three quarters, a little left of the middle
+        var portrait = Tab(album, Mira).Transform.Find("obj/ImageBase")!.Children.Single();
+        Assert.Equal(new Vector3(0.75f), portrait.LocalScale);
+        Assert.Equal(new Vector3(-16, 0, 0), portrait.LocalPosition);
 
         // the locked theme's tab tips and keeps the shown theme
         int before = _game.Opened.Count;
