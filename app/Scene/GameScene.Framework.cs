@@ -52,7 +52,9 @@ public static partial class GameScene
         var ui = root.AddComponent<UIComponent>();
         ui.InstanceRoot = formRoot;
         ui.InstanceSource = new TemplateInstanceSource(resource);
-        ui.GroupHelperFactory = (component, name) => new ZovCanvasGroupHelper(component.World, component.InstanceRoot, name);
+        // a window has no notch; a device that reports one keeps every group's forms below it
+        ui.NotchInsets = true;
+        ui.GroupHelperFactory = (component, name) => new Kestrin.ZovCanvasGroupHelper(component.World, component.InstanceRoot, name, component.NotchInsets);
         foreach (var (name, depth) in UIGroups)
         {
             ui.AddUIGroup(name, depth);

@@ -59,6 +59,17 @@ public sealed class SettingComponent : FrameworkComponent
     }
 
     /// <summary>
+    /// Writes the store to its medium at once, also inside a <see cref="DeferSaves"/> scope: for what must be
+    /// on disk before anyone outside the game hears of it (a purchase asked of the store, a delivery the store
+    /// is told of). The scope then writes again only when another save is asked for. False when the write failed.
+    /// </summary>
+    public bool SaveNow()
+    {
+        _saveDue = false;
+        return Helper.Save();
+    }
+
+    /// <summary>
     /// Holds back the saves asked for until the returned scope (the outermost one, when scopes nest) is
     /// disposed, which then writes once when any save was asked for. Changes that belong together (a
     /// purchase and everything it grants) reach the medium whole or not at all.

@@ -23,6 +23,9 @@ public sealed class UIComponent : FrameworkComponent
     /// <summary>Makes the helper that applies a group's depth; by default each group gets its own canvas.</summary>
     public Func<UIComponent, string, UIGroupHelperBase>? GroupHelperFactory { get; set; }
 
+    /// <summary>Whether group helpers keep the groups' contents below a notch at the top of the screen.</summary>
+    public bool NotchInsets { get; set; }
+
     public float InstanceAutoReleaseInterval { get; set; } = 60f;
 
     public int InstanceCapacity { get; set; } = 16;

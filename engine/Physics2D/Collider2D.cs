@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
 namespace Engine;
@@ -68,6 +69,13 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// How far the shape stands out toward −z when a 3D ray picks it (<see cref="Physics2DSystem.GetRayIntersection"/>):
+    /// the ray finds it on any part of that solid, its top at z − depth as well as its sides. 0 keeps it a flat
+    /// shape on its own plane. The simulation never sees it.
+    /// </summary>
+    public float PickDepth { get; set; }
+
     public Rigidbody2D? AttachedRigidbody => Body?.Rigidbody;
 
     internal float Friction => _material?.Friction ?? 0.4f;
@@ -106,6 +114,32 @@ public abstract class Collider2D : Behaviour
             }
         }
         return false;
+    }
+
+    /// <summary>Where the segment first meets the shape, as a share of its length (0 when it starts inside); null when it never does.</summary>
+    internal float? FirstEntry(Vector2 from, Vector2 to)
+    {
+        if (OverlapPoint(from))
+        {
+            return 0f;
+        }
+        if (from == to)
+        {
+            return null;
+        }
+        var input = new RayCastInput { Point1 = from.ToAether(), Point2 = to.ToAether(), MaxFraction = 1f };
+        float? first = null;
+        foreach (var f in Fixtures)
+        {
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                if (f.RayCast(out var output, ref input, child) && (first is null || output.Fraction < first))
+                {
+                    first = output.Fraction;
+                }
+            }
+        }
+        return first;
     }
 
     /// <summary>The outline as convex pieces in object space, offset included.</summary>

@@ -66,7 +66,8 @@ public sealed partial class Physics2DSystem
 
     /// <summary>
     /// Picks 2D colliders with a 3D ray (from a camera): the ray meets each collider's z plane and the point
-    /// found there is tested against the collider. The nearest along the ray wins.
+    /// found there is tested against the collider; a collider with a pick depth is met anywhere on the solid it
+    /// stands up to. The nearest along the ray wins.
     /// </summary>
     public bool GetRayIntersection(Ray ray, float distance, int layerMask, out RaycastHit2D hit)
     {
@@ -125,16 +126,22 @@ public sealed partial class Physics2DSystem
             {
                 continue;
             }
-            float t = (collider.Transform.Position.Z - ray.Origin.Z) / ray.Direction.Z;
-            if (t < 0f || t > distance)
+            // the stretch of the ray between the solid's top and its plane, within reach
+            float z = collider.Transform.Position.Z;
+            float atPlane = (z - ray.Origin.Z) / ray.Direction.Z;
+            float atTop = (z - MathF.Max(0f, collider.PickDepth) - ray.Origin.Z) / ray.Direction.Z;
+            float tIn = MathF.Max(MathF.Min(atPlane, atTop), 0f), tOut = MathF.Min(MathF.Max(atPlane, atTop), distance);
+            if (!(tIn <= tOut))
             {
                 continue;
             }
-            var p = ray.GetPoint(t);
-            var point = new Vector2(p.X, p.Y);
-            if (collider.OverlapPoint(point))
+            var a = ray.GetPoint(tIn);
+            var b = ray.GetPoint(tOut);
+            if (collider.FirstEntry(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) is { } share)
             {
-                hits.Add(new RaycastHit2D(collider, point, Vector2.Zero, t, float.IsFinite(distance) && distance > 0f ? t / distance : 0f));
+                float t = tIn + share * (tOut - tIn);
+                var p = ray.GetPoint(t);
+                hits.Add(new RaycastHit2D(collider, new Vector2(p.X, p.Y), Vector2.Zero, t, float.IsFinite(distance) && distance > 0f ? t / distance : 0f));
             }
         }
         SortByDistance(hits);

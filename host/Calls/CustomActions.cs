@@ -53,6 +53,9 @@ internal sealed class CustomActions
             case ActionIds.RestorePurchases:
                 _host.Store.Restore();
                 break;
+            case ActionIds.CancelPurchase:
+                _host.Store.Withdraw(param);
+                break;
             case ActionIds.LogNormal:
                 _host.Crashes.Breadcrumb(param);
                 break;

@@ -39,4 +39,5 @@ internal static class ActionIds
     public const string GetDeviceMemory = "GetDeviceMemory";
     public const string ConsumePurchase = "ConsumePurchase";
     public const string RestorePurchases = "RestorePurchases";
+    public const string CancelPurchase = "CancelPurchase";
 }

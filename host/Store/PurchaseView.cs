@@ -31,7 +31,7 @@ internal sealed class PurchaseView
     /// <summary>Whether the confirmation is on screen (false too when something else destroyed it).</summary>
     public bool IsOpen => EngineObject.IsAlive(_root);
 
-    public void Open(StoreProduct product, string price, string terms, Action buy, Action cancel)
+    public void Open(string title, string price, string terms, Action buy, Action cancel)
     {
         Close();
         var canvas = _ui.Canvas(RootName, OverlayUi.StoreOrder);
@@ -40,7 +40,7 @@ internal sealed class PurchaseView
         var sheet = _ui.Rect(canvas, "Sheet", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(-80, 820));
         _ui.Panel(sheet, SheetColor);
         Line(sheet, "Header", "Confirm purchase", 44, Muted, 50, FontStyle.Normal);
-        Line(sheet, "Product", product.Title, 68, Ink, 130, FontStyle.Bold);
+        Line(sheet, "Product", title, 68, Ink, 130, FontStyle.Bold);
         Line(sheet, "Terms", terms, 42, Muted, 240, FontStyle.Normal);
         Line(sheet, "Price", price, 96, Ink, 330, FontStyle.Bold);
 

@@ -38,16 +38,16 @@ public sealed class StoreService
     /// <summary>The purchases on record, in the order they were made.</summary>
     public IReadOnlyList<PayRecord> Purchases => _ledger.Purchases;
 
-    internal void Pay(int payId, int payType, string serviceOrder)
+    internal void Pay(int payId, int payType, string serviceOrder, string title = "")
     {
         if (!Enum.IsDefined((PayKind)payType) && payType != 0)
         {
-            Refuse(payId, payType, CallStatus.Failed, $"pay type {payType} does not exist");
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed, $"pay type {payType} does not exist");
             return;
         }
         if (!_products.TryGetValue(payId, out var product))
         {
-            Refuse(payId, payType, CallStatus.Failed, $"product {payId} is not on sale");
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed, $"product {payId} is not on sale");
             return;
         }
         if (_open is not null && !_view.IsOpen)
@@ -57,28 +57,49 @@ public sealed class StoreService
         }
         if (_open is { } open)
         {
-            Refuse(payId, payType, CallStatus.Failed,
+            Refuse(payId, payType, serviceOrder, CallStatus.Failed,
                 open.Product.PayId == payId ? "it is already being bought" : $"the purchase of {open.Product.ProductId} is still open");
             return;
         }
         if (product.Kind != PayKind.Consumable && _ledger.Held(NowMs()).Any(p => p.PayId == payId))
         {
-            Refuse(payId, payType, CallStatus.BillingAlreadyOwned, "the player already holds it");
+            Refuse(payId, payType, serviceOrder, CallStatus.BillingAlreadyOwned, "the player already holds it");
             return;
         }
         _open = new PendingPurchase(product, payType, serviceOrder);
-        _view.Open(product, _options.FormatPrice(product.Price), Terms(product), Buy, Cancel);
+        _view.Open(title.Length > 0 ? title : product.Title, _options.FormatPrice(product.Price), Terms(product), Buy, Cancel);
     }
 
-    /// <summary>A purchase asked for with the purchase record's JSON (product number, pay type, order reference).</summary>
+    /// <summary>
+    /// A purchase asked for with the purchase record's JSON (product number, pay type, order reference, and the
+    /// name the game shows the item by, which the confirmation shows in place of the catalogue's).
+    /// </summary>
     internal void Pay(string? payParamJson)
     {
         if (JsonArgs.Object(payParamJson) is not { } request)
         {
-            Refuse(0, 0, CallStatus.Failed, "the request is not a JSON object");
+            Refuse(0, 0, string.Empty, CallStatus.Failed, "the request is not a JSON object");
             return;
         }
-        Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"));
+        Pay(JsonArgs.Int(request, "mPayId"), JsonArgs.Int(request, "mPayType"), JsonArgs.Text(request, "mServiceOrder"), JsonArgs.Text(request, "mTitle"));
+    }
+
+    /// <summary>
+    /// The game no longer waits for a purchase (its request timed out): its sheet closes as a Cancel would.
+    /// A sheet of another order stays open.
+    /// </summary>
+    internal void Withdraw(string? payParamJson)
+    {
+        if (_open is not { } open || JsonArgs.Object(payParamJson) is not { } request)
+        {
+            return;
+        }
+        string serviceOrder = JsonArgs.Text(request, "mServiceOrder");
+        if (JsonArgs.Int(request, "mPayId") == open.Product.PayId && serviceOrder == open.ServiceOrder)
+        {
+            _log.Info($"The purchase sheet of {open.Product.ProductId} closed: the game stopped waiting for it.");
+            Cancel();
+        }
     }
 
     /// <summary>Sends the purchases the player holds, and the consumables not yet delivered, as the owned list.</summary>
@@ -146,11 +167,11 @@ public sealed class StoreService
         return pending;
     }
 
-    private void Refuse(int payId, int payType, CallStatus status, string why)
+    private void Refuse(int payId, int payType, string serviceOrder, CallStatus status, string why)
     {
         _log.Warning($"The purchase of product {payId} was refused: {why}.");
         var known = _products.TryGetValue(payId, out var product) ? Describe(product) : new PayRecord { PayId = payId };
-        _answers.Send(EntryPoints.PaymentReturnData, known with { PayType = payType, Status = status });
+        _answers.Send(EntryPoints.PaymentReturnData, known with { PayType = payType, ServiceOrder = serviceOrder, Status = status });
     }
 
     private PayRecord Describe(StoreProduct product) => new()

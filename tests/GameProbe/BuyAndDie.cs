@@ -18,14 +18,7 @@ public static class BuyAndDie
 
     public static int Run(string folder, int shopId)
     {
-        var services = new EngineServices();
-        services.Log.Writer = null;
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        services.Set(AppPaths.Resolve(folder, assets));
-        services.Set(new AssetDatabase(assets));
-        var backend = new HeadlessBackend();
-        var game = new GameHost(backend, services);
-        GameComposition.Compose(game.World, backend, new Uri("http://127.0.0.1:9/"), PlatformHostKind.Desktop);
+        var (game, backend) = ProbeGame.Start(folder);
         StepUntil(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedureMain);
         StepUntil(game, () => ShopServices.Of(game.World).Shop.ShopDataList().Count > 0);
 

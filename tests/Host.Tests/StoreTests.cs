@@ -108,6 +108,18 @@ public sealed class StoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"mPayId":3,"mPayType":2,"mTitle":"Keine Werbung"}""", "Keine Werbung")]
+    [InlineData("""{"mPayId":3,"mPayType":2,"mTitle":""}""", "No more ads")]
+    public void The_sheet_names_the_product_as_the_game_asks_and_otherwise_by_the_catalogue(string json, string shown)
+    {
+        using var s = new HostScene(_folder);
+        s.Base("toPay", json);
+        s.Step();
+
+        Assert.Equal(shown, TextOf(s, $"{Sheet}/Product/Text"));
+    }
+
+    [Theory]
     [InlineData("not json")]
     [InlineData("[1,2]")]
     [InlineData("")]

@@ -24,7 +24,8 @@ internal static class Dialogs
                 new Node("Text_Time").At(0, -51, 600, 96).Text(76, Palette.White, bold: true)
                     .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#4A3B2FFF", ["OutlineWidth"] = 4 })),
             new Node("CompetitionBox").At(0, 170, 800, 420).Scale(0f).Add(
-                new Node("Cup").At(0, 130, 240, 218).Image("ui_Winning_trophy_cup_a", atlas: WinningAtlas),
+                new Node("Cup").At(0, 130, 240, 218).Image("ui_Winning_trophy_cup_a", atlas: WinningAtlas)
+                    .VariantArt(WinningAtlas, "ui_Winning_trophy_cup_a", "ui_Winning_trophy_cup_b"),
                 new Node("Text_Count").At(0, -40, 400, 110).Text(84, "#E0643AFF", bold: true),
                 new Node("Text_Rounds").At(0, -120, 600, 60).Text(40, Palette.Ink, key: "Winning.Rounds")),
             new Node("Text_Desc").At(0, -110, 780, 200).Text(46, Palette.Ink, key: "ReviveForm.Desc"),

@@ -20,7 +20,7 @@ internal static class InGame
             new Node("FlyProp").At(0, 0, 160, 160).Inactive().GameImage("prop_freeze")
                 .Looks(Sprite("ui_Game_prop_freeze"), Sprite("ui_Game_prop_hammer"), Sprite("ui_Game_prop_cleaner"))));
 
-    private static Node Top() => new Node("Top").At(0, -190, 1080, 300, 0.5f, 1f).Add(
+    private static Node Top() => new Node("Top").At(0, -190, 1080, 300, 0.5f, 1f).NotchSafe().Add(
         new Node("Button_Pause").At(-440, 10, 140, 150).GameImage("btn_pause", raycast: true).Button(),
         new Node("Button_GM").At(-300, 10, 110, 110).Inactive().Image("ui_Common_level", raycast: true).Button(),
         new Node("Button_Restart").At(440, 10, 140, 150).GameImage("btn_restart_gray", raycast: true).Button().With("Engine.CanvasGroup")

@@ -98,5 +98,5 @@ internal static class Result
         Pieces.ActionButton("Button_DiamondSave", "ui_Common_btn_blue", 150, -660, 300, null).Add(
             new Node("Icon").At(-80, 8, 80, 80).Image("ui_Common_diamond_1"),
             new Node("Text_Cost").At(40, 8, 150, 90).Text(52, Palette.White, bold: true)),
-        Pieces.ActionButton("Button_Continue", "ui_Common_btn_green", 0, -820, 520, "SuccessForm.Continue"));
+        Pieces.ActionButton("Button_Continue", "ui_Common_btn_green", 0, -820, 520, "SuccessForm.Continue").Shine());
 }

@@ -14,7 +14,7 @@ public static class Home
     private const float ButtonSize = 150;
 
     public static Node Form() => Pieces.Form("HomeForm", "Kestrin.ZovHomeForm", animated: "BottomContent").Add(
-        new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false })
+        new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false }).FullScreen()
             .Add(new Node("VideoObj").Stretch().With("Engine.RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = false })
                 .With("Kestrin.ZovVideoPlayerControl").Inactive()),
         Column("TopLeftContent", 0f,
@@ -46,8 +46,8 @@ public static class Home
             .Add(new Node("Text").Stretch(6).Text(40, Palette.White, bold: true, content: "GM")).Inactive(),
         new Node("TopContent").Stretch().Add(
             // the row centres on its anchor; left of the middle and a little smaller, the gold stays clear of the settings button
-            Pieces.CurrencyBar(-70, x: -84).Scale(0.6f),
-            Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104),
+            Pieces.CurrencyBar(-70, x: -84).Scale(0.6f).NotchSafe(),
+            Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104).NotchSafe(),
             new Node("mimg_PopUpNoClick").Stretch().HitArea().Inactive()));
 
     // A column of buttons down one side below the currency bar; hidden buttons leave no gap.
@@ -104,7 +104,7 @@ public static class Home
 
     private static Node Bottom()
     {
-        var play = new Node("Button_Play").At(0, 150, 520, 200).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
+        var play = new Node("Button_Play").At(0, 150, 520, 200).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Shine().Add(
             new Node("Label").At(0, 26, 480, 110).Text(76, Palette.White, bold: true, key: "Home.Play")
                 .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#2E9A68FF", ["OutlineWidth"] = 3 }),
             new Node("Text_Level").At(0, -44, 480, 60).Text(40, Palette.White, bold: true, key: "Home.Level.Title"),

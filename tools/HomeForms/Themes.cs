@@ -47,7 +47,9 @@ internal static class Themes
                     .With("Kestrin.ZovImageList", new JsonObject { ["mSprites"] = new JsonArray(Sprite("ui_Theme_tag_sale"), Sprite("ui_Theme_tag_new")) })
                     .Add(new Node("Text").At(-10, 4, 160, 60).Text(36, Palette.White, bold: true)),
                 VideoTag(150, 270),
-                new Node("Count").At(-140, -165, 170, 70).Text(44, Palette.Ink, bold: true, alignment: "MiddleLeft"),
+                // the pack's number of pictures, beside a picture sign
+                new Node("CountIcon").At(-186, -165, 56, 56).Image("ui_Theme_album", atlas: Atlas),
+                new Node("Count").At(-94, -165, 120, 70).Text(44, Palette.Ink, bold: true, alignment: "MiddleLeft"),
                 new Node("Cost").At(0, -255, 400, 120).Image("ui_Common_btn_green", sliced: true).Add(
                     CostIcon(-130, 80),
                     new Node("Price").At(30, 8, 260, 90).Text(48, Palette.White, bold: true),

@@ -2,7 +2,7 @@ using Kestrin;
 
 namespace Kestrin.HomePreviewTool;
 
-/// <summary>The theme shop's announcement, the unlock notice, the theme list in both sort directions and a pack.</summary>
+/// <summary>The theme shop's announcement, the unlock notice, the theme list in both sort directions, a pack and its pictures once bought.</summary>
 internal static class ThemeShots
 {
     public static bool Capture(PreviewShots shots)
@@ -22,6 +22,15 @@ internal static class ThemeShots
         var first = list.Listed[0];
         shots.Close(UIFormId.ThemeActivityListForm);
         saved &= shots.Show("theme-pack", UIFormId.ThemeActivityInfoForm, home.Themes.FormData(first), frames: 80);
+        var pack = (ZovThemeActivityInfoForm)shots.Open(UIFormId.ThemeActivityInfoForm, home.Themes.FormData(first))!;
+        shots.Frames(60);
+        player.AddProp(PropEnumType.Diamond, 500);
+        player.AddProp(PropEnumType.Gold, 5000);
+        pack.OnClick_Buy();
+        shots.StepUntil(() => UIExtension.GetUIForm(GameEntry.UI!, UIFormId.CommonRewardForm) is not null, 600);
+        shots.Frames(80);
+        saved &= shots.Save("theme-pack-bought");
+        shots.Close(UIFormId.CommonRewardForm);
         return saved;
     }
 }

@@ -36,7 +36,7 @@ public static class AlbumTemplates
         return Pieces.Form("PhotoForm", "Kestrin.ZovPhotoForm", "Center").Add(
             Parts.PageBackground(),
             new Node("Center").Stretch().Add(
-                new Node("TopBase").At(0, -330, 1080, 160, 0.5f, 1f).Add(
+                new Node("TopBase").At(0, -330, 1080, 160, 0.5f, 1f).NotchSafe().Add(
                     Parts.IconButton("BtnBack", "back", -472, 0, 104),
                     tabs,
                     new Node("BtnSortTime").At(450, 0, 120, 120).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
@@ -51,7 +51,7 @@ public static class AlbumTemplates
             .Add(new Node("Text").Stretch(10).Text(34, Palette.White, bold: true, key: key));
 
     public static Node PhotoView() => Pieces.Form("PhotoInfoForm", "Kestrin.ZovPhotoInfoForm", "Center").Add(
-        new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true),
+        new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true).FullScreen(),
         new Node("Center").Stretch().Add(
             new Node("Mask").At(0, 20, 1000, 1440).With("Engine.RectMask2D").Add(
                 Parts.RemotePicture("ImagePic", 0, 0, 1000, 1440, 40).Add(Parts.Video())),
@@ -69,7 +69,7 @@ public static class AlbumTemplates
 
     public static Node Screenshot() => new Node("ScreenshotForm").Stretch()
         .With("Engine.Canvas").With("Engine.CanvasGroup").With("Kestrin.ZovScreenShotForm")
-        .Add(new Node("BgImage").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip"));
+        .Add(new Node("BgImage").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip").FullScreen());
 
     public static Node LiveOffer() => Pieces.Form("PhotoDanceShowForm", "Kestrin.ZovPhotoDanceShowForm").Add(
         Pieces.Dim(),

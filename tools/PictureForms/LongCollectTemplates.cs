@@ -130,7 +130,7 @@ public static class LongCollectTemplates
         return Pieces.Form("LongCollectMainForm", "Kestrin.ZovLongCollectMainForm").Add(
             Parts.PageBackground(),
             new Node("Contain").Stretch().Add(
-                new Node("Top").At(0, -130, 1080, 160, 0.5f, 1f).Add(
+                new Node("Top").At(0, -130, 1080, 160, 0.5f, 1f).NotchSafe().Add(
                     new Node("Title").At(0, 0, 700, 100).Text(58, Palette.White, bold: true, key: "LongCollect.Album"),
                     Pieces.CloseButton().At(-90, 0, 112, 120, 1f, 0.5f)),
                 tabs,

@@ -13,7 +13,7 @@ public static class Parts
     public const string NightVeil = "#14122AE6";
 
     /// <summary>The opaque night-blue page behind a full-screen picture screen, taking the touches the screen does not.</summary>
-    public static Node PageBackground() => new Node("Background").Stretch().Plain("#24284FFF", raycast: true);
+    public static Node PageBackground() => new Node("Background").Stretch().Plain("#24284FFF", raycast: true).FullScreen();
 
     public static Node Photo(this Node node, string sprite, bool sliced = false, bool raycast = false, string? color = null) =>
         node.Image("ui_Photo_" + sprite, sliced, raycast, PhotoAtlas, color);

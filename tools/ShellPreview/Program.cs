@@ -6,8 +6,8 @@ using ZovFramework.Runtime;
 
 // Runs the game in a window and saves the shell's screens as PNG files:
 //   xvfb-run -a dotnet run --project tools/ShellPreview -- OUTPUT_FOLDER [CULTURE ...]
-// For each culture (default en-US and ja-JP): the loading screen while the tables load, its intro film, the
-// settings screen and the rating prompt, named "{culture}-loading.png" and so on.
+// For each culture (default en-US and ja-JP): the loading screen while the tables load, its intro film, level 1
+// after the film's skip, the settings screen and the rating prompt, named "{culture}-loading.png" and so on.
 if (args.Length == 0)
 {
     Console.Error.WriteLine("Usage: Kestrin.ShellPreview OUTPUT_FOLDER [CULTURE ...]");
@@ -48,12 +48,18 @@ internal static class ShellScreens
         GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);
         bool saved = true;
         Step(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedurePreload, 2000);
-        game.Run(game.FramesRun + 40);
+        // the tables load in a few frames; the new player then waits on the film, which nothing in the game asks
+        // for, instead of going straight into level 1, and the film's skip starts the level
+        game.Run(game.FramesRun + 2);
         saved &= Save(game, output, culture, "loading");
+        GameEntry.HandOff.EnterGame = null;
         Step(game, () => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.ShowCG);
         game.Run(game.FramesRun + 170);
         saved &= Save(game, output, culture, "film");
+        game.World.Find(GameScene.LoadingLayerPath + "/CG/Btn_Skip")?.GetComponent<Button>()?.OnClick.Invoke();
+        game.Run(game.FramesRun + 120);
+        saved &= Save(game, output, culture, "after-film");
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
         saved &= Show(game, UIFormId.SettingForm, SettingType.SettingType_Main, output, culture, "settings");
         saved &= Show(game, UIFormId.RateForm, null, output, culture, "rating", form => ((ZovRateForm)form).OnClickStar(4));

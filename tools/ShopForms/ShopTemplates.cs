@@ -73,7 +73,7 @@ public static class ShopTemplates
                     ["MovementType"] = "Clamped",
                 })
                 .Add(new Node("Viewport").Stretch().Add(content)),
-            new Node("Top").At(0, -110, 1080, 220, 0.5f, 1f).Add(
+            new Node("Top").At(0, -110, 1080, 220, 0.5f, 1f).NotchSafe().Add(
                 new Node("Ribbon").At(0, 45, 560, 130).Image("ui_Common_panel_header", sliced: true)
                     .Add(new Node("Text_Title").Stretch(20).Text(60, Palette.White, bold: true, key: "Shop.Title")),
                 Pieces.CloseButton().At(-70, 45, 112, 120, 1f, 0.5f),

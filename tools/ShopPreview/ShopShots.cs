@@ -68,6 +68,10 @@ public static class ShopShots
         run.Until(() => run.World.Find(StoreSheet + "/Buy") is { ActiveInHierarchy: true }, 600);
         run.Frames(20);
         bool saved = run.Save("store-confirmation");
+        // a second purchase while this one waits is refused with the shop's toast
+        ShopServices.Current.Shop.ToPay(ShopServices.Current.Shop.GetShopData(302)!, UIFormId.ShopForm);
+        run.Frames(30);
+        saved &= run.Save("store-second-purchase-refused");
         run.World.Find(StoreSheet + "/Buy")!.GetComponent<Button>()!.OnClick.Invoke();
         run.Until(() => PictureShots.Form<CanvasForm>(UIFormId.CommonRewardForm) is not null, 600);
         run.Frames(60);

@@ -26,6 +26,27 @@ internal sealed unsafe class RaylibShaders : IDisposable
         }
         """;
 
+    // the outline's glyph box rides in the tangent channel, which raylib binds to a fixed place that its
+    // batch never fills, so one constant value holds for a whole draw
+    private const string BoxedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out vec4 fragBox;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragBox = vertexTangent;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // the mask texture covers maskRect, in pixels of the target from its lower left
     private const string Prelude = """
         #version 330
@@ -61,20 +82,28 @@ internal sealed unsafe class RaylibShaders : IDisposable
         }
         """;
 
-    // the rim is where the picture is transparent but a neighbour within the width is not
+    // the rim is where the picture is transparent but a neighbour within the width is not; with a box
+    // (minimum in xy, maximum in zw) nothing outside it is read, so a glyph never meets its neighbours
     private const string OutlineBody = """
+        flat in vec4 fragBox;
         uniform vec4 outlineColor;
         uniform float outlineWidth;
         uniform vec2 texelSize;
+        vec4 boxed(vec2 p)
+        {
+            bool hasBox = fragBox.z > fragBox.x;
+            if (hasBox && (p.x < fragBox.x || p.y < fragBox.y || p.x > fragBox.z || p.y > fragBox.w)) return vec4(0.0);
+            return texture(texture0, p);
+        }
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            vec4 c = boxed(fragTexCoord) * fragColor;
             vec2 o = texelSize * outlineWidth;
             float around = 0.0;
             for (int i = 0; i < 8; i++)
             {
                 float a = 6.2831853 * float(i) / 8.0;
-                around = max(around, texture(texture0, fragTexCoord + o * vec2(cos(a), sin(a))).a);
+                around = max(around, boxed(fragTexCoord + o * vec2(cos(a), sin(a))).a);
             }
             float rim = around * outlineColor.a * fragColor.a;
             finalColor = vec4(mix(outlineColor.rgb, c.rgb, c.a), max(c.a, rim) * softMask());
@@ -106,19 +135,32 @@ internal sealed unsafe class RaylibShaders : IDisposable
 
     public RaylibShaders(EngineLog log)
     {
-        _default = new Program(DefaultBody, "default", log);
-        _gray = new Program(GrayBody, "gray", log);
-        _outline = new Program(OutlineBody, "outline", log, "outlineColor", "outlineWidth", "texelSize");
-        _shine = new Program(ShineBody, "shine", log, "drawRect", "flowAcross", "flowCenter", "flowWidth", "flowColor");
+        _default = new Program(DefaultBody, "default", log, []);
+        _gray = new Program(GrayBody, "gray", log, []);
+        _outline = new Program(OutlineBody, "outline", log, ["outlineColor", "outlineWidth", "texelSize"], BoxedVertexSource);
+        OutlineBoxLocation = AttributeLocation(_outline, "vertexTangent");
+        _shine = new Program(ShineBody, "shine", log, ["drawRect", "flowAcross", "flowCenter", "flowWidth", "flowColor"]);
+    }
+
+    /// <summary>Where the outline program reads a glyph's texture box; -1 when it has no such input.</summary>
+    public int OutlineBoxLocation { get; }
+
+    private static int AttributeLocation(Program program, string name)
+    {
+        byte[] text = System.Text.Encoding.ASCII.GetBytes(name + "\0");
+        fixed (byte* p = text)
+        {
+            return Rlgl.GetLocationAttrib(program.Shader.Id, (sbyte*)p);
+        }
     }
 
     /// <summary>
     /// Binds the program and blending of a look; call before the draw's vertices are sent.
     /// <paramref name="drawRect"/> is the pixels the draw covers (left, bottom, width, height).
     /// </summary>
-    public void Use(ShaderLook look, Material? material, int textureWidth, int textureHeight, Vector4 drawRect, double time)
+    public void Use(in DrawLook look, int textureWidth, int textureHeight, Vector4 drawRect)
     {
-        var program = look switch
+        var program = look.Look switch
         {
             ShaderLook.Gray => _gray,
             ShaderLook.Outline => _outline,
@@ -127,30 +169,21 @@ internal sealed unsafe class RaylibShaders : IDisposable
         };
         // both calls draw what is pending before they switch
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
-        Rlgl.SetBlendMode(look == ShaderLook.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.SetBlendMode(look.Look == ShaderLook.Additive ? BlendMode.Additive : BlendMode.Alpha);
         program.Apply(_mask);
-        if (material is null)
+        if (look.Look == ShaderLook.Outline)
         {
-            return;
-        }
-        if (look == ShaderLook.Outline)
-        {
-            var color = material.GetColor("_OutlineColor");
-            program.Set(0, new Vector4(color.R, color.G, color.B, color.A));
-            program.Set(1, material.GetFloat("_OutlineWidth"));
+            program.Set(0, look.OutlineColor);
+            program.Set(1, look.OutlineWidth);
             program.Set(2, new Vector2(1f / textureWidth, 1f / textureHeight));
         }
-        else if (look == ShaderLook.Shine)
+        else if (look.Look == ShaderLook.Shine)
         {
-            var progress = ShineSweep.Progress(time, material.GetFloat(ShineSweep.Interval), material.GetFloat(ShineSweep.Duration));
-            float width = material.GetFloat(ShineSweep.Width);
-            var (across, center) = ShineSweep.Band(material.GetFloat(ShineSweep.Angle), width, progress ?? 0f);
-            var flow = progress is null ? default : material.GetColor(ShineSweep.FlowColor);
             program.Set(0, drawRect);
-            program.Set(1, across);
-            program.Set(2, center);
-            program.Set(3, width);
-            program.Set(4, new Vector4(flow.R, flow.G, flow.B, flow.A));
+            program.Set(1, look.ShineAcross);
+            program.Set(2, look.ShineCenter);
+            program.Set(3, look.ShineWidth);
+            program.Set(4, look.ShineFlowColor);
         }
     }
 
@@ -164,7 +197,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
     public void Reset()
     {
         ClearMask();
-        Use(ShaderLook.Default, null, 1, 1, Vector4.Zero, 0);
+        Use(DrawLook.Of(null, 0), 1, 1, Vector4.Zero);
     }
 
     public void Dispose()
@@ -186,9 +219,9 @@ internal sealed unsafe class RaylibShaders : IDisposable
         private readonly Vector4[] _sent;
         private MaskState _maskSent = new(0, 0, 0, new Vector4(-1));
 
-        public Program(string body, string name, EngineLog log, params string[] uniforms)
+        public Program(string body, string name, EngineLog log, string[] uniforms, string vertexSource = VertexSource)
         {
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, Prelude + body);
+            Shader = Raylib.LoadShaderFromMemory(vertexSource, Prelude + body);
             if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             {
                 log.Warning($"The {name} look's shader did not compile; it draws with the built-in one.");

@@ -74,7 +74,7 @@ public sealed class MeshRenderer : Renderer
             if (width > 0f)
             {
                 _hullMaterial.Color = material.GetColor(OutlineColor);
-                Fill(_buffer, mesh, triangles, Grow.WorldUnits(width), lighting: null, Color.White);
+                Fill(_buffer, mesh, triangles, HullGrowth.WorldUnits(width), lighting: null, Color.White);
                 device.SetDepthTest(false);
                 _buffer.Submit(device, null, _hullMaterial);
             }
@@ -88,7 +88,7 @@ public sealed class MeshRenderer : Renderer
             lighting is null ? null : new LightKey(lighting.Direction, lighting.LightColor, lighting.Ambient));
         if (body.Key != key)
         {
-            Fill(body.Buffer, mesh, triangles, Grow.None, lighting, tint);
+            Fill(body.Buffer, mesh, triangles, HullGrowth.None, lighting, tint);
             body.Key = key;
         }
         device.SetDepthTest(true);
@@ -115,13 +115,13 @@ public sealed class MeshRenderer : Renderer
             return;
         }
         _hullMaterial.Color = outline.GetColor(OutlineColor);
-        Fill(_buffer, mesh, triangles, Grow.ScreenPixels(width, context.Camera), lighting: null, Color.White, smoothed: mesh.GetUvs(3));
+        Fill(_buffer, mesh, triangles, HullGrowth.ScreenPixels(width, context.Camera), lighting: null, Color.White, smoothed: mesh.GetUvs(3));
         context.Device.SetDepthTest(false);
         _buffer.Submit(context.Device, null, _hullMaterial);
     }
 
     /// <summary>World-space vertices of the triangles, pushed out along their normals as <paramref name="grow"/> says.</summary>
-    private void Fill(DrawBuffer buffer, Mesh mesh, int[] triangles, Grow grow, SceneLighting? lighting, Color tint, Vector3[]? smoothed = null)
+    private void Fill(DrawBuffer buffer, Mesh mesh, int[] triangles, HullGrowth grow, SceneLighting? lighting, Color tint, Vector3[]? smoothed = null)
     {
         buffer.Clear();
         var toWorld = Transform.LocalToWorld;
@@ -146,44 +146,5 @@ public sealed class MeshRenderer : Renderer
         {
             buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
         }
-    }
-
-    /// <summary>How far a vertex moves out: nothing, a fixed world distance, or a number of pixels on the camera's screen.</summary>
-    private readonly struct Grow
-    {
-        private readonly float _amount;
-        // for a perspective camera: its eye, its forward axis and the world size of a pixel one unit ahead of it
-        private readonly bool _byDepth;
-        private readonly Vector3 _eye;
-        private readonly Vector3 _forward;
-        private readonly float _nearClip;
-
-        private Grow(float amount, bool byDepth = false, Vector3 eye = default, Vector3 forward = default, float nearClip = 0f)
-        {
-            _amount = amount;
-            _byDepth = byDepth;
-            _eye = eye;
-            _forward = forward;
-            _nearClip = nearClip;
-        }
-
-        public static Grow None => default;
-
-        public static Grow WorldUnits(float units) => new(units);
-
-        // the camera's place is read once for the whole mesh, not for each vertex
-        public static Grow ScreenPixels(float pixels, Camera camera)
-        {
-            float screen = Math.Max(1, camera.PixelHeight);
-            if (camera.Orthographic)
-            {
-                return new Grow(pixels * 2f * camera.OrthographicSize / screen);
-            }
-            float perUnit = pixels * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / screen;
-            return new Grow(perUnit, byDepth: true, camera.Transform.Position, camera.Transform.Forward, camera.NearClip);
-        }
-
-        public float At(Vector3 world) =>
-            _byDepth ? _amount * MathF.Max(_nearClip, Vector3.Dot(world - _eye, _forward)) : _amount;
     }
 }

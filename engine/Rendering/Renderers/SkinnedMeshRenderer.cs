@@ -6,11 +6,13 @@ namespace Engine;
 /// Draws a mesh bent by bones: each vertex goes through the bind pose and the current world transform of
 /// up to four bones, blended by its weights, on the CPU every frame. A bone that is missing or gone holds its
 /// share of the vertex still with the renderer. Each sub-mesh draws with the material of the same index, lit
-/// unless the material's look says otherwise.
+/// unless the material's look says otherwise; a mesh-outline material draws only a hull around the bent mesh,
+/// grown along its bent normals by "_OutlineWidth" screen pixels in "_OutlineColor", before the body.
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private readonly DrawBuffer _buffer = new();
+    private readonly Material _hullMaterial = new(ShaderLook.Default, "Outline hull");
     private Matrix4x4[] _skin = [];
     private Vector3[] _positions = [];
     private Vector3[] _normals = [];
@@ -33,12 +35,43 @@ public sealed class SkinnedMeshRenderer : Renderer
         var materials = MaterialList;
         for (int i = 0; i < materials.Count; i++)
         {
+            if (materials[i] is { Look: ShaderLook.MeshOutline } outline)
+            {
+                DrawHull(context, mesh.GetTriangles(Math.Min(i, mesh.SubMeshCount - 1)), outline);
+            }
+        }
+        for (int i = 0; i < materials.Count; i++)
+        {
             var triangles = mesh.GetTriangles(Math.Min(i, mesh.SubMeshCount - 1));
-            if (triangles.Length > 0)
+            if (triangles.Length > 0 && materials[i] is not { Look: ShaderLook.MeshOutline })
             {
                 DrawSubMesh(context.Device, mesh, triangles, materials[i]);
             }
         }
+    }
+
+    // without depth testing, so it shows around the body over whatever is behind
+    private void DrawHull(DrawContext context, int[] triangles, Material outline)
+    {
+        float width = outline.GetFloat("_OutlineWidth");
+        if (triangles.Length == 0 || width <= 0f || context.IsOverlay)
+        {
+            return;
+        }
+        var grow = HullGrowth.ScreenPixels(width, context.Camera);
+        _hullMaterial.Color = outline.GetColor("_OutlineColor");
+        _buffer.Clear();
+        for (int i = 0; i < _positions.Length; i++)
+        {
+            var p = _positions[i];
+            _buffer.AddVertex(new Vertex(p + _normals[i] * grow.At(p), Color.White, Vector2.Zero));
+        }
+        for (int i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            _buffer.AddTriangle(triangles[i], triangles[i + 1], triangles[i + 2]);
+        }
+        context.Device.SetDepthTest(false);
+        _buffer.Submit(context.Device, null, _hullMaterial);
     }
 
     /// <summary>Every vertex and normal in world space, as the bones hold them now.</summary>

@@ -48,6 +48,9 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     /// <summary>For a nested canvas: draw as its own unit with its own sorting instead of inside its parent.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>The extra vertex channels its graphics' meshes keep when drawn; without them those are dropped.</summary>
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
+
     /// <summary>Screen pixels per canvas unit; nested canvases use their root's.</summary>
     public float ScaleFactor
     {

@@ -63,7 +63,7 @@ internal sealed class CanvasBatcher
             }
             _texture = texture;
             _material = material;
-            Append(mesh, graphic.Transform.LocalToWorld, tint with { A = alpha });
+            Append(mesh, graphic.Transform.LocalToWorld, tint with { A = alpha }, entry.Canvas.AdditionalShaderChannels);
         }
         Flush(device);
         EndClip(device, contents, activeClip);
@@ -134,8 +134,10 @@ internal sealed class CanvasBatcher
         }
     }
 
-    private void Append(UIMesh mesh, Matrix4x4 toWorld, Color tint)
+    private void Append(UIMesh mesh, Matrix4x4 toWorld, Color tint, AdditionalCanvasShaderChannels channels)
     {
+        bool keepUv1 = (channels & AdditionalCanvasShaderChannels.TexCoord1) != 0;
+        bool keepUv2 = (channels & AdditionalCanvasShaderChannels.TexCoord2) != 0;
         var vertices = CollectionsMarshal.AsSpan(mesh.Vertices);
         var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         EnsureCapacity(ref _vertices, _vertexCount + vertices.Length);
@@ -149,6 +151,14 @@ internal sealed class CanvasBatcher
             if (!plainTint)
             {
                 v.Color *= tint;
+            }
+            if (!keepUv1)
+            {
+                v.Uv1 = default;
+            }
+            if (!keepUv2)
+            {
+                v.Uv2 = default;
             }
             _vertices[_vertexCount++] = v;
         }

@@ -44,6 +44,9 @@ public class EntityData : IReference
     /// <summary>The entity this one is attached to, 0 for none.</summary>
     public int ParentEntityId { get; set; }
 
+    /// <summary>An ordering value for kinds of data that want one; kept when the data is cleared.</summary>
+    protected int m_order;
+
     public void SetEntityId(int entityId) => Id = entityId;
 
     public void SetTypeId(int typeId) => TypeId = typeId;

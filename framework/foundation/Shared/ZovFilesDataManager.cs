@@ -10,6 +10,15 @@ public sealed class ZovFilesDataManager : ZovInstance<ZovFilesDataManager>
     {
     }
 
+    /// <summary>Where an app package keeps its own files, as a packed-archive address; nothing reads it.</summary>
+    public static string PathURL => "jar:file://" + AppDataPath + "!/assets/";
+
+    /// <summary>A file in that folder; nothing reads it either.</summary>
+    public readonly string filepath = "jar:file://" + AppDataPath + "!/assets//my.xml";
+
+    // the shipped assets folder stands in for the app's data folder
+    private static string AppDataPath => ZovGameEntryBase.Base?.World.Services.Get<Engine.AppPaths>()?.AssetsFolder ?? Engine.AssetDatabase.DefaultRoot;
+
     /// <summary>Appends a line to the file in the user data folder.</summary>
     public void CreateFile(string name, string info) => CreateFile(ZovAppFolders.DataFolder(ZovGameEntryBase.Base?.World), name, info);
 

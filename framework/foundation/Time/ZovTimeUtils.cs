@@ -12,6 +12,15 @@ public static partial class ZovTimeUtils
     /// <summary>The epoch 1970-01-01 00:00 UTC as seen on the UTC+8 wall clock.</summary>
     private static readonly DateTime s_beiJingEpoch = new(1970, 1, 1, 8, 0, 0, DateTimeKind.Unspecified);
 
+    /// <summary>
+    /// The latest "now" the clock gives, 9999-12-01 00:00 UTC: a device clock beyond reads as this, so the
+    /// days and periods counted from now (a month at most) still fit the calendar.
+    /// </summary>
+    public static readonly long MaxMillis = (new DateTime(9999, 12, 1, 0, 0, 0, DateTimeKind.Utc) - DateTime.UnixEpoch).Ticks / TimeSpan.TicksPerMillisecond;
+
+    /// <summary>A time in epoch milliseconds as the clock may give it: from the epoch to <see cref="MaxMillis"/>.</summary>
+    public static long ClampMillis(long millis) => Math.Clamp(millis, 0, MaxMillis);
+
     private static IZovClockSource s_clock = new ZovSystemClock();
     private static long s_startTime;
     private static long s_startAnchor;
@@ -61,21 +70,29 @@ public static partial class ZovTimeUtils
 
     private static long ElapsedSinceAnchor => s_clock.ElapsedTicks - (IsNetTime ? s_netAnchor : s_startAnchor);
 
-    /// <summary>Now, in Unix epoch milliseconds.</summary>
+    /// <summary>Now, in Unix epoch milliseconds, within what the calendar holds.</summary>
     public static long CurrentTimeMillis() =>
-        BaseTicks / TimeSpan.TicksPerMillisecond + ElapsedSinceAnchor / TimeSpan.TicksPerMillisecond;
+        ClampMillis(BaseTicks / TimeSpan.TicksPerMillisecond + ElapsedSinceAnchor / TimeSpan.TicksPerMillisecond);
 
     /// <summary>Now on the UTC+8 wall clock.</summary>
-    public static DateTime CurrentNetTime => s_beiJingEpoch.AddTicks(BaseTicks + ElapsedSinceAnchor);
+    public static DateTime CurrentNetTime => GetDateTimeM(CurrentTimeMillis());
 
     /// <summary>The UTC+8 wall-clock time of an epoch second.</summary>
-    public static DateTime GetDateTime(long seconds) => s_beiJingEpoch.AddTicks(seconds * TimeSpan.TicksPerSecond);
+    public static DateTime GetDateTime(long seconds) => WallClock(seconds, TimeSpan.TicksPerSecond);
 
     /// <summary>The UTC+8 wall-clock time of an epoch second written as decimal text; malformed text fails.</summary>
     public static DateTime GetDateTime(string seconds) => GetDateTime(ParseLong(seconds));
 
     /// <summary>The UTC+8 wall-clock time of an epoch millisecond.</summary>
-    public static DateTime GetDateTimeM(long millis) => s_beiJingEpoch.AddTicks(millis * TimeSpan.TicksPerMillisecond);
+    public static DateTime GetDateTimeM(long millis) => WallClock(millis, TimeSpan.TicksPerMillisecond);
+
+    // A stored time far outside the calendar reads as its first or last day instead of failing.
+    private static DateTime WallClock(long units, long ticksPerUnit)
+    {
+        long min = (DateTime.MinValue.Ticks - s_beiJingEpoch.Ticks) / ticksPerUnit;
+        long max = (DateTime.MaxValue.Ticks - s_beiJingEpoch.Ticks) / ticksPerUnit;
+        return s_beiJingEpoch.AddTicks(Math.Clamp(units, min, max) * ticksPerUnit);
+    }
 
     public static DateTime GetDateTimeM(string millis) => GetDateTimeM(ParseLong(millis));
 

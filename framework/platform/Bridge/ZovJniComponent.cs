@@ -28,6 +28,8 @@ public sealed class ZovJniComponent : ZovPlatformInterface
 
     public const string RestoreAction = "RestorePurchases";
 
+    public const string CancelPurchaseAction = "CancelPurchase";
+
     public override bool IsDebug() => Base<bool>("IsDebug");
 
     public override void InitSdk(int type) => Project("initSdk", type);
@@ -60,6 +62,9 @@ public sealed class ZovJniComponent : ZovPlatformInterface
     public override void ToPay(int payId, int payType) => Base("toPay", payId, payType);
 
     public override void ToPay(ZovPayParam payParam) => Base("toPay", ObjectJson.ToJson(payParam));
+
+    /// <summary>The plain-named action "CancelPurchase" with the purchase record's JSON; a host without the action ignores it.</summary>
+    public override void CancelPurchase(ZovPayParam payParam) => Base("customMethod", CancelPurchaseAction, ObjectJson.ToJson(payParam));
 
     /// <summary>The host answers with its owned list (the plain-named action "RestorePurchases"); a host without the action ignores it.</summary>
     public override void RestorePurchases() => Base("customMethod", RestoreAction, string.Empty);

@@ -12,7 +12,6 @@ namespace ZovFramework.Runtime;
 public partial class ZovPlatformInterface
 {
     public const float BannerDelay = 0.01f;
-    private const string SimulatedDeviceId = "desktop-simulation";
 
     private readonly Dictionary<AdsType, Timer> _pendingShows = new();
     private bool _bannersReady;
@@ -69,8 +68,15 @@ public partial class ZovPlatformInterface
 
     private void AnswerClose(AdsType kind)
     {
-        Facade.AdStatusListen(ObjectJson.ToJson(ZovAdData.Of(kind, string.Empty, CallBackStatus.CALL_CLOSE)));
-        if (CanShowBannerView && BannerView(kind) is { } view)
+        var closed = ZovAdData.Of(kind, string.Empty, CallBackStatus.CALL_CLOSE);
+        Facade.AdStatusListen(ObjectJson.ToJson(closed));
+        CloseAdByUI(closed);
+    }
+
+    /// <summary>Takes a closed banner's simulated view off the screen.</summary>
+    public void CloseAdByUI(ZovAdData data)
+    {
+        if (CanShowBannerView && BannerView(data.mType) is { } view)
         {
             view.SetActive(false);
         }
@@ -136,6 +142,8 @@ public partial class ZovPlatformInterface
             mPayId = payId,
             mPayType = payType,
             mServiceOrder = serviceOrder,
+            // every payment is an order of its own, so the shop can tell a new one from a repeated answer
+            mOrderId = $"SIM.{Guid.NewGuid():N}",
             mStatus = CallBackStatus.CALL_SUCCESS,
         }));
 }

@@ -57,6 +57,11 @@ public partial class ZovPlatformInterface
 
     public virtual void ToPay(ZovPayParam payParam) => SimulatePay(payParam.mPayId, payParam.mPayType, payParam.mServiceOrder);
 
+    /// <summary>Closes the store's sheet of a purchase the game no longer waits for; a payment made already is still reported.</summary>
+    public virtual void CancelPurchase(ZovPayParam payParam)
+    {
+    }
+
     public virtual void RestorePurchases()
     {
     }
@@ -117,11 +122,13 @@ public partial class ZovPlatformInterface
     {
     }
 
-    public virtual string UniqueIdentifier() => SimulatedDeviceId;
+    /// <summary>The simulated install's identifier, one per player data folder.</summary>
+    public virtual string UniqueIdentifier() =>
+        mUniqueIdentifier.Length > 0 ? mUniqueIdentifier : mUniqueIdentifier = SimulatedDeviceId.LoadOrCreate(Facade.World);
 
-    public virtual string IDFA() => SimulatedDeviceId;
+    public virtual string IDFA() => UniqueIdentifier();
 
-    public virtual string IDFV() => SimulatedDeviceId;
+    public virtual string IDFV() => UniqueIdentifier();
 
     public virtual void CustomMethod(string? eventName, string? param)
     {
@@ -147,6 +154,10 @@ public partial class ZovPlatformInterface
     public virtual void RecordCustomException(string? name, string? reason, string? stackTraceString)
     {
     }
+
+    /// <summary>A crash report with the stack as an object; it travels as the stack's text.</summary>
+    public virtual void RecordCustomException(string? name, string? reason, System.Diagnostics.StackTrace? stackTrace) =>
+        RecordCustomException(name, reason, stackTrace?.ToString() ?? string.Empty);
 
     public virtual void ChangeOrientation(int orientation)
     {

@@ -4,15 +4,23 @@ using Timer = Engine.Timer;
 namespace ZovFramework.Runtime;
 
 /// <summary>
-/// Purchases and restore. Pending purchases are keyed by product and order reference: an answer grants only
-/// the purchase it names, a second purchase of a product still pending is refused, an answer that matches
-/// nothing grants nothing, and a request the host never answers fails after <see cref="RequestTimeoutSeconds"/>.
-/// Restore answers come as the owned list and never complete a purchase.
+/// Purchases and restore. Pending purchases are keyed by product and order reference: an answer completes
+/// only the purchase whose order reference it carries, a second purchase of a product still pending is
+/// refused, and a request the host never answers fails after <see cref="RequestTimeoutSeconds"/>, when the
+/// host is also told to close its purchase sheet. An answer that completes nothing (it came after the
+/// time-out, or it names another order) goes to <see cref="UnmatchedPayment"/>, where the game decides
+/// whether it is an order of its own. Restore answers come as the owned list and never complete a purchase.
 /// </summary>
 public abstract partial class PlatformComponentBase
 {
     private readonly Dictionary<int, PendingPay> _pendingPays = new();
     private PendingRestore? _pendingRestore;
+
+    /// <summary>
+    /// A purchase answer that completes no waiting purchase: late (after the time-out), repeated, or for an
+    /// order this game does not wait for. The facade grants nothing for it.
+    /// </summary>
+    public event Action<ZovPayData>? UnmatchedPayment;
 
     /// <summary>Whether a purchase of the product waits for its answer.</summary>
     public bool IsPaying(int pId) => _pendingPays.ContainsKey(pId);
@@ -34,7 +42,7 @@ public abstract partial class PlatformComponentBase
             return;
         }
         int pId = payParam.mPayId;
-        var timeout = World.Timers().Once(RequestTimeoutSeconds, () => FailPay(pId), this, realTime: true);
+        var timeout = World.Timers().Once(RequestTimeoutSeconds, () => FailPay(payParam), this, realTime: true);
         _pendingPays[pId] = new PendingPay(payParam.mServiceOrder ?? string.Empty, payParam.mPayType, callBack, timeout);
         Platform.ToPay(payParam);
     }
@@ -57,10 +65,15 @@ public abstract partial class PlatformComponentBase
         {
             return;
         }
+        // a purchase asked for with an order reference is completed only by an answer that carries it
         if (!_pendingPays.TryGetValue(data.mPayId, out var pending)
-            || (pending.ServiceOrder.Length > 0 && data.mServiceOrder.Length > 0 && pending.ServiceOrder != data.mServiceOrder))
+            || (pending.ServiceOrder.Length > 0 && pending.ServiceOrder != data.mServiceOrder))
         {
-            World.Log.Warning($"A purchase answer for product {data.mPayId} matches no pending purchase; nothing is granted.");
+            if (data.mStatus == CallBackStatus.CALL_SUCCESS)
+            {
+                World.Log.Warning($"A purchase answer for product {data.mPayId} matches no pending purchase; it completes nothing.");
+            }
+            UnmatchedPayment?.Invoke(data);
             return;
         }
         _pendingPays.Remove(data.mPayId);
@@ -112,11 +125,14 @@ public abstract partial class PlatformComponentBase
     {
     }
 
-    private void FailPay(int pId)
+    // the sheet closes with the time-out, so the player is not charged for a purchase the game called failed
+    private void FailPay(ZovPayParam payParam)
     {
+        int pId = payParam.mPayId;
         if (_pendingPays.Remove(pId, out var pending))
         {
             World.Log.Warning($"The purchase of product {pId} got no answer in {RequestTimeoutSeconds} seconds and failed.");
+            Platform.CancelPurchase(payParam);
             pending.CallBack?.Invoke(ZovPayData.Refused(pId, pending.PayType, pending.ServiceOrder));
         }
     }

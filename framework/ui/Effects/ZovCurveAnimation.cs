@@ -14,6 +14,8 @@ public sealed class ZovCurveAnimation : Behaviour
     public AnimationCurve? mAniCurveY;
     /// <summary>Curve time per second.</summary>
     public float speed = 1f;
+    /// <summary>Set on templates; both axes always follow their curves, so nothing reads it.</summary>
+    public bool ChangeXY;
     /// <summary>The far end of the move.</summary>
     public Vector3 endPos;
     private Action? callback;

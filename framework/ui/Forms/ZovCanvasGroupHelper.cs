@@ -8,7 +8,7 @@ namespace ZovFramework.Runtime;
 /// at world depth 0, sorted at the group depth × 10000, so every form of a group draws above the canvas of
 /// its group and below the next group's.
 /// </summary>
-public sealed class ZovCanvasGroupHelper : CanvasUIGroupHelper
+public class ZovCanvasGroupHelper : CanvasUIGroupHelper
 {
     private int m_Depth;
 

@@ -7,7 +7,8 @@ namespace ZovFramework.Runtime;
 /// <summary>
 /// Opens, finds and closes forms by form table row or form id. Forms of the group "Third" opened by id show
 /// one at a time: the gate is set only when an open really starts and clears on every close of such a form
-/// and on a failed load; opens arriving meanwhile wait in <see cref="ShowFormList"/> and follow in order.
+/// and on a failed load; opens arriving meanwhile wait in <see cref="ShowFormList"/> and follow in order. A
+/// form asked for again while it waits, or while it is the one showing, is not queued twice.
 /// </summary>
 public static class ZovUIExtensionBase
 {
@@ -17,6 +18,7 @@ public static class ZovUIExtensionBase
     public static readonly List<UIShowData> ShowFormList = new();
 
     private static int? s_GateSerialId;
+    private static int s_GateFormId;
 
     /// <summary>True while a form of the group "Third" opened by id is loading or showing.</summary>
     public static bool IsShowForm => s_GateSerialId is not null;
@@ -25,9 +27,21 @@ public static class ZovUIExtensionBase
     {
         ShowFormList.Clear();
         s_GateSerialId = null;
+        s_GateFormId = 0;
     }
 
     public static string FormPath(ZovUIFormBaseInfo row, string? rootName) => ZovAssetUtility.GetUIFormAsset(row.AssetName, row.ModuleName, rootName);
+
+    /// <summary>
+    /// Where the template of a form opened or found by id lies: under the root "UI" by default; a game whose
+    /// form table names each form's root points it at the row's own root.
+    /// </summary>
+    public static Func<ZovUIFormBaseInfo, string> ByIdPath { get; set; } = DefaultByIdPath;
+
+    private static string DefaultByIdPath(ZovUIFormBaseInfo row) => FormPath(row, ZovConstant.Standard.PATH_UI);
+
+    /// <summary>Whether an open of the id waits for the showing "Third" form to close.</summary>
+    public static bool IsWaiting(int formId) => ShowFormList.Exists(r => r.Id == formId);
 
     /// <summary>
     /// Finds the form table row of an id. By default it reads a table of the base row type; a game whose
@@ -70,11 +84,15 @@ public static class ZovUIExtensionBase
         }
         if (row.UIGroupName != OneAtATimeGroup)
         {
-            return Open(ui, row, FormPath(row, ZovConstant.Standard.PATH_UI), userData);
+            return Open(ui, row, ByIdPath(row), userData);
         }
         if (IsShowForm)
         {
-            ShowFormList.Add(new UIShowData(formId, row.AssetName, userData));
+            bool alreadyComing = IsWaiting(formId) || (s_GateFormId == formId && !row.AllowMultiInstance);
+            if (!alreadyComing)
+            {
+                ShowFormList.Add(new UIShowData(formId, row.AssetName, userData));
+            }
             return null;
         }
         return OpenGated(ui, row, userData);
@@ -84,7 +102,7 @@ public static class ZovUIExtensionBase
         GetUIFormInfo(formId) is { } row && HasUIForm(ui, row, groupName);
 
     public static ZovCanvasFormBase? GetUIFormBase(UIComponent ui, int formId, string? groupName = null) =>
-        GetUIFormInfo(formId) is { } row ? FindForm(ui, FormPath(row, ZovConstant.Standard.PATH_UI), groupName) : null;
+        GetUIFormInfo(formId) is { } row ? FindForm(ui, ByIdPath(row), groupName) : null;
 
     public static void CloseUIForm(UIComponent ui, int formId)
     {
@@ -124,6 +142,7 @@ public static class ZovUIExtensionBase
             ShowFormList.RemoveAt(index);
         }
         s_GateSerialId = null;
+        s_GateFormId = 0;
         while (ShowFormList.Count > 0 && !IsShowForm)
         {
             var next = ShowFormList[0];
@@ -168,10 +187,11 @@ public static class ZovUIExtensionBase
 
     private static int? OpenGated(UIComponent ui, ZovUIFormBaseInfo row, object? userData)
     {
-        int? serial = Open(ui, row, FormPath(row, ZovConstant.Standard.PATH_UI), userData);
+        int? serial = Open(ui, row, ByIdPath(row), userData);
         if (serial is not null)
         {
             s_GateSerialId = serial;
+            s_GateFormId = row.Id;
             if (ZovGameEntryBase.Event is { } events && !events.Check(OpenUIFormFailureEventArgs.EventId, OnOpenFailure))
             {
                 events.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenFailure);

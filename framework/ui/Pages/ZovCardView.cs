@@ -35,6 +35,8 @@ public sealed partial class ZovCardView : Behaviour
     public bool m_IsScale;
     public float m_ReduceScale = 0.2f;
     public bool m_ChangeAlpha = true;
+    /// <summary>Set on templates beside <see cref="m_ChangeAlpha"/>; the layout fades cards but never tints them.</summary>
+    public bool m_ChangeColor = true;
     public bool m_AutoChangeTop;
     public bool m_UseCurve;
     public AnimationCurve? ScaleCurve;

@@ -130,7 +130,9 @@ public sealed partial class ZovPageView : Behaviour,
         {
             return;
         }
-        MoveItem(LocalDelta(eventData));
+        var delta = LocalDelta(eventData);
+        AddPointer(delta.X);
+        MoveItem(delta);
         AutoMoving = false;
     }
 
@@ -138,7 +140,8 @@ public sealed partial class ZovPageView : Behaviour,
     {
         if (TakesPointer && !AutoMoving)
         {
-            StartToCenter(0f);
+            AddPointer(LocalDelta(eventData).X);
+            ReadyStartToCenter();
         }
     }
 
@@ -150,7 +153,8 @@ public sealed partial class ZovPageView : Behaviour,
         }
         if (!AutoMoving)
         {
-            StartToCenter(0f);
+            AddPointer(LocalDelta(eventData).X);
+            ReadyStartToCenter();
         }
         mStartPos = Vector3.Zero;
     }
@@ -161,9 +165,11 @@ public sealed partial class ZovPageView : Behaviour,
     {
         foreach (float step in s_swipe)
         {
+            AddPointer(step * direction);
             MoveItem(new Vector2(step * direction, 0f));
         }
-        StartToCenter(0f);
+        AddPointer(6.5f * direction);
+        ReadyStartToCenter();
     }
 
     /// <summary>The pointer's movement this frame in the pages' own units.</summary>

@@ -77,6 +77,11 @@ public sealed class ZovPageView_Ex : Behaviour, IBeginDragHandler, IEndDragHandl
 
     public int GetPageCount() => posList.Count;
 
+    /// <summary>The pages keep their look whatever the theme.</summary>
+    public void ChangeTheme(int theme)
+    {
+    }
+
     public void OnBeginDrag(PointerEventData eventData)
     {
         isDrag = true;

@@ -5,7 +5,9 @@ namespace ZovFramework.Runtime;
 
 /// <summary>
 /// Outlines a text: widens every glyph quad by <see cref="OutlineWidth"/> (texture coordinates widened along)
-/// and draws the text with an outline material, shared by every outline of the same colour and width.
+/// and draws the text with an outline material, shared by every outline of the same colour and width. Each
+/// corner carries its glyph's texture box in the second and third texture coordinates, which the text's
+/// canvas is asked to keep, so the outline never reads the glyphs beside it in the font's atlas.
 /// </summary>
 public sealed class ZovTextOutline : Behaviour, IMeshModifier
 {
@@ -28,8 +30,18 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
     public void ChangeColor(Color color)
     {
         OutlineColor = color;
+        SetShaderChannels();
         SetParams();
         Refresh();
+    }
+
+    /// <summary>Makes the text's canvas keep the second and third texture coordinates, where the glyph boxes go.</summary>
+    public void SetShaderChannels()
+    {
+        if (Canvas.NearestTo(Transform) is { } canvas)
+        {
+            canvas.AdditionalShaderChannels |= AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2;
+        }
     }
 
     /// <summary>Puts the outline material of the current colour and width on the text, or takes it off for width 0.</summary>
@@ -74,6 +86,7 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
 
     protected override void OnEnable()
     {
+        SetShaderChannels();
         SetParams();
         Refresh();
     }
@@ -89,7 +102,8 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
 
     /// <summary>
     /// Pushes each corner of a triangle away from the triangle's centre by the width on both axes, and its
-    /// texture coordinate along by the texture's step per unit on the triangle's own axes.
+    /// texture coordinate along by the texture's step per unit on the triangle's own axes; the texture box of
+    /// the triangle's own corners goes with each corner.
     /// </summary>
     private void Widen(int first)
     {
@@ -110,6 +124,8 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
         float s1 = xAxis.X > 0f ? 1f : -1f;
         float s2 = yAxis.Y > 0f ? 1f : -1f;
         float xLength = xAxis.Length(), yLength = yAxis.Length();
+        var boxMin = Vector2.Min(Vector2.Min(uv1, uv2), uv3);
+        var boxMax = Vector2.Max(Vector2.Max(uv1, uv2), uv3);
         for (int i = first; i < first + 3; i++)
         {
             var v = m_VetexList[i];
@@ -124,7 +140,7 @@ public sealed class ZovTextOutline : Behaviour, IMeshModifier
             {
                 uv += yStep / yLength * oy * s2;
             }
-            m_VetexList[i] = v with { Position = v.Position + new Vector3(ox, oy, 0f), Uv = uv };
+            m_VetexList[i] = v with { Position = v.Position + new Vector3(ox, oy, 0f), Uv = uv, Uv1 = boxMin, Uv2 = boxMax };
         }
     }
 

@@ -8,6 +8,8 @@ public static partial class LevelBuilder
 {
     public const string HammerSlot = "Fx_Hammer";
     public const string BrokenIceSlot = "Fx_BrokenIce";
+    public const float TopLayerDepth = 0.45f;
+    public const float IceRise = 0.2f;
 
     private static ZovBlock AddBlock(BuildContext c, Transform parent, Transform templates, LevelBlock model, bool linked)
     {
@@ -57,17 +59,19 @@ public static partial class LevelBuilder
 
         var topNode = c.Child(obj, "Top");
         block.toplayerTransform = topNode;
-        block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, 0.45f, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
+        block.meshTopBlock = c.Renderer(topNode, "TopBody", c.Meshes.Body(local, TopLayerDepth, 0.3f, "TopBody"), c.Look.Block(top), new Vector3(0, 0, -BoardMeshes.BodyDepth));
         var topScrews = c.Child(topNode, ZovBlock.ScrewsName);
         c.Renderer(topScrews, "Screw", c.Meshes.Screws(local, BoardMeshes.BodyDepth + 0.5f, 0f), null, Vector3.Zero);
 
         var cells = c.Child(obj, "Cells");
+        float height = BoardMeshes.BodyDepth + (top != BlockColor.None ? TopLayerDepth : model.IsIced ? IceRise : 0f);
         for (int i = 0; i < local.Count; i++)
         {
             var cell = c.Child(cells, $"Cell_{i}", new Vector3(new Vector2(local[i].X, local[i].Y) * BoardMeshes.Cell, 0));
             cell.GameObject.Layer = BlockLayer;
             c.Collider(cell, new Vector2(CellCollider, CellCollider));
             block.colliderBlocks.Add(cell.GameObject.AddComponent<ZovColliderBlock>());
+            AddFace(c, cell, local, local[i], height);
         }
 
         block.starlayerTransform = c.Renderer(obj, "Star", c.Meshes.Star(0.5f), c.Look.StarMark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f)).Transform;
@@ -78,7 +82,7 @@ public static partial class LevelBuilder
         block.movementConstraintTransform[MoveConstraint.XLocked] = xLocked.Transform;
         block.movementConstraintTransform[MoveConstraint.YLocked] = yLocked.Transform;
 
-        block.iceBlockTransform = c.Renderer(obj, "Ice", c.Meshes.Body(local, BoardMeshes.BodyDepth + 0.2f, 0.02f, "Ice"), c.Look.Ice, new Vector3(0, 0, 0)).Transform;
+        block.iceBlockTransform = c.Renderer(obj, "Ice", c.Meshes.Body(local, BoardMeshes.BodyDepth + IceRise, 0.02f, "Ice"), c.Look.Ice, new Vector3(0, 0, 0)).Transform;
         block.gameEffectTransform[GameEffectType.EffectType_Hammer] = c.Child(obj, HammerSlot, new Vector3(middle, -BoardMeshes.BodyDepth - 0.5f));
         block.gameEffectTransform[GameEffectType.EffectType_BrokenIce] = c.Child(obj, BrokenIceSlot, new Vector3(middle, -BoardMeshes.BodyDepth));
 
@@ -120,4 +124,21 @@ public static partial class LevelBuilder
     }
 
     private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
+
+    /// <summary>
+    /// The cell's share of what the finger touches: the block as it is drawn, solid across the joins to its
+    /// other cells and as tall as its tallest part, so a press on its top, its sides or a join takes it. The
+    /// face only answers presses; it touches nothing, and the cell's own collider keeps the clearance to walls
+    /// and other blocks.
+    /// </summary>
+    private static void AddFace(BuildContext c, Transform cell, IReadOnlyList<GridCell> cells, GridCell at, float height)
+    {
+        float reach = (BoardMeshes.Cell - CellCollider) / 2;
+        float Joined(int dx, int dy) => cells.Contains(at + new GridCell(dx, dy)) ? reach : 0f;
+        float left = Joined(-1, 0), right = Joined(1, 0), down = Joined(0, -1), up = Joined(0, 1);
+        var face = c.Child(cell, "Face");
+        face.GameObject.Layer = FaceLayer;
+        var size = new Vector2(CellCollider + left + right, CellCollider + down + up);
+        c.Collider(face, size, new Vector2(right - left, up - down) / 2, trigger: true).PickDepth = height;
+    }
 }

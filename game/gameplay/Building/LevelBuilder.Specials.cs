@@ -10,6 +10,8 @@ public static partial class LevelBuilder
     public const string ShackleName = "Shackle";
     public const float DigitsLift = 0.05f;
 
+    private static readonly Color KeyRim = new(0.23f, 0.16f, 0.07f);
+
     private static void AddSpecials(BuildContext c, ZovBlock block, LevelBlock model, Vector2 middle)
     {
         float top = -BoardMeshes.BodyDepth;
@@ -34,6 +36,9 @@ public static partial class LevelBuilder
         {
             var keyNode = c.Child(block.Transform, "Key", new Vector3(middle + new Vector2(0.55f, 0.35f), top - 0.12f));
             c.Renderer(keyNode, "Shape", c.Meshes.KeyShape, c.Look.StarMark, Vector3.Zero);
+            // a thin dark rim keeps the gold key readable on a yellow or orange block
+            var rim = keyNode.GameObject.AddComponent<ZovOutline>();
+            rim.OutlineColor = KeyRim;
             keyNode.GameObject.AddComponent<ZovKey>().block = block;
             block.chainLock_KeysTransform[ChainLock_KeyType.Key] = keyNode;
         }

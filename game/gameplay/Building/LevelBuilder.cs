@@ -13,6 +13,7 @@ public static partial class LevelBuilder
     public const int BlockLayer = 8;
     public const int DoorLayer = 9;
     public const int ChainLayer = 10;
+    public const int FaceLayer = 11;
     public const float WallThickness = 0.24f;
     public const float WallDepth = 1.3f;
     public const float WallCollider = 0.2f;
@@ -27,11 +28,13 @@ public static partial class LevelBuilder
             layers.Register(ZovColliderBlock.BlockLayer, BlockLayer);
             layers.Register(ZovColliderBlock.DoorLayer, DoorLayer);
             layers.Register(ZovColliderBlock.ChainLayer, ChainLayer);
-            // chain pieces are only looked for, never touched
+            layers.Register(ZovColliderBlock.FaceLayer, FaceLayer);
+            // chain pieces are only looked for and block faces only pressed, never touched
             var physics = world.GetSystem<Physics2DSystem>();
             for (int layer = 0; layer < PhysicsLayers.Count; layer++)
             {
                 physics.IgnoreLayerCollision(ChainLayer, layer);
+                physics.IgnoreLayerCollision(FaceLayer, layer);
             }
         }
     }

@@ -10,8 +10,8 @@ public sealed class ListVector3
 
 /// <summary>
 /// Draws a coloured outline around the model under its object with one outline material ("Materials/OutLine"):
-/// each mesh gets its smoothed normals in texture set 3 once (the stored ones when given), and every renderer
-/// draws the outline material as an extra while the component is active.
+/// each mesh gets its smoothed normals in texture set 3 once (the stored ones when given; a skinned mesh gets
+/// none, zeros), and every renderer draws the outline material as an extra while the component is active.
 /// </summary>
 public sealed class ZovOutline : Behaviour
 {
@@ -71,6 +71,16 @@ public sealed class ZovOutline : Behaviour
                 mesh.SetUvs(OutlineMeshes.SmoothedNormalsSet, normals);
             }
             OutlineMeshes.CombineSubMeshes(mesh, renderer.SharedMaterials.Length);
+        }
+        // a skinned mesh moves its vertices every frame, so smoothed normals would not follow it: it outlines along its own
+        foreach (var skinned in GetComponentsInChildren<SkinnedMeshRenderer>(includeInactive: true))
+        {
+            if (skinned.SharedMesh is not { } mesh || !registered.Add(mesh))
+            {
+                continue;
+            }
+            mesh.SetUvs(OutlineMeshes.SmoothedNormalsSet, new System.Numerics.Vector3[mesh.Vertices.Length]);
+            OutlineMeshes.CombineSubMeshes(mesh, skinned.SharedMaterials.Length);
         }
     }
 

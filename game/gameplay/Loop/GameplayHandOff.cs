@@ -28,10 +28,9 @@ public static class GameplayHandOff
     {
         handOff.InitDataConfig -= JoinServices;
         handOff.InitDataConfig += JoinServices;
-        handOff.InitGameServices -= LoadColours;
-        handOff.InitGameServices += LoadColours;
+        handOff.LoadColorConfig = LoadColours;
         handOff.EnterGame = EnterGame;
-        handOff.StartFirstLevel = () => ZovGameService.Instance.StartGame();
+        handOff.StartFirstLevel = StartFirstLevel;
     }
 
     // the play loop starts with the tables and is what the settings screen and the player services see of it
@@ -51,12 +50,19 @@ public static class GameplayHandOff
         var game = ZovGameService.Instance;
         if (game.GameData.IsGuide)
         {
-            game.Neighbours.Pictures?.ChooseFirst();
-            SoundExtension.PlaySound(ZovMath.RandomRange(1, 7));
-            game.StartGame();
+            StartFirstLevel();
             return;
         }
         game.PreLoadEntity();
         game.Context.Screens.Open((int)UIFormId.HomeForm);
+    }
+
+    /// <summary>Level 1 with the first picture of the player's set and a piece of music.</summary>
+    private static void StartFirstLevel()
+    {
+        var game = ZovGameService.Instance;
+        game.Neighbours.Pictures?.ChooseFirst();
+        SoundExtension.PlaySound(ZovMath.RandomRange(1, 7));
+        game.StartGame();
     }
 }

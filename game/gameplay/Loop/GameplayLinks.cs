@@ -28,6 +28,8 @@ internal static class GameplayLinks
     {
         public int RestartType => (int)game.RestartType;
 
+        public bool IsWaitingForRevive => game.IsWaitingForRevive;
+
         public void Revive(int restartType) => game.Revive((GameRestartType)restartType);
     }
 

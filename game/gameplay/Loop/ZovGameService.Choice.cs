@@ -222,7 +222,8 @@ public sealed partial class ZovGameService
                 {
                     resources.UnloadAsset(asset);
                 }
-                ZovDebug.LogWarning0(ZovString.Format("Load.{0}= S", entity.AssetName));
+                // a level loaded ahead is routine: said only in debug runs
+                ZovDebug.Log(ZovString.Format("Load.{0}= S", entity.AssetName));
             },
             (name, _, message, _) =>
             {

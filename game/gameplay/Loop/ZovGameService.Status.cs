@@ -132,10 +132,16 @@ public sealed partial class ZovGameService
         }
     }
 
-    /// <summary>A bomb went off: the level is lost half a second later unless it has ended by then.</summary>
+    /// <summary>
+    /// A bomb went off: the level is lost half a second later unless it has ended by then. The first bomb sets
+    /// the time; one going off while that loss is on its way does not put it off.
+    /// </summary>
     public void OnExplosionByBomb()
     {
-        m_BombLoss?.Cancel();
+        if (m_BombLoss is { IsDone: false })
+        {
+            return;
+        }
         m_BombLoss = World.Timers().Once(BombLossDelay, () =>
         {
             if (mGameStatus is not (GameEnumStatus.GameWin or GameEnumStatus.GameLose))

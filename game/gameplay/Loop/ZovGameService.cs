@@ -87,6 +87,9 @@ public sealed partial class ZovGameService : IPlayLoop, IPlayLoopCounters, IPict
     public GameEnumStatus GameOldStatus => mGameOldStatus;
     public GameEnumStatus GameNextStatus { get => mGameNextStatus; set => mGameNextStatus = value; }
     public bool IsPlaying => mGameStatus == GameEnumStatus.GamePlaying;
+
+    /// <summary>A level is lost and its revive offer stands: only then can it be continued.</summary>
+    public bool IsWaitingForRevive => mGameStatus == GameEnumStatus.GameLose;
     public bool IsPaused => mGameStatus == GameEnumStatus.GamePause;
     public bool IsReady => mGameStatus == GameEnumStatus.GameReady;
     public bool IsViewLock { get => mIsViewLock; set => mIsViewLock = value; }

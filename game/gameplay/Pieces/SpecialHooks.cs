@@ -6,6 +6,9 @@ public interface IZovLinkGroup
     /// <summary>Whether the group is being dragged.</summary>
     bool IsDrag();
 
+    /// <summary>Ends a drag under way and puts the group on its cell at once.</summary>
+    void ResetDrag();
+
     /// <summary>Re-checks the links after a member left.</summary>
     void CheckIsLink();
 

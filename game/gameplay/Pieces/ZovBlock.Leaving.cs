@@ -309,6 +309,12 @@ public sealed partial class ZovBlock
     /// </summary>
     private void LiftOff(bool drawOver)
     {
+        // a member rests where its group comes to rest: the group snaps first, so that the block left under a
+        // top layer is placed on its final cell, not on a cell the group then shifts it off
+        if (isLink)
+        {
+            mLinkBlock?.ResetDrag();
+        }
         ResetDrag();
         if (isHasTopLayer)
         {

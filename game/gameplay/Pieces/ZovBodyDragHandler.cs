@@ -23,10 +23,14 @@ public abstract class ZovBodyDragHandler : ZovDragHandler
 
     public abstract void SetOutline(bool on);
 
-    /// <summary>One physics step of the body toward the finger, a share of the way set by the speed.</summary>
+    /// <summary>
+    /// One physics step of the body toward the finger, a share of the way set by the speed. Only a body the
+    /// finger took follows: it is dynamic, so walls and blocks stop it. A touch that used a prop holds a resting
+    /// kinematic body, which would pass through everything.
+    /// </summary>
     protected void FollowFinger()
     {
-        if (rigidBody is null)
+        if (rigidBody is not { BodyType: BodyType2D.Dynamic })
         {
             return;
         }

@@ -8,6 +8,11 @@ public class ZovColliderBlock : Behaviour
     public const string BlockLayer = "Block";
     public const string DoorLayer = "Door";
     public const string ChainLayer = "Chain";
+    public const string FaceLayer = "BlockFace";
+
+    /// <summary>Every layer but the faces of blocks, which only answer presses and stop nothing.</summary>
+    public static int SolidMask(Physics2DSystem physics) =>
+        physics.Layers.NameToLayer(FaceLayer) is int face and >= 0 ? ~PhysicsLayers.MaskOf(face) : PhysicsLayers.AllLayers;
 
     public int PosX => GridSnap.Probe(Transform.Position.X);
 
@@ -18,7 +23,7 @@ public class ZovColliderBlock : Behaviour
     {
         var physics = World.GetSystem<Physics2DSystem>();
         var origin = new System.Numerics.Vector2(Transform.Position.X, Transform.Position.Y);
-        if (!physics.Raycast(origin, direction, float.PositiveInfinity, PhysicsLayers.AllLayers, out var hit) || hit.Collider is not { } collider)
+        if (!physics.Raycast(origin, direction, float.PositiveInfinity, SolidMask(physics), out var hit) || hit.Collider is not { } collider)
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>
@@ -12,12 +14,14 @@ public sealed class ZovGameData
     private int mLastLoopLevel;
     private List<int> mElementGuides = new();
 
+    [ValidRange(1)]
     public int LevelId { get => mLevelId; set => mLevelId = value; }
 
     public bool IsGuide { get => mIsGuide; set => mIsGuide = value; }
 
     public List<int> LoopLevelsList { get => mLoopLevelsList; set => mLoopLevelsList = value ?? new(); }
 
+    [ValidRange(0)]
     public int LastLoopLevel { get => mLastLoopLevel; set => mLastLoopLevel = value; }
 
     public List<int> ElementGuides { get => mElementGuides; set => mElementGuides = value ?? new(); }

@@ -90,7 +90,7 @@ public sealed partial class ZovLinkBlock : ZovBodyDragHandler, IZovLinkGroup
             return null;
         }
         var physics = World.GetSystem<Physics2DSystem>();
-        int mask = PhysicsLayers.MaskOf(physics.Layers.NameToLayer(ZovColliderBlock.BlockLayer));
+        int mask = physics.Layers.GetMask(ZovColliderBlock.BlockLayer, ZovColliderBlock.FaceLayer);
         if (!physics.GetRayIntersection(ray, float.PositiveInfinity, mask, out var hit) || hit.Collider is null)
         {
             return null;

@@ -1,6 +1,9 @@
 namespace Kestrin;
 
-/// <summary>The theme-pack discount: its preview and window countdowns; the lock text until discounts unlock; hidden once every pack is bought or when no pack is on offer.</summary>
+/// <summary>
+/// The theme-pack discount: its preview and window countdowns; with no offer, once theme packs are open, the
+/// level at which the discount unlocks; hidden once every pack is bought.
+/// </summary>
 public sealed class ZovHomeDiscountBtn : ZovHomeButtonBase
 {
     public const int ThemeUnlockId = 105;
@@ -42,8 +45,7 @@ public sealed class ZovHomeDiscountBtn : ZovHomeButtonBase
             Show(true);
             return;
         }
-        // once discounts are open, no offer means no pack can be discounted; the lock text would claim the feature locked
-        if (!Unlocked(ThemeUnlockId) || Unlocked(ZovDiscountService.ThemeDiscountUnlockId))
+        if (!Unlocked(ThemeUnlockId))
         {
             Show(false);
             return;

@@ -26,7 +26,7 @@ public sealed class ZovHomeWinningBtn : ZovHomeButtonBase
         SetSkin(IsBContent ? "B" : "A");
         if (Unlocked(UnlockId))
         {
-            CountTo(Home.Winning.WinningData.Duration_EndTime);
+            CountTo(Home.Winning.ShownDeadline);
             Play(Home.Winning.Phase is WinningActivityStatus.End or WinningActivityStatus.Fail ? IdleLock : Idle);
             return;
         }

@@ -20,13 +20,44 @@ public sealed class ZovCheckInService(HomeServices services) : HomeService(servi
 
     public override void InitData()
     {
-        if (StoredRecords.ReadObject<ZovCheckInData>(Context, CheckInDataKey) is { } stored)
+        bool existed = Context.Settings.HasSetting(CheckInDataKey);
+        var reading = StoredRecords.Read<ZovCheckInData>(Context, CheckInDataKey, AppFramework.ObjectJson.Options);
+        if (reading?.Value is { } stored)
         {
             m_Data = stored;
+            if (reading.Problems.Count > 0)
+            {
+                Recover(reading.Problems.Select(static problem => problem.Field).ToHashSet());
+            }
+        }
+        else if (existed)
+        {
+            Recover(null);
         }
         Refresh();
         StartTimer();
         SaveData();
+    }
+
+    /// <summary>
+    /// A record that lost members, held values out of range, or was lost whole may hide a claim already paid: the day it names counts
+    /// as claimed today, so no claimed day is paid again; at worst one day waits a day longer.
+    /// </summary>
+    private void Recover(IReadOnlySet<string>? lost)
+    {
+        bool All(string field) => lost is null || lost.Contains(field);
+        if (All(nameof(ZovCheckInData.SignDay)))
+        {
+            m_Data.SignDay = Math.Max(1, m_Data.ReceiveDay);
+        }
+        if (All(nameof(ZovCheckInData.ReceiveDay)) || All(nameof(ZovCheckInData.ReceiveTime)) || All(nameof(ZovCheckInData.SignDay)))
+        {
+            long now = Context.NowMillis;
+            m_Data.ReceiveDay = m_Data.SignDay;
+            m_Data.ReceiveTime = All(nameof(ZovCheckInData.ReceiveTime)) ? now : GameCalendar.Recorded(m_Data.ReceiveTime, now);
+            m_Data.EndTime = EndOfDay(m_Data.ReceiveTime);
+            Context.Log.Warning(ZovString.Format("The check-in record lost what it had claimed; day {0} counts as claimed today.", m_Data.SignDay));
+        }
     }
 
     public int GetSignDay() => m_Data.SignDay;
@@ -56,7 +87,7 @@ public sealed class ZovCheckInService(HomeServices services) : HomeService(servi
     public void Refresh()
     {
         long now = Context.NowMillis;
-        if (m_Data.ReceiveDay == 0 || now < m_Data.ReceiveTime || GameCalendar.SameDay(m_Data.ReceiveTime, now))
+        if (m_Data.ReceiveDay == 0 || !GameCalendar.IsNewDay(m_Data.ReceiveTime, now))
         {
             return;
         }
@@ -90,7 +121,7 @@ public sealed class ZovCheckInService(HomeServices services) : HomeService(servi
     private void OnDayOver()
     {
         mTimer = null;
-        if (GameCalendar.SameDay(m_Data.ReceiveTime, Context.NowMillis))
+        if (!GameCalendar.IsNewDay(m_Data.ReceiveTime, Context.NowMillis))
         {
             // fired on the stroke of midnight or a hair before it: look again a second later
             mTimer = Context.World.Timers().Once(1f, OnDayOver);
@@ -111,6 +142,5 @@ public sealed class ZovCheckInService(HomeServices services) : HomeService(servi
     }
 
     /// <summary>Epoch milliseconds of 23:59:59 on the game-calendar date of an instant.</summary>
-    public static long EndOfDay(long millis) =>
-        ZovTimeUtils.DateTimeToMillis(GameCalendar.WallClock(millis).Date.AddDays(1).AddSeconds(-1));
+    public static long EndOfDay(long millis) => GameCalendar.StartOfNextDay(millis) - 1000;
 }

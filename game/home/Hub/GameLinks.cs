@@ -26,10 +26,8 @@ internal static class GameLinks
         home.Context.Neighbours.PopUpOpeners[(int)UIFormId.ThemeActivityInfoForm] = _ =>
         {
             var kind = home.Player.Player.IsBContent ? DiscountIdType.App_ThemeDiscountB : DiscountIdType.App_ThemeDiscountA;
-            if (shop.Discounts.GetDiscountData((int)kind) is { } offer && home.Themes.ThemeDiscountInfo(offer.mShopId) is { } theme)
-            {
-                home.Themes.OpenThemeActivityInfoForm(theme);
-            }
+            return shop.Discounts.GetDiscountData((int)kind) is { } offer && home.Themes.ThemeDiscountInfo(offer.mShopId) is { } theme
+                && home.Themes.OpenThemeActivityInfoForm(theme);
         };
     }
 
@@ -44,6 +42,8 @@ internal static class GameLinks
     private sealed class LostLevel(ZovGameService game) : IRevive
     {
         public int RestartType => (int)game.RestartType;
+
+        public bool IsWaitingForRevive => game.IsWaitingForRevive;
 
         public void Revive(int restartType) => game.Revive((GameRestartType)restartType);
     }

@@ -14,7 +14,7 @@ internal static class HomeNeighbourSlots
         slots.PopUpConditions[(int)UIFormId.PhotoDanceShowForm] = () =>
             !home.Themes.CheckIsAllBuy() && home.Themes.GetThemeLiveInfo() is not null && home.Themes.CheckDynamicsPicTodayBuy();
         slots.PopUpConditions[(int)UIFormId.WinningOpenForm] = () => home.Winning.IsShowUnlock;
-        slots.LevelUpReactions.Add(() => home.Themes.CheckThemeNotification(true));
+        slots.LevelUpReactions.ThemeNotice = () => home.Themes.CheckThemeNotification(true);
     }
 
     // The switches are read when first asked, so joining does not start the debug service.

@@ -1,3 +1,5 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>The stored buy states of the theme packs.</summary>
@@ -9,14 +11,17 @@ public sealed class ZovThemeActivityData
 /// <summary>One pack's buy state: 1 bought; a pack without an entry is not bought.</summary>
 public sealed class ZovThemeActivityInfoData
 {
+    [ValidRange(0)]
     public int Id;
 
+    [ValidRange(0, ZovThemeActivityService.Bought, OutsideReadsDefault = true)]
     public int BuyState;
 }
 
 /// <summary>One unlock notice: the pack, and whether the notice pop-up has shown it.</summary>
 public sealed class ZovThemeUnlockShowData
 {
+    [ValidRange(0)]
     public int Id;
 
     public bool IsShow;

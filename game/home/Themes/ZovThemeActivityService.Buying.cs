@@ -21,6 +21,49 @@ public sealed partial class ZovThemeActivityService
         SaveData();
     }
 
+    /// <summary>
+    /// A shop item was delivered, however it was paid and whatever screen is open: when it is a pack's item
+    /// the pack is bought, its pictures are collected and shown, and the theme screens hear of it.
+    /// </summary>
+    public void PackDelivered(int shopId)
+    {
+        if (PackOfItem(shopId) is not { } row)
+        {
+            return;
+        }
+        Player.Common.AddAppBuyCount();
+        var pictures = BuyPack(row);
+        if (pictures.Length > 0)
+        {
+            Context.Screens.Open((int)UIFormId.CommonRewardForm, new CommonRewardFormPhotoData { Num = pictures.Length, ExternId = pictures[0].Id });
+        }
+        Context.Events.Push(this, PlayerNotifications.Photo, HomeNotifications.ThemeBuyBackRefres);
+    }
+
+    /// <summary>A restore found a pack's item among the purchases the store holds: a pack not bought here is bought and its pictures collected.</summary>
+    public void PackRestored(int shopId)
+    {
+        if (PackOfItem(shopId) is { } row && GetThemeActivityInfoState(row.Id) != Bought)
+        {
+            BuyPack(row);
+            Context.Events.Push(this, PlayerNotifications.Photo, HomeNotifications.ThemeBuyBackRefres);
+        }
+    }
+
+    private ZovThemeInfo? PackOfItem(int shopId) =>
+        GetThemeInfos().Find(r => r.ShopId == shopId) ?? mThemeInfoList.Concat(mAThemeInfoList).FirstOrDefault(r => r.ShopId == shopId);
+
+    private ZovPhotoInfoThemeActivity[] BuyPack(ZovThemeInfo row)
+    {
+        var pictures = GetPictures(row.Id);
+        SetThemeActivityInfoState(row.Id, Bought);
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            Services.Neighbours.CollectPicture?.Invoke(ThemePictureType, pictures[i].Id, i);
+        }
+        return pictures;
+    }
+
     /// <summary>No counting pack of the player's variant is left to buy.</summary>
     public bool CheckIsAllBuy() => !GetThemeInfo().Any(IsCountingPack);
 
@@ -95,5 +138,5 @@ public sealed partial class ZovThemeActivityService
     /// When today's animated pack changes: the next game-calendar midnight, the same boundary the pick uses.
     /// </summary>
     public long GetNextTime() =>
-        ZovTimeUtils.DateTimeToMillis(GameCalendar.WallClock(Context.NowMillis).Date.AddDays(1));
+        GameCalendar.StartOfNextDay(Context.NowMillis);
 }

@@ -138,5 +138,6 @@ public sealed partial class ZovThemeActivityService(HomeServices services) : Hom
     public ThemeActivityInfoFormData FormData(ZovThemeInfo row) => new() { ThemeInfo = row, PhotoInfoArray = GetPictures(row.Id) };
 
     /// <summary>Opens the pack's screen.</summary>
-    public void OpenThemeActivityInfoForm(ZovThemeInfo row) => Context.Screens.Open((int)UIFormId.ThemeActivityInfoForm, FormData(row));
+    /// <summary>Asks for the pack's form; true when the opener took the request.</summary>
+    public bool OpenThemeActivityInfoForm(ZovThemeInfo row) => Context.Screens.Open((int)UIFormId.ThemeActivityInfoForm, FormData(row));
 }

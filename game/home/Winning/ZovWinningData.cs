@@ -1,3 +1,5 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>The phases of a competition.</summary>
@@ -15,21 +17,26 @@ public enum WinningActivityStatus
 public sealed class ZovWinningData
 {
     /// <summary>Deadline of the current phase, epoch milliseconds.</summary>
+    [ValidRange(0)]
     public long Duration_EndTime;
 
     /// <summary>Rounds counted in this race, 0 to 7.</summary>
+    [ValidRange(0, ZovWinningService.Rounds, OutsideReadsDefault = true)]
     public int Game_Count;
 
     /// <summary>The round count the board last showed to the player.</summary>
+    [ValidRange(0, ZovWinningService.Rounds, OutsideReadsDefault = true)]
     public int TempGame_Count;
 
     /// <summary>The prize of this race has been paid.</summary>
     public bool IsUpReward;
 
     /// <summary>The player's own flag, 1 to 26.</summary>
+    [ValidRange(1, ZovWinningService.FlagCount)]
     public int Flag;
 
     /// <summary>A <see cref="WinningActivityStatus"/> value.</summary>
+    [ValidRange((int)WinningActivityStatus.None, (int)WinningActivityStatus.Win, OutsideReadsDefault = true)]
     public int Phase;
 
     /// <summary>One flag per rival still in the race.</summary>
@@ -39,12 +46,12 @@ public sealed class ZovWinningData
     public bool IsMainGuide;
 
     /// <summary>Prizes paid to this player as a B user, over all races.</summary>
+    [ValidRange(0)]
     public int ActivityCount;
 
     /// <summary>Competition pictures given so far: the next index into the competition picture list.</summary>
+    [ValidRange(0)]
     public int PhotoCount;
-
-    public WinningActivityStatus Status => (WinningActivityStatus)Phase;
 }
 
 /// <summary>What the prize screen shows: the gold paid and the pictures given.</summary>

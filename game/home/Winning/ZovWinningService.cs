@@ -1,3 +1,4 @@
+using AppFramework;
 using ZovFramework.Runtime;
 
 namespace Kestrin;
@@ -18,7 +19,9 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     private ZovWinningData mWinningData = new();
     private long mStart_Duration;
 
-    public int Round { get; } = 7;
+    public const int Rounds = 7;
+
+    public int Round { get; } = Rounds;
 
     public int Winning_Duration { get; private set; }
 
@@ -38,7 +41,10 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
 
     public ZovWinningData WinningData => mWinningData;
 
-    public WinningActivityStatus Phase => mWinningData.Status;
+    public WinningActivityStatus Phase => PhaseOf(mWinningData);
+
+    // the stored record keeps the phase as its number
+    private static WinningActivityStatus PhaseOf(ZovWinningData data) => (WinningActivityStatus)data.Phase;
 
     public override void InitData()
     {
@@ -74,6 +80,20 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
 
     private long Now => Context.NowMillis;
 
+    /// <summary>
+    /// The deadline as the countdowns show it: never further off than the phase lasts, since a clock earlier
+    /// than the phase's start (its deadline less its length) reads as that start.
+    /// </summary>
+    public long ShownDeadline => Now + Math.Clamp(mWinningData.Duration_EndTime - Now, 0, PhaseLength(Phase));
+
+    private long PhaseLength(WinningActivityStatus phase) => phase switch
+    {
+        WinningActivityStatus.Playing => Start_Duration * 3_600_000L,
+        WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive => Fail_Duration * 60_000L,
+        WinningActivityStatus.End or WinningActivityStatus.Win => Math.Max(Win_Duration, Winning_Duration) * 3_600_000L,
+        _ => Winning_Duration * 3_600_000L,
+    };
+
     private long DayStartPlusHours(int hours) => Player.Common.GetEntTime(hours * 3_600_000L);
 
     private long NowPlusMinutes(int minutes) => Now + minutes * 60_000L;
@@ -87,18 +107,22 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         }
     }
 
-    /// <summary>Reads the record again and applies the deadline rules; saves when asked.</summary>
+    /// <summary>
+    /// Reads the record again and applies the deadline rules; saves when asked and something changed (a won
+    /// race past its deadline waits for its prize without writing every second).
+    /// </summary>
     public void ResetData(bool isSave)
     {
+        string before = Context.Settings.GetString(WinningDataKey, string.Empty) ?? string.Empty;
         mWinningData = StoredRecords.ReadObject<ZovWinningData>(Context, WinningDataKey) ?? mWinningData;
         var data = mWinningData;
         bool renew = false;
         bool passed = Now >= data.Duration_EndTime;
-        if (!isSave && data.Status == WinningActivityStatus.Fail_revive)
+        if (!isSave && PhaseOf(data) == WinningActivityStatus.Fail_revive)
         {
             data.Phase = (int)WinningActivityStatus.Fail;
         }
-        switch (data.Status)
+        switch (PhaseOf(data))
         {
             case WinningActivityStatus.None when passed:
                 data.Duration_EndTime = DayStartPlusHours(Winning_Duration);
@@ -123,11 +147,11 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
             data.TempGame_Count = 0;
             data.FlagList.Clear();
         }
-        if (data.Status == WinningActivityStatus.Playing)
+        if (PhaseOf(data) == WinningActivityStatus.Playing)
         {
             mStart_Duration = data.Duration_EndTime;
         }
-        if (isSave)
+        if (isSave && ObjectJson.ToJson(data) != before)
         {
             SaveData();
         }
@@ -154,7 +178,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void AddGamePlayCount(bool isWin)
     {
         var data = mWinningData;
-        if (data.Status is not (WinningActivityStatus.Playing or WinningActivityStatus.Fail_revive))
+        if (PhaseOf(data) is not (WinningActivityStatus.Playing or WinningActivityStatus.Fail_revive))
         {
             return;
         }
@@ -188,13 +212,13 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void SendRevive(bool revived)
     {
         var data = mWinningData;
-        if (!revived && data.Status == WinningActivityStatus.Playing)
+        if (!revived && PhaseOf(data) == WinningActivityStatus.Playing)
         {
             data.Phase = (int)WinningActivityStatus.Fail_revive;
             data.Duration_EndTime = NowPlusMinutes(Fail_Duration);
             SaveData();
         }
-        else if (revived && data.Status == WinningActivityStatus.Fail_revive)
+        else if (revived && PhaseOf(data) == WinningActivityStatus.Fail_revive)
         {
             data.Phase = (int)WinningActivityStatus.Playing;
             data.Duration_EndTime = mStart_Duration;
@@ -206,7 +230,7 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
     public void OnOpenForm()
     {
         var data = mWinningData;
-        if (data.Status is WinningActivityStatus.Playing or WinningActivityStatus.End or WinningActivityStatus.Fail_revive or WinningActivityStatus.Win
+        if (PhaseOf(data) is WinningActivityStatus.Playing or WinningActivityStatus.End or WinningActivityStatus.Fail_revive or WinningActivityStatus.Win
             && !data.IsUpReward && data.Game_Count != data.TempGame_Count)
         {
             Context.Screens.Open((int)UIFormId.WinningMainForm, data.Game_Count - 1);
@@ -231,17 +255,17 @@ public sealed partial class ZovWinningService(HomeServices services) : HomeServi
         SaveData();
     }
 
-    public bool IsWin => mWinningData.Status is WinningActivityStatus.Win or WinningActivityStatus.End && mWinningData.Game_Count >= Round;
+    public bool IsWin => PhaseOf(mWinningData) is WinningActivityStatus.Win or WinningActivityStatus.End && mWinningData.Game_Count >= Round;
 
-    public bool IsFail => mWinningData.Status is WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive;
+    public bool IsFail => PhaseOf(mWinningData) is WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive;
 
-    public bool IsShowUnlock => mWinningData.Status == WinningActivityStatus.None;
+    public bool IsShowUnlock => PhaseOf(mWinningData) == WinningActivityStatus.None;
 
     /// <summary>The board found all rounds counted while the race still ran: the race is over.</summary>
     public void EndFinishedRace()
     {
         var data = mWinningData;
-        if (data.Game_Count >= Round && data.Status == WinningActivityStatus.Playing)
+        if (data.Game_Count >= Round && PhaseOf(data) == WinningActivityStatus.Playing)
         {
             data.Phase = (int)WinningActivityStatus.End;
             data.Duration_EndTime = DayStartPlusHours(Win_Duration);

@@ -5,7 +5,7 @@ namespace Kestrin;
 
 /// <summary>
 /// What the picture viewers share: the like mark with its first-like tip, and saving to the gallery paid by
-/// diamonds (taken only once the save really starts) or free with the VIP download privilege.
+/// diamonds (taken only once the file is written) or free with the VIP download privilege.
 /// </summary>
 public sealed class PhotoActions(PictureServices services)
 {
@@ -39,7 +39,8 @@ public sealed class PhotoActions(PictureServices services)
 
     /// <summary>
     /// Saves by diamonds: free with the VIP privilege; without enough diamonds the shop and a tip; otherwise
-    /// the save runs with the charge as its action, so a refused permission or a missing file costs nothing.
+    /// the save runs with the charge as its action, taken once the file is written, so a refused permission or
+    /// a failed write costs nothing.
     /// </summary>
     public void SaveForDiamonds(Action<Action?> save, Action? charged = null)
     {

@@ -6,7 +6,7 @@ namespace Kestrin;
 /// <summary>
 /// The live theme offer: today's animated theme pack by its first picture (playing when a video), its
 /// price with the undiscounted one and a countdown while a discount runs, and one button that buys the
-/// whole pack and collects its pictures. The pack and its item are looked up at every opening.
+/// whole pack (the shop's delivery collects its pictures). The pack and its item are looked up at every opening.
 /// </summary>
 public sealed class ZovPhotoDanceShowForm : CanvasForm
 {
@@ -29,6 +29,8 @@ public sealed class ZovPhotoDanceShowForm : CanvasForm
 
     /// <summary>Seconds left of the running discount; -1 without a countdown.</summary>
     public float mDiceTime = -1f;
+
+    private int m_Opening;
 
     public string PriceText => mPrice?.Content ?? string.Empty;
 
@@ -54,6 +56,7 @@ public sealed class ZovPhotoDanceShowForm : CanvasForm
     {
         base.OnOpen(userData);
         FormClips.PlayOpen(this, null);
+        m_Opening++;
         mShowInfo = null;
         mShopId = 0;
         mDiceTime = -1f;
@@ -147,20 +150,17 @@ public sealed class ZovPhotoDanceShowForm : CanvasForm
         {
             return;
         }
-        int themeId = info.ThemeType;
-        shop.ToPay(shopId, (int)UIFormId.PhotoDanceShowForm, () => Delivered(themeId));
+        int opening = m_Opening;
+        shop.ToPay(shopId, (int)UIFormId.PhotoDanceShowForm, () => Delivered(opening));
     }
 
-    private void Delivered(int themeId)
+    // The pictures come with the shop's delivery; a late answer closes only the opening that bought.
+    private void Delivered(int opening)
     {
-        var context = Services.Context;
-        var rows = Services.Photo.CollectBoughtPack(themeId);
-        if (rows.Count > 0)
+        Services.Context.Toast(PurchasedKey);
+        if (Available && !IsLeave && opening == m_Opening)
         {
-            context.Screens.Open((int)UIFormId.CommonRewardForm, new CommonRewardFormPhotoData { Num = rows.Count, ExternId = rows[0].Id });
+            Close(true);
         }
-        context.Toast(PurchasedKey);
-        Close(true);
-        context.Events.Push(this, PictureNotifications.Photo, PictureNotifications.ThemeBuyBack);
     }
 }

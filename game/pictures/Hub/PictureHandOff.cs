@@ -44,13 +44,15 @@ public static class PictureHandOff
     }
 
     /// <summary>
-    /// A long-collect theme is recorded as bought where the shop delivers its item, once per delivery, whatever
-    /// screen is open; a VIP purchase makes the picture choice read its privileges again.
+    /// A long-collect theme is recorded as bought where the shop delivers its item (or a restore finds it),
+    /// whatever screen is open; a VIP purchase makes the picture choice read its privileges again.
     /// </summary>
     public static void Join(PictureServices pictures, ShopServices shop)
     {
         shop.Shop.ItemDelivered -= pictures.LongCollect.Delivered;
         shop.Shop.ItemDelivered += pictures.LongCollect.Delivered;
+        shop.Shop.ItemRestored -= pictures.LongCollect.Restored;
+        shop.Shop.ItemRestored += pictures.LongCollect.Restored;
         shop.Neighbours.VipChanged = () => pictures.SelectPhoto.ChangeVipState();
     }
 
@@ -59,8 +61,6 @@ public static class PictureHandOff
         public ZovThemeInfo? GetThemeLiveInfo() => home.Themes.GetThemeLiveInfo();
 
         public ZovThemeInfo? GetThemeInfoById(int themeId) => home.Themes.GetThemeInfoById(themeId);
-
-        public void SetThemeActivityInfoState(int themeId, int state) => home.Themes.SetThemeActivityInfoState(themeId, state);
     }
 
     // The shell's widgets may ask before the services of the running game exist.

@@ -67,7 +67,4 @@ public interface IThemePacks
     ZovThemeInfo? GetThemeLiveInfo();
 
     ZovThemeInfo? GetThemeInfoById(int themeId);
-
-    /// <summary>Marks the theme pack bought (1).</summary>
-    void SetThemeActivityInfoState(int themeId, int state);
 }

@@ -1,9 +1,12 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>The long-collect progress record stored under "LiveStorageKey"; member order is the stored order.</summary>
 public sealed class ZovLongCollectModelCacheListData
 {
     /// <summary>The selected theme; 0 for none.</summary>
+    [ValidRange(0)]
     public int CurThemeSelectId;
 
     /// <summary>Bought themes in purchase order.</summary>
@@ -18,8 +21,10 @@ public sealed class ZovLongCollectModel
 {
     public const int Complete = 100;
 
+    [ValidRange(0)]
     public int Id;
 
+    [ValidRange(0, Complete, OutsideReadsDefault = true)]
     public int Progress;
 }
 

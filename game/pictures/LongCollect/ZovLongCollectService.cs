@@ -225,6 +225,16 @@ public sealed partial class ZovLongCollectService(PictureServices services) : Pi
 
     public bool IsPayed(int themeId) => mCollectCacheListData.PayList.Contains(themeId);
 
+    /// <summary>A restore found the item among the purchases the store holds: a theme not recorded as bought is recorded.</summary>
+    public void Restored(ZovShopData item)
+    {
+        if (!mCollectInfoCfListDic.Keys.Any(themeId => GetLongCollectCf(themeId) is { UnlockType: LongCollectUnlock.ByPurchase } theme
+            && theme.ShopId == item.ShopId && IsPayed(themeId)))
+        {
+            SetPayed(item.ShopId);
+        }
+    }
+
     /// <summary>Records the purchase of the theme(s) a shop item sells; the shop calls it once per delivered order.</summary>
     public void SetPayed(int shopId)
     {

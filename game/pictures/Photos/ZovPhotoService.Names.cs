@@ -82,19 +82,6 @@ public sealed partial class ZovPhotoService
     public List<T> GetPhotoInfoBySubType<T>(int subType, string infoType) =>
         infoType == ThemeActivityInfoType ? mPhotoThemeCfDic.Values.Where(r => r.SubType == subType).OfType<T>().ToList() : new List<T>();
 
-    /// <summary>A bought theme pack: counted as a purchase, marked bought, its pictures collected in table order as one batch.</summary>
-    public List<ZovPhotoInfoThemeActivity> CollectBoughtPack(int themeId)
-    {
-        Players.Common.AddAppBuyCount();
-        Context.Neighbours.Themes?.SetThemeActivityInfoState(themeId, 1);
-        var rows = GetThemePhotoList(themeId);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            SetPhotoCollectTimeData(ZovResourceType.ThemeActivity, rows[i].Id, i);
-        }
-        return rows;
-    }
-
     /// <summary>Opens the theme pack form with the theme and its pictures.</summary>
     public void OpenThemeActivityInfoForm(ZovThemeInfo theme) =>
         Context.Screens.Open((int)UIFormId.ThemeActivityInfoForm, new ThemeActivityInfoFormData

@@ -1,3 +1,4 @@
+using AppFramework;
 using System.Text.Json.Serialization;
 
 namespace Kestrin;
@@ -8,16 +9,21 @@ namespace Kestrin;
 /// </summary>
 public sealed class ZovResourceModel
 {
+    [ValidRange(0)]
     public int Id;
 
     /// <summary>0 while not collected; then seconds since the epoch plus the batch index, so sorting gives the collection order.</summary>
+    [ValidRange(0)]
     public long CollectTime;
 
+    [ValidRange(ZovDownloadState.New, ZovDownloadState.Failed, OutsideReadsDefault = true)]
     public int DownLoadState;
 
+    [ValidRange(0, ZovResourceType.Max, OutsideReadsDefault = true)]
     public int PhotoType;
 
     /// <summary>How often the picture was swapped away on the picture choice without being collected.</summary>
+    [ValidRange(0)]
     public int RepickNum;
 
     public bool isLike;

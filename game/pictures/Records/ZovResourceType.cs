@@ -14,6 +14,9 @@ public static class ZovResourceType
     public const int InfiniteGiftLongCollect = 6;
     public const int NoviceGift = 7;
     public const int Winning = 8;
+
+    /// <summary>The largest picture type.</summary>
+    public const int Max = Winning;
 }
 
 /// <summary>The sub-types of a picture row: a still picture or a short video.</summary>

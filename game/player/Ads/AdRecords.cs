@@ -1,3 +1,5 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>
@@ -6,9 +8,13 @@ namespace Kestrin;
 /// </summary>
 public sealed class LastDayRewardData
 {
+    [ValidRange(0)]
     public int mLastRewadrAdCount;
+    [ValidRange(0)]
     public long mCurrTime;
+    [ValidRange(0)]
     public int mCurrRewadrAdCount;
+    [ValidRange(0)]
     public int mCurrIntAdCount;
     public bool mIsShowNoAds;
 
@@ -31,6 +37,7 @@ public sealed class InsAdPoupData
 
 public sealed class InsAdPoupState
 {
+    [ValidRange(0)]
     public int count;
 
     /// <summary>True while this threshold has not yet popped the no-ads offer.</summary>

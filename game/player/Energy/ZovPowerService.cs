@@ -41,6 +41,14 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
 
     public long InfinitePowerEndTime => m_Data?.InfinitePowerEndTime ?? 0;
 
+    /// <summary>
+    /// Milliseconds of unlimited energy left: never more than the period holds, since a clock earlier than the
+    /// period's start reads as its start.
+    /// </summary>
+    public long InfinitePowerLeft => m_Data is { } data && data.InfinitePowerEndTime > 0
+        ? Math.Max(0, data.InfinitePowerEndTime - Math.Max(Context.NowMillis, data.InfinitePowerStartTime))
+        : 0;
+
     private bool IsMapEditor => Context.Neighbours.PlayLoop?.IsMapEditor ?? false;
 
     private long PeriodMillis => FatigueValue_Minute * 60_000L;
@@ -62,6 +70,16 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
         if (StoredRecords.ReadObject<ZovPowerData>(Context, PowerStorageKey) is { } stored)
         {
             m_Data = stored;
+            if (stored.Power > m_Capacity)
+            {
+                Context.Log.Warning(ZovString.Format("Stored record '{0}': 'Power' holds {1}, above the capacity {2}; it reads {2}.", PowerStorageKey, stored.Power, m_Capacity));
+                stored.Power = m_Capacity;
+            }
+            if (stored.InfinitePowerEndTime > 0 && stored.InfinitePowerStartTime <= 0)
+            {
+                // a record from before periods kept their start: the period is taken to start now
+                stored.InfinitePowerStartTime = Math.Min(Context.NowMillis, stored.InfinitePowerEndTime);
+            }
             CatchUp();
         }
         else
@@ -173,7 +191,13 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
         }
         data.Power = m_Capacity;
         UserProperty("health_now", m_Capacity);
-        data.InfinitePowerEndTime = (data.InfinitePowerEndTime > 0 ? data.InfinitePowerEndTime : Context.NowMillis) + minutes * 60_000L;
+        long now = Context.NowMillis;
+        if (now >= data.InfinitePowerEndTime)
+        {
+            data.InfinitePowerStartTime = now;
+            data.InfinitePowerEndTime = now;
+        }
+        data.InfinitePowerEndTime += minutes * 60_000L;
         data.RestorePowerStartTime = 0;
         SaveData();
     }
@@ -206,6 +230,7 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
         if (!IsInfinite)
         {
             data.InfinitePowerEndTime = 0;
+            data.InfinitePowerStartTime = 0;
         }
         if (data.RestorePowerStartTime == 0 || RestorePowerStartTimeEnd >= Context.NowMillis)
         {
@@ -218,11 +243,20 @@ public sealed class ZovPowerService(PlayerServices services) : PlayerService(ser
     /// <summary>The capacity pack: once bought with the capacity privilege, capacity and energy rise to the privileged maximum.</summary>
     public void OnRefreshData(object? sender, GameEventArgs e)
     {
-        if (IsMapEditor || m_Data is not { } data || e is not ZovEventArgs { EventType: PlayerNotifications.ShopRefreshData } args)
+        if (IsMapEditor || e is not ZovEventArgs { EventType: PlayerNotifications.ShopRefreshData } args)
         {
             return;
         }
-        if (ShopItemId(args.UserData) != CapacityPackShopId || !Services.Player.GetIsHavePermission(VipPrivilegeType.Other_Permission_PowerMax))
+        if (ShopItemId(args.UserData) == CapacityPackShopId)
+        {
+            FillToPrivilegedCapacity();
+        }
+    }
+
+    /// <summary>With the capacity privilege held, capacity and energy rise to the privileged maximum (the capacity pack's delivery).</summary>
+    public void FillToPrivilegedCapacity()
+    {
+        if (IsMapEditor || m_Data is not { } data || !Services.Player.GetIsHavePermission(VipPrivilegeType.Other_Permission_PowerMax))
         {
             return;
         }

@@ -12,7 +12,8 @@ internal static class GameScreens
         {
             return screens;
         }
-        screens.Opener = (id, data) => UIExtension.OpenUIForm(ui, id, data) is not null;
+        // a "Third" form that waits for the one showing opens by itself once that one closes
+        screens.Opener = (id, data) => UIExtension.OpenUIForm(ui, id, data) is not null || UIExtension.IsWaiting(id);
         screens.Closer = id => UIExtension.CloseUIForm(ui, id);
         screens.IsOpenProbe = id => UIExtension.HasUIForm(ui, id);
         events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, (_, e) =>

@@ -26,6 +26,23 @@ public static class GameCalendar
     /// <summary>Whether two instants fall on the same UTC+8 calendar date.</summary>
     public static bool SameDay(long millisA, long millisB) => WallClock(millisA).Date == WallClock(millisB).Date;
 
+    /// <summary>
+    /// The one rule of every daily counter: a new day starts only once the clock has passed the end of the
+    /// game-calendar day last recorded, so moving the clock back never starts one (and never-recorded, 0, has
+    /// ended long ago).
+    /// </summary>
+    public static bool IsNewDay(long lastRecorded, long now) => now >= StartOfNextDay(lastRecorded);
+
+    /// <summary>What a counter records as its time: never earlier than what it recorded before.</summary>
+    public static long Recorded(long lastRecorded, long now) => Math.Max(lastRecorded, now);
+
+    /// <summary>The epoch milliseconds of the game-calendar midnight after an instant (never, for the calendar's last day).</summary>
+    public static long StartOfNextDay(long millis)
+    {
+        var date = WallClock(millis).Date;
+        return date >= DateTime.MaxValue.Date ? long.MaxValue : ZovTimeUtils.DateTimeToMillis(date.AddDays(1));
+    }
+
     /// <summary>Whole 24-hour periods from one instant to another, truncated toward zero.</summary>
     public static int WholeDays(long fromMillis, long toMillis) => (int)((toMillis - fromMillis) / PlayerClock.MillisPerDay);
 }

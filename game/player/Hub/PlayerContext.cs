@@ -46,7 +46,8 @@ public sealed class PlayerContext
     /// <summary>The scene's one-second ticker, once it has woken.</summary>
     public ZovCommonTimeManager? Ticker => World.Services.Get<ZovCommonTimeManager>();
 
-    public long NowMillis => Clock.NowMillis;
+    /// <summary>Now in epoch milliseconds, within what the calendar holds (a clock at the end of time reads a month before it).</summary>
+    public long NowMillis => ZovTimeUtils.ClampMillis(Clock.NowMillis);
 
     /// <summary>The debug-tools switch of the configuration; off without one.</summary>
     public bool IsGM => Config?.IsGM ?? false;

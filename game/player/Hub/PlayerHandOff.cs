@@ -10,8 +10,7 @@ public static class PlayerHandOff
     {
         handOff.InitDataConfig -= InitDataConfig;
         handOff.InitDataConfig += InitDataConfig;
-        handOff.InitGameServices -= InitGameServices;
-        handOff.InitGameServices += InitGameServices;
+        handOff.InitInsAd = InitInsAd;
         handOff.LoadControlConfig -= LoadControlConfig;
         handOff.LoadControlConfig += LoadControlConfig;
         handOff.ResumeInterstitial -= ResumeInterstitial;
@@ -23,7 +22,7 @@ public static class PlayerHandOff
 
     private static void InitDataConfig() => PlayerServices.Current.Common.InitConifg();
 
-    private static void InitGameServices() => PlayerServices.Current.Ads.InitInsAd();
+    private static void InitInsAd() => PlayerServices.Current.Ads.InitInsAd();
 
     private static void LoadControlConfig() => PlayerServices.Current.Common.LoadControlConfig();
 

@@ -19,8 +19,8 @@ public sealed class PlayerNeighbours
     /// <summary>The piggy bank's maximum gold; without the wallet service the common value "Wallet_Maxmum_gold_coins".</summary>
     public Func<int>? WalletMaxGold { get; set; }
 
-    /// <summary>Features that react to a new player level, run in order after each level up.</summary>
-    public List<Action> LevelUpReactions { get; } = new();
+    /// <summary>Features that react to a new player level, run in their fixed order after each level up.</summary>
+    public LevelUpReactions LevelUpReactions { get; } = new();
 
     /// <summary>The play loop's counters; without gameplay no game was played and no map editor runs.</summary>
     public IPlayLoopCounters? PlayLoop { get; set; }
@@ -31,8 +31,11 @@ public sealed class PlayerNeighbours
     /// </summary>
     public Dictionary<int, Func<bool>> PopUpConditions { get; } = new();
 
-    /// <summary>Pop-ups whose opening needs more than their form id (the discounted shop, the theme offer).</summary>
-    public Dictionary<int, Action<ZovCommonUnlockInfo>> PopUpOpeners { get; } = new();
+    /// <summary>
+    /// Pop-ups whose opening needs more than their form id (the discounted shop, the theme offer); each answers
+    /// whether the opener took the request.
+    /// </summary>
+    public Dictionary<int, Func<ZovCommonUnlockInfo, bool>> PopUpOpeners { get; } = new();
 
     /// <summary>Initial red-dot flags by the feature that owns each dot; without the feature nothing waits there.</summary>
     public Dictionary<RedPointType, Func<bool>> RedPointSources { get; } = new();

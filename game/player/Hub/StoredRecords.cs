@@ -5,23 +5,29 @@ using ZovFramework.Runtime;
 namespace Kestrin;
 
 /// <summary>
-/// Reads the records the player services keep in the settings store. A stored text that cannot be read is
-/// logged and moved aside under "{key}.Broken", so the service starts from a new record and the old text
-/// is still there to look at.
+/// Reads the records the services keep in the settings store, member by member: a member that cannot be
+/// read takes its default and a whole number outside its valid range the nearest valid value, each with one
+/// warning naming the key and the member, while every member that reads is kept. A text that is not whole
+/// JSON keeps the members before the damage and is also kept aside under "{key}.Broken"; a text that holds
+/// no record at all is moved aside there, so the service starts from a new record.
 /// </summary>
 public static class StoredRecords
 {
     public const string BrokenSuffix = ".Broken";
 
-    /// <summary>The record stored under the key through the store's object operation, or null when there is none or it is unreadable.</summary>
+    /// <summary>The record stored under the key through the store's object operation, or null when there is none or nothing of it reads.</summary>
     public static T? ReadObject<T>(PlayerContext context, string key) where T : class =>
-        Read(context, key, text => ObjectJson.ToObject<T>(text));
+        Read<T>(context, key, ObjectJson.Options)?.Value;
 
-    /// <summary>The record stored as a text setting in the field form, or null when there is none or it is unreadable.</summary>
+    /// <summary>The record stored as a text setting in the field form, or null when there is none or nothing of it reads.</summary>
     public static T? ReadFields<T>(PlayerContext context, string key) where T : class =>
-        Read(context, key, text => FieldJson.FromJson<T>(text));
+        Read<T>(context, key, FieldJson.Options)?.Value;
 
-    private static T? Read<T>(PlayerContext context, string key, Func<string, T?> parse) where T : class
+    /// <summary>
+    /// The record with what its reading lost, for a service that must make a record with lost members safe
+    /// (a claim that may have been paid counts as paid); null when there is no record at all.
+    /// </summary>
+    public static RecordReading<T>? Read<T>(PlayerContext context, string key, JsonSerializerOptions options) where T : class
     {
         var settings = context.Settings;
         if (!settings.HasSetting(key))
@@ -29,22 +35,23 @@ public static class StoredRecords
             return null;
         }
         string text = settings.GetString(key) ?? string.Empty;
-        string problem;
-        try
+        var reading = RecordReader.Read<T>(text, options);
+        if (reading.Value is null)
         {
-            if (parse(text) is { } record)
-            {
-                return record;
-            }
-            problem = "it holds no record";
+            context.Log.Error(ZovString.Format("Stored record '{0}' can not be read (it holds no record); it is kept as '{0}{1}' and a new one starts.", key, BrokenSuffix));
+            settings.SetString(key + BrokenSuffix, text);
+            settings.RemoveSetting(key);
+            return null;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        if (reading.Damaged)
         {
-            problem = e.Message;
+            context.Log.Error(ZovString.Format("Stored record '{0}' is damaged; the members before the damage are kept and the text is kept as '{0}{1}'.", key, BrokenSuffix));
+            settings.SetString(key + BrokenSuffix, text);
         }
-        context.Log.Error(ZovString.Format("Stored record '{0}' can not be read ({1}); it is kept as '{0}{2}' and a new one starts.", key, problem, BrokenSuffix));
-        settings.SetString(key + BrokenSuffix, text);
-        settings.RemoveSetting(key);
-        return null;
+        foreach (var (field, problem) in reading.Problems)
+        {
+            context.Log.Warning(ZovString.Format("Stored record '{0}': '{1}' {2}.", key, field, problem));
+        }
+        return reading;
     }
 }

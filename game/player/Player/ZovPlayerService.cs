@@ -126,10 +126,7 @@ public sealed partial class ZovPlayerService(PlayerServices services) : PlayerSe
     public void LevelUp()
     {
         m_UserData.Level++;
-        foreach (var reaction in Context.Neighbours.LevelUpReactions)
-        {
-            reaction();
-        }
+        Context.Neighbours.LevelUpReactions.Run();
         SaveData();
         UserProperty("level_max", m_UserData.Level);
     }

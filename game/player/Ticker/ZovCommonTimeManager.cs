@@ -7,8 +7,9 @@ namespace Kestrin;
 
 /// <summary>
 /// The scene's once-a-second ticker on game time: registered callbacks run each second from the last
-/// registered to the first, so a callback may add or remove callbacks while they run. It also counts down to
-/// the end of the game-clock day (UTC+8) and announces the new day on the common channel.
+/// registered to the first, so a callback may add or remove callbacks while they run; a callback that fails
+/// is logged and the others, and the ticks after, run on. It also counts down to the end of the game-clock
+/// day (UTC+8) and announces the new day on the common channel.
 /// </summary>
 public sealed class ZovCommonTimeManager : Behaviour
 {
@@ -69,7 +70,7 @@ public sealed class ZovCommonTimeManager : Behaviour
     /// <summary>Seconds from now to 23:59:59 of today on the game calendar.</summary>
     public void CreatDayTimestamp()
     {
-        long now = m_Clock.NowMillis;
+        long now = ZovTimeUtils.ClampMillis(m_Clock.NowMillis);
         var today = GameCalendar.WallClock(now).Date;
         long endOfDay = ZovTimeUtils.DateTimeToMillis(today.AddHours(23).AddMinutes(59).AddSeconds(59));
         EndOfDayTimestamp = (endOfDay - now) / 1000;
@@ -110,8 +111,20 @@ public sealed class ZovCommonTimeManager : Behaviour
             }
             else
             {
-                entry.Action?.Invoke();
+                Run(entry.Action);
             }
+        }
+    }
+
+    private void Run(Action? action)
+    {
+        try
+        {
+            action?.Invoke();
+        }
+        catch (Exception e)
+        {
+            World.Log.Exception(e, this);
         }
     }
 }

@@ -1,11 +1,17 @@
+using AppFramework;
+
 namespace Kestrin;
 
 /// <summary>The pops of one unlock row: when and at which level it last popped, and how often.</summary>
 public sealed class ZovCommonUnLockData
 {
+    [ValidRange(0)]
     public int LockID;
+    [ValidRange(0)]
     public long LastPopTime;
+    [ValidRange(0)]
     public int LastPopLevel;
+    [ValidRange(0)]
     public int PopTimes;
 }
 

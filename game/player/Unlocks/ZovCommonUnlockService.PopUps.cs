@@ -142,20 +142,29 @@ public sealed partial class ZovCommonUnlockService
         return m_ThresholdsToMark.Count > 0;
     }
 
-    /// <summary>Opens a pick's form; its pop is recorded when the form has opened.</summary>
+    /// <summary>
+    /// Opens a pick's form; its pop is recorded when the form has opened. A request the opener refuses is
+    /// forgotten at once, so a later open of the same form by hand records no pop.
+    /// </summary>
     public void TryPopUIForm(ZovCommonUnlockInfo row)
     {
         m_Opening[row.UIFormId] = row;
+        if (!Ask(row))
+        {
+            m_Opening.Remove(row.UIFormId);
+        }
+    }
+
+    private bool Ask(ZovCommonUnlockInfo row)
+    {
         if (Context.Neighbours.PopUpOpeners.TryGetValue(row.UIFormId, out var opener))
         {
-            opener(row);
-            return;
+            return opener(row);
         }
         if (row.UIFormId is (int)UIFormId.ShopForm or (int)UIFormId.ThemeActivityInfoForm)
         {
             // these open with their discount, which only the shop knows
-            m_Opening.Remove(row.UIFormId);
-            return;
+            return false;
         }
         if (row.UIFormId == (int)UIFormId.VipPlusForm)
         {
@@ -165,7 +174,7 @@ public sealed partial class ZovCommonUnlockService
             }
             Context.Settings.SetInt(GameStartCountKey, 0);
         }
-        Context.Screens.Open(row.UIFormId, row.FormParam > 0 ? row.FormParam : null);
+        return Context.Screens.Open(row.UIFormId, row.FormParam > 0 ? row.FormParam : null);
     }
 
     private void OnFormOpened(int formId)

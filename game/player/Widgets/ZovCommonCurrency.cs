@@ -7,13 +7,13 @@ namespace Kestrin;
 
 /// <summary>
 /// One amount of the currency bar: gold or diamonds with their amount, or energy with its count and the
-/// countdown to the next point (or to the end of unlimited energy, or "Full"). The plus badge opens the
+/// countdown to the next point (or to the end of unlimited energy, or the dictionary's word for full). The plus badge opens the
 /// shop or the energy purchase.
 /// </summary>
 public sealed class ZovCommonCurrency : Behaviour
 {
     public const float BadgeDelay = 0.2f;
-    public const string FullText = "Full";
+    public const string FullKey = "Power.Full";
     public const string InfiniteText = "∞";
     public static readonly Vector2 TextWithBadge = new(-15.8f, 1.3f);
     public static readonly Vector2 TextWithoutBadge = new(12f, 1.3f);
@@ -100,7 +100,7 @@ public sealed class ZovCommonCurrency : Behaviour
         if (power.IsInfinite)
         {
             SetText(mText_Count, InfiniteText);
-            end = power.InfinitePowerEndTime;
+            end = Services.Context.NowMillis + power.InfinitePowerLeft;
         }
         else
         {
@@ -109,12 +109,12 @@ public sealed class ZovCommonCurrency : Behaviour
         if (end <= 0)
         {
             PowerTime = 0;
-            SetText(mText_TimeOrCount, FullText);
+            SetText(mText_TimeOrCount, Services.Context.Localize(FullKey));
             return;
         }
         long left = end - Services.Context.NowMillis;
         PowerTime = (int)(left / 1000);
-        SetText(mText_TimeOrCount, left >= 1000 ? ZovString.GetMinAndSec(PowerTime) : FullText);
+        SetText(mText_TimeOrCount, left >= 1000 ? ZovString.GetMinAndSec(PowerTime) : Services.Context.Localize(FullKey));
     }
 
     /// <summary>The per-second step of the energy countdown; at its end the view is read afresh.</summary>

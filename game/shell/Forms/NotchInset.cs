@@ -14,6 +14,9 @@ public static class NotchInset
     }
 
     /// <summary>The unsafe top of the world's screen; a desktop window has no notch, so its safe area is the whole window.</summary>
-    public static float UnsafeTop(Engine.World world) =>
-        UnsafeTop(world.Screen.Height, world.Screen.Height, 0f, GameEntry.Platform?.IsIphoneX() ?? false);
+    public static float UnsafeTop(Engine.World world)
+    {
+        var screen = world.Screen;
+        return UnsafeTop(screen.Height, screen.SafeArea.Height, screen.SafeArea.Y, GameEntry.Platform?.IsIphoneX() ?? false);
+    }
 }

@@ -5,9 +5,10 @@ using ZovFramework.Runtime;
 namespace Kestrin;
 
 /// <summary>
-/// Opens, closes and finds screens by form id, through the form table. Forms of the group "Third" show one
-/// at a time: the framework opener shuts its gate only on an open that really starts, reopens it when the
-/// form closes or fails to load, and opens waiting requests in turn. Main thread only.
+/// Opens, closes and finds screens by form id, through the form table, each at the root its row names. Forms
+/// of the group "Third" show one at a time: the framework opener shuts its gate only on an open that really
+/// starts, reopens it when the form closes or fails to load, and opens waiting requests in turn, each once.
+/// Main thread only.
 /// </summary>
 public static partial class UIExtension
 {
@@ -20,11 +21,15 @@ public static partial class UIExtension
     /// <summary>"Third" requests waiting for the showing form to close, in arrival order.</summary>
     public static IReadOnlyList<UIShowData> FormDictionary => ZovUIExtensionBase.ShowFormList;
 
+    /// <summary>Whether the form of the id waits for the showing "Third" form to close.</summary>
+    public static bool IsWaiting(int uiFormId) => ZovUIExtensionBase.IsWaiting(uiFormId);
+
     /// <summary>Empties the "Third" queue, the gate and the awaited open, and reads form rows from the game's form table.</summary>
     public static void Init()
     {
         ZovUIExtensionBase.Init();
         ZovUIExtensionBase.FormInfoLookup = GetUIFormInfo;
+        ZovUIExtensionBase.ByIdPath = static row => ZovUIExtensionBase.FormPath(row, row.RootName);
         s_UIFormTcs = null;
         s_UIFormSerialId = null;
     }

@@ -140,7 +140,7 @@ public sealed partial class ZovLoadingLayer
 
     private void OnFilmEnded(VideoPlayer player) => SkipFilm();
 
-    /// <summary>The film ends or is skipped: the first level starts with a piece of music.</summary>
+    /// <summary>The film ends or is skipped: the first level starts with the first picture and a piece of music.</summary>
     private void SkipFilm()
     {
         if (!_filmRunning)
@@ -153,7 +153,6 @@ public sealed partial class ZovLoadingLayer
             mVideoPlayer.Stop();
             mVideoPlayer.LoopPointReached -= OnFilmEnded;
         }
-        SoundExtension.PlaySound(ZovMath.RandomRange(1, 7));
         GameEntry.HandOff.StartFirstLevel?.Invoke();
     }
 }

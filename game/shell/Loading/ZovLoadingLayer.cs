@@ -9,7 +9,7 @@ namespace Kestrin;
 /// The full-screen start-up screen, shown from the first frame: a tip for each start-up stage, a bar that
 /// runs on its own while the tables load and fills when they are in, and its closing when the game shows.
 /// Loading that takes more than 15 s is reported as a failed load; the time it was shown is reported when
-/// it closes. It also carries the intro film, played on the stage that asks for it.
+/// it closes, after its close clip. It also carries the intro film, played on the stage that asks for it.
 /// </summary>
 public sealed partial class ZovLoadingLayer : Behaviour
 {
@@ -28,6 +28,7 @@ public sealed partial class ZovLoadingLayer : Behaviour
     private Routine? _timedRoutine;
     private Routine? _progressRoutine;
     private Text? TipText;
+    private ZovClipAnimation? mClipAnimation;
     private bool _listening;
 
     /// <summary>The bar's value, 0 to 1.</summary>
@@ -50,6 +51,7 @@ public sealed partial class ZovLoadingLayer : Behaviour
         LoadNode = Transform.Find("LoadSlider")?.GameObject;
         mLoadSlider = LoadNode?.GetComponent<Slider>();
         TipText = Transform.Find("ProgressTxt")?.GameObject.GetComponent<Text>();
+        mClipAnimation = GetComponent<ZovClipAnimation>();
         FindFilmParts();
         if (mLoadSlider is not null)
         {
@@ -113,13 +115,30 @@ public sealed partial class ZovLoadingLayer : Behaviour
                 _progressRoutine = StartRoutine(FillProgress(stage.UserData as Action));
                 break;
             case UpdateResourceEventType.CloseLoading:
-                // the open and close clips of screens come with the clip player; until then the layer goes at once
-                GameObject.SetActive(false);
+                Close();
                 break;
             case UpdateResourceEventType.ShowCG:
                 PlayFilm();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Plays the close clip, then hides the layer; without a clip it hides at once. The screen beneath is
+    /// ready, so while the layer fades a touch goes through to it.
+    /// </summary>
+    private void Close()
+    {
+        if (GetComponent<CanvasGroup>() is { } group)
+        {
+            group.BlocksRaycasts = false;
+        }
+        if (mClipAnimation is null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        mClipAnimation.PlayCloseAni(() => GameObject.SetActive(false));
     }
 
     private void ShowTip(string key)

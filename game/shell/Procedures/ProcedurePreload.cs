@@ -35,8 +35,12 @@ public sealed class ProcedurePreload : ProcedureBase
         ZovDebug.Log("Enter the non-hot change process", "FFCC00");
         ChangeState<ProcedureMain>(fsm);
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish);
-        GameEntry.HandOff.InitGameServices?.Invoke();
-        GameEntry.HandOff.EnterGame?.Invoke();
+        var handOff = GameEntry.HandOff;
+        handOff.LoadColorConfig?.Invoke();
+        handOff.InitShop?.Invoke();
+        handOff.InitInsAd?.Invoke();
+        handOff.InitGameServices?.Invoke();
+        handOff.EnterGame?.Invoke();
     }
 
     protected override void OnLeave(IFsm<ProcedureComponent> fsm, bool isShutdown)

@@ -5,7 +5,10 @@ namespace Kestrin;
 
 public static partial class SoundExtension
 {
-    /// <summary>Before an ad: the music pauses and every group goes silent, remembering its volume.</summary>
+    /// <summary>
+    /// Before an ad: the music pauses and every group goes silent, remembering its volume. A second pause
+    /// before the resume (two ads asked for at once) keeps what the first remembered, not the silence.
+    /// </summary>
     public static void PauseMusic()
     {
         if (sMusicSerialId is { } serialId)
@@ -16,7 +19,7 @@ public static partial class SoundExtension
         {
             sGroups = sound.GetAllSoundGroups();
         }
-        sGroupVolumes = sGroups.Select(static g => g.Volume).ToArray();
+        sGroupVolumes ??= sGroups.Select(static g => g.Volume).ToArray();
         foreach (var group in sGroups)
         {
             group.Volume = 0f;
@@ -43,12 +46,18 @@ public static partial class SoundExtension
         }
     }
 
+    /// <summary>Gives the groups back what the pause remembered, once; a resume without a pause changes nothing.</summary>
     private static void RestoreGroupVolumes()
     {
-        for (int i = 0; i < sGroups.Length && i < sGroupVolumes.Length; i++)
+        if (sGroupVolumes is not { } volumes)
         {
-            sGroups[i].Volume = sGroupVolumes[i];
+            return;
         }
+        for (int i = 0; i < sGroups.Length && i < volumes.Length; i++)
+        {
+            sGroups[i].Volume = volumes[i];
+        }
+        sGroupVolumes = null;
     }
 
     public static bool IsMuted(string soundGroupName) => Group(soundGroupName)?.Mute ?? true;

@@ -29,7 +29,8 @@ public static partial class SoundExtension
     private static int sMusicInfoId;
     private static Dictionary<int, ZovSoundInfo>? dicSoundInfo;
     private static SoundGroup[] sGroups = [];
-    private static float[] sGroupVolumes = [];
+    // the volumes a pause for an ad keeps until its resume; null while no ad holds the sound
+    private static float[]? sGroupVolumes;
 
     /// <summary>The id of the last music asked for; 0 after <see cref="StopMusic"/>.</summary>
     public static int MusicInfoId => sMusicInfoId;
@@ -41,7 +42,7 @@ public static partial class SoundExtension
         sMusicInfoId = 0;
         dicSoundInfo = null;
         sGroups = [];
-        sGroupVolumes = [];
+        sGroupVolumes = null;
         ClipDictionary.Clear();
     }
 

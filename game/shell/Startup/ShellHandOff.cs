@@ -10,7 +10,16 @@ public sealed class ShellHandOff
     /// <summary>Runs when every table and the dictionary have loaded, before Main: the data configuration.</summary>
     public Action? InitDataConfig { get; set; }
 
-    /// <summary>Runs right after Main is entered: the colour configuration, the shop and the interstitials.</summary>
+    /// <summary>Right after Main is entered, first: the board colours.</summary>
+    public Action? LoadColorConfig { get; set; }
+
+    /// <summary>Then the shop's items.</summary>
+    public Action? InitShop { get; set; }
+
+    /// <summary>Then the interstitials are prepared.</summary>
+    public Action? InitInsAd { get; set; }
+
+    /// <summary>Last, what the other services start once all of the above is in.</summary>
     public Action? InitGameServices { get; set; }
 
     /// <summary>Takes the player into the game: level 1 for someone still in the tutorial, else the home screen.</summary>
@@ -22,7 +31,7 @@ public sealed class ShellHandOff
     /// <summary>Asks for the interstitial shown when the app comes back to the front.</summary>
     public Action? ResumeInterstitial { get; set; }
 
-    /// <summary>Starts level 1 with the first offered picture, as after the intro film.</summary>
+    /// <summary>Starts level 1 with the first offered picture and a piece of music, as after the intro film.</summary>
     public Action? StartFirstLevel { get; set; }
 
     /// <summary>Whether the player sees the B content; unknown until the player service exists.</summary>

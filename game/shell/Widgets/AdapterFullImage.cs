@@ -2,15 +2,15 @@ using Engine;
 
 namespace Kestrin;
 
-/// <summary>Raises a full-screen image's top edge over the notch, so the picture reaches the screen's top.</summary>
+/// <summary>
+/// Raises a full-screen image's top edge over the notch, so the picture still reaches the screen's top
+/// when the screen groups keep their forms below it (the UI component's notch switch).
+/// </summary>
 public sealed class AdapterFullImage : Behaviour
 {
-    /// <summary>Whether the scene keeps content clear of a notch; off on the desktop, where there is none.</summary>
-    public bool NotchInsets;
-
     protected override void Start()
     {
-        if (!NotchInsets || GameObject.RectTransform is not { } rect)
+        if (GameEntry.UI is not { NotchInsets: true } || GameObject.RectTransform is not { } rect)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using AppFramework;
 using System.Text.Json.Serialization;
 
 namespace Kestrin;
@@ -15,12 +16,17 @@ public enum DiscountIdType
 public sealed class ZovDiscountData
 {
     public int mUnLockId;
+    [ValidRange(0)]
     public int mShopId;
+    [ValidRange(0)]
     public int mDiscountId;
+    [ValidRange(0)]
     public long mCreatTime;
+    [ValidRange(0)]
     public long mEndTime;
 
     /// <summary>When the preview ends and the offer opens; 0 for a kind's first offer, which opens at once.</summary>
+    [ValidRange(0)]
     public long mPreviewEndTime;
 
     public bool mIsBuy;

@@ -1,3 +1,4 @@
+using AppFramework;
 using System.Text.Json.Serialization;
 
 namespace Kestrin;
@@ -36,9 +37,12 @@ public sealed class ZovInfiniteGiftData
 /// <summary>The saved progress of the chain: the step to claim, its videos, the period's end and the picture progress per type.</summary>
 public sealed class ZovInfiniteGiftStorage
 {
+    [ValidRange(0)]
     public int mCurrGiftInfoId;
+    [ValidRange(0)]
     public int mBuyCount;
     public bool mIsUnlock;
+    [ValidRange(0)]
     public long mGiftTimesEnd;
     public Dictionary<int, ZovInfiniteGiftPhotoData> mPhoto = new();
 
@@ -61,6 +65,7 @@ public sealed class ZovInfiniteGiftStorage
 /// <summary>The next picture of a type's list to give.</summary>
 public sealed class ZovInfiniteGiftPhotoData
 {
+    [ValidRange(0)]
     public int mPhotoIndex;
     public int mPhotoType;
 }

@@ -169,12 +169,25 @@ public sealed class ZovInfiniteGiftService(ShopServices services) : ShopService(
         }
     }
 
-    // A shop step is claimed in the delivery of its item, also one recovered after the game closed.
+    // A shop step is claimed in the delivery of its item, also one recovered after the game closed. A step paid
+    // for after the chain moved on (its period turned while the store answered) still pays its rewards.
     private void OnItemDelivered(ZovShopData item)
     {
         if (InfiniteGiftDataList.Count > 0 && InfiniteGiftDataList[0] is { Info.BuyType: GiftBuyType.Shop } current && current.Info.Cost == item.InfoId)
         {
             BuyCallback(current);
+            return;
+        }
+        var rows = Context.Rows<ZovInfiniteGiftInfo>();
+        if (mInfiniteGiftStorage is { } storage && Array.Find(rows, row => row.BuyType == GiftBuyType.Shop && row.Cost == item.InfoId) is { } paid)
+        {
+            var spare = paid.SpareId > 0 ? Array.Find(rows, candidate => candidate.Id == paid.SpareId) : null;
+            var gift = new ZovInfiniteGiftData(paid, spare);
+            using var saves = Context.Settings.DeferSaves();
+            Grant(gift, storage);
+            SaveData();
+            Context.Settings.Save();
+            Push(false);
         }
     }
 

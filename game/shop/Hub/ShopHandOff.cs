@@ -8,8 +8,7 @@ public static class ShopHandOff
     {
         handOff.InitDataConfig -= JoinPlayerServices;
         handOff.InitDataConfig += JoinPlayerServices;
-        handOff.InitGameServices -= StartShop;
-        handOff.InitGameServices += StartShop;
+        handOff.InitShop = StartShop;
         handOff.AddPayData = static (appId, data) => ShopServices.Current.Shop.AddPayData(appId, data);
     }
 

@@ -2,7 +2,8 @@ namespace Kestrin;
 
 /// <summary>
 /// Joins the shop and the home hub of one game: the theme packs answer the shop's questions about themes
-/// (discount candidates, VIP Plus counts and purchases), and the shop's items answer the theme packs.
+/// (discount candidates, VIP Plus counts and purchases) and take the deliveries of their items, and the
+/// shop's items answer the theme packs.
 /// </summary>
 internal static class ShopHomeLink
 {
@@ -10,6 +11,9 @@ internal static class ShopHomeLink
     {
         home.Neighbours.ShopItems = new Items(shop);
         shop.Neighbours.Themes = new Themes(home);
+        // a pack's pictures come with the delivery of its item, with the pack's screen open or not
+        shop.Shop.ItemDelivered += item => home.Themes.PackDelivered(item.InfoId);
+        shop.Shop.ItemRestored += item => home.Themes.PackRestored(item.InfoId);
     }
 
     private sealed class Items(ShopServices shop) : IHomeShopItems

@@ -8,9 +8,10 @@ internal static class ShopNeighbourSlots
         var neighbours = shop.Context.Neighbours;
         neighbours.Purchases = new Ledger(shop);
         neighbours.WalletMaxGold = () => shop.Wallet.Wallet_Maxmum_gold_coins;
-        neighbours.LevelUpReactions.Add(() => shop.Discounts.CheckIsUnlockAndInit(true));
-        neighbours.LevelUpReactions.Add(() => shop.Novice.CheckIsUnlockAndInit(true));
-        neighbours.LevelUpReactions.Add(() => shop.InfiniteGift.CreatGiftEndTime());
+        var levelUp = neighbours.LevelUpReactions;
+        levelUp.NoviceGift = () => shop.Novice.CheckIsUnlockAndInit(true);
+        levelUp.Discount = () => shop.Discounts.CheckIsUnlockAndInit(true);
+        levelUp.InfiniteGift = () => shop.InfiniteGift.CreatGiftEndTime();
 
         var dots = neighbours.RedPointSources;
         dots[RedPointType.ShopRedPoint] = () => shop.Shop.InitRedPoint();
@@ -33,12 +34,8 @@ internal static class ShopNeighbourSlots
         pops[(int)UIFormId.VipPlusForm] = () => shop.Vip.CheckVipPulsIsShow() > 0 && !shop.Context.Screens.IsOpen((int)UIFormId.VipPlusForm)
             && !shop.Vip.IsSanctArea() && shop.Player.Player.IsBContent;
         neighbours.PopUpOpeners[(int)UIFormId.ShopForm] = _ =>
-        {
-            if (shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount) is { } offer)
-            {
-                shop.Context.Screens.Open((int)UIFormId.ShopForm, offer.mShopId);
-            }
-        };
+            shop.Discounts.GetDiscountData((int)DiscountIdType.App_ShopDiscount) is { } offer
+            && shop.Context.Screens.Open((int)UIFormId.ShopForm, offer.mShopId);
         GiftPackPlaces.Watch(shop);
     }
 

@@ -49,6 +49,9 @@ public interface IRevive
     /// <summary>How the last level was lost: -1 none, 2 out of time, 3 bomb, 4 door.</summary>
     int RestartType { get; }
 
+    /// <summary>A level is lost and waits for a revive (none while no level is in play).</summary>
+    bool IsWaitingForRevive { get; }
+
     /// <summary>Continues the lost level.</summary>
     void Revive(int restartType);
 }

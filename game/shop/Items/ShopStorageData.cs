@@ -1,3 +1,4 @@
+using AppFramework;
 using System.Text.Json.Serialization;
 
 namespace Kestrin;
@@ -6,12 +7,15 @@ namespace Kestrin;
 public sealed class ShopStorageData
 {
     /// <summary>Epoch milliseconds of the last delivery or daily restart; 0 in a new record.</summary>
+    [ValidRange(0)]
     public long mLastBuyTime;
 
     /// <summary>Buy steps (watched videos, completed payments) since the last delivery.</summary>
+    [ValidRange(0)]
     public int mBuyCount;
 
     /// <summary>Deliveries in the current period.</summary>
+    [ValidRange(0)]
     public int mReceiveCount;
 
     [JsonIgnore]

@@ -7,7 +7,8 @@ namespace Kestrin;
 /// One shop item: its row, the rewards it delivers and its saved counters, which decide whether it can
 /// still be delivered in the current period. While a rotating discount for it runs, the discount item is
 /// what is charged and priced. The counters restart on a new UTC+8 day only when the item is made, that is
-/// once per start, and only for rows that reset.
+/// once per start, and only for rows that reset; a new day is one the clock reaches after the day last
+/// recorded, so a clock moved back restarts nothing.
 /// </summary>
 public sealed class ZovShopData : IShopItem
 {
@@ -47,9 +48,16 @@ public sealed class ZovShopData : IShopItem
     private ShopStorageData LoadCounters()
     {
         long now = Context.NowMillis;
-        if (StoredRecords.ReadObject<ShopStorageData>(Context, StorageKey) is { } stored)
+        if (StoredRecords.Read<ShopStorageData>(Context, StorageKey, AppFramework.ObjectJson.Options) is { Value: { } stored } reading)
         {
-            if (!GameCalendar.SameDay(stored.mLastBuyTime, now) && mInfo.Reset)
+            if (reading.Lost.Count > 0 && mInfo.Reset && mInfo.LimitCount > 0)
+            {
+                // what a lost counter of a daily item may have given today counts as given, until the next day
+                stored.mReceiveCount = Math.Max(stored.mReceiveCount, reading.Lost.Contains(nameof(ShopStorageData.mReceiveCount)) ? mInfo.LimitCount : 0);
+                stored.mLastBuyTime = reading.Lost.Contains(nameof(ShopStorageData.mLastBuyTime)) ? now : stored.mLastBuyTime;
+                Save(stored);
+            }
+            if (GameCalendar.IsNewDay(stored.mLastBuyTime, now) && mInfo.Reset)
             {
                 stored.mLastBuyTime = now;
                 stored.mBuyCount = 0;
@@ -84,7 +92,7 @@ public sealed class ZovShopData : IShopItem
         {
             mShopStorageData.mBuyCount = 0;
         }
-        mShopStorageData.mLastBuyTime = Context.NowMillis;
+        mShopStorageData.mLastBuyTime = GameCalendar.Recorded(mShopStorageData.mLastBuyTime, Context.NowMillis);
         SaveData();
     }
 

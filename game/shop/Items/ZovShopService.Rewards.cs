@@ -27,13 +27,14 @@ public sealed partial class ZovShopService
         }
     }
 
-    // The restore and rights packs continue the lost level; the energy pack restarts the level it was bought for.
+    // The restore and rights packs continue the lost level, when one waits for a revive (bought from the home
+    // screen they revive nothing); the energy pack restarts the level it was bought for.
     private void OnRewardFormClosed(ZovShopData item, int formid, Action? callBack)
     {
         switch (item.InfoId)
         {
             case RestorePackShopId or ZovPowerService.CapacityPackShopId:
-                if (Services.Neighbours.Revive is { } revive)
+                if (Services.Neighbours.Revive is { IsWaitingForRevive: true } revive)
                 {
                     revive.Revive(revive.RestartType == -1 ? 0 : revive.RestartType);
                 }

@@ -67,6 +67,7 @@ public sealed partial class ZovShopService(ShopServices services) : ShopService(
         }
         SavePayDB();
         m_Pending = PendingStorePurchases.Load(Context);
+        FollowStoreAnswers();
     }
 
     public ZovShopData? GetShopData(int shopId) => mZovShopDataHashMap.GetValueOrDefault(shopId);

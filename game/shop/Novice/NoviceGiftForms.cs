@@ -6,7 +6,8 @@ namespace Kestrin;
 
 /// <summary>
 /// What the two novice-pack screens share: the current pack's item for the player's content, its buy button
-/// (always sold as form 20023), its picture and discount badge, and closing when the pack changes.
+/// (always sold as form 20023), its picture and discount badge, its title (the item's name, the one the shop
+/// and the store's confirmation show too), and closing when the pack changes.
 /// </summary>
 public abstract class NoviceGiftFormBase : CanvasForm
 {
@@ -16,8 +17,12 @@ public abstract class NoviceGiftFormBase : CanvasForm
     protected Text? mText_Dicecoun;
     protected ZovImageList? mImg_Icon;
     protected GameObject? mImage_DicecounBg;
+    private ZovUILocalization? m_ItemTitle;
 
     protected ShopServices Shop => ShopServices.Of(World);
+
+    /// <summary>Where the screen's title sits.</summary>
+    protected abstract string TitlePath { get; }
 
     public ZovShopData? ShopData => mShopData;
 
@@ -29,6 +34,7 @@ public abstract class NoviceGiftFormBase : CanvasForm
         mText_Dicecoun = Transform.Find("Content/Layout/GameObject/mImage_DicecounBg/mText_Dicecoun")?.GameObject.GetComponent<Text>();
         mImg_Icon = Transform.Find("Content/mImg_Icon")?.GameObject.GetComponent<ZovImageList>();
         mImage_DicecounBg = Transform.Find("Content/Layout/GameObject/mImage_DicecounBg")?.GameObject;
+        m_ItemTitle = Transform.Find(TitlePath)?.GameObject.GetComponent<ZovUILocalization>();
     }
 
     protected override void OnOpen(object? userData)
@@ -47,6 +53,10 @@ public abstract class NoviceGiftFormBase : CanvasForm
             {
                 mImg_Icon?.SetIndex(novice.GetShowCountIndex(data.mShopId));
                 mBuyBtn?.SetShopData(item, (int)UIFormId.NoviceGiftForm, ButtonType.ButtonType_Normal);
+                if (item.Info.TitleName.Length > 0)
+                {
+                    m_ItemTitle?.SetKey(item.Info.TitleName);
+                }
                 RefreshView();
             }
         }
@@ -114,6 +124,8 @@ public sealed class ZovNoviceGiftForm : NoviceGiftFormBase
     private readonly GameObject?[] mPropCellList = new GameObject?[5];
     private readonly ZovCommonPropCount?[] mZovCommonPropCountList = new ZovCommonPropCount?[5];
 
+    protected override string TitlePath => "Content/TitleNode/Text_Title";
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -149,6 +161,8 @@ public sealed class ZovBNoviceGiftForm : NoviceGiftFormBase
     private RigGraphic? mFigureAnim;
     private Text? mImage_PhotoCount;
     private ZovUILocalization? mTitleText;
+
+    protected override string TitlePath => "Content/mTitleText";
 
     protected override void OnInit(object? userData)
     {

@@ -40,7 +40,10 @@ public sealed class PendingStorePurchases
 public sealed class PendingStorePurchase
 {
     public string mServiceOrder = string.Empty;
+    [ValidRange(0)]
     public int mShopId;
+    [ValidRange(0)]
     public int mAppId;
+    [ValidRange(0)]
     public int mFormId;
 }

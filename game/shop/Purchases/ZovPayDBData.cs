@@ -1,3 +1,4 @@
+using AppFramework;
 using ZovFramework.Runtime;
 
 namespace Kestrin;
@@ -5,11 +6,14 @@ namespace Kestrin;
 /// <summary>One completed store purchase, copied from the store's answer; its order id marks it delivered.</summary>
 public sealed class ZovPayDBData
 {
+    [ValidRange(0)]
     public int mPayId;
     public ZovPayType mPayType;
     public ZovPayType mType;
     public string mProductId = string.Empty;
+    [ValidRange(0)]
     public long mPurchaseTime;
+    [ValidRange(0)]
     public long mPriceAmountMicros;
     public string mPriceCurrencyCode = string.Empty;
     public string mOrderId = string.Empty;

@@ -93,11 +93,27 @@ public sealed class ZovVipData
         string[] parts = (Context.Settings.GetString(Key, string.Empty) ?? string.Empty).Split('#');
         if (parts.Length >= 3)
         {
-            mLastBuyTime = long.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out long last) ? last : 0;
-            mBuyCount = int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int buy) ? buy : 0;
-            mReceiveCount = int.TryParse(parts[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int receive) ? receive : 0;
+            mLastBuyTime = Part(parts[0], nameof(mLastBuyTime), long.MaxValue);
+            mBuyCount = (int)Part(parts[1], nameof(mBuyCount), int.MaxValue);
+            mReceiveCount = (int)Part(parts[2], nameof(mReceiveCount), int.MaxValue);
         }
         return true;
+    }
+
+    // A part that does not parse reads 0, a negative one the nearest valid value 0; either is said once.
+    private long Part(string text, string field, long max)
+    {
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long value) || value > max)
+        {
+            Context.Log.Warning(ZovString.Format("Stored record '{0}': '{1}' holds {2}, which does not fit; it takes its default.", Key, field, text));
+            return 0;
+        }
+        if (value < 0)
+        {
+            Context.Log.Warning(ZovString.Format("Stored record '{0}': '{1}' holds {2}, outside 0 to {3}; it reads 0.", Key, field, value, max));
+            return 0;
+        }
+        return value;
     }
 
     /// <summary>A store report of this tier's product: read the saved record again, then take the renewed start.</summary>
@@ -137,11 +153,14 @@ public sealed class ZovVipData
         return report.mExpiryTime - mVipInfo.VipTime * (long)OneDayTicks;
     }
 
-    /// <summary>One recorded purchase: a new period starts now, or so that it ends at the store's expiry.</summary>
+    /// <summary>
+    /// One recorded purchase: a new period starts now (the latest clock seen, so a clock moved back never eats
+    /// into it), or so that it ends at the store's expiry.
+    /// </summary>
     public void AddReceiveCount(long expiryTime = 0)
     {
         mReceiveCount++;
-        long now = Context.NowMillis;
+        long now = m_Services.Player.Common.LatestClock;
         mLastBuyTime = expiryTime > now && mVipInfo.VipTime >= 0 ? expiryTime - mVipInfo.VipTime * (long)OneDayTicks : now;
         SaveData();
     }
@@ -149,15 +168,22 @@ public sealed class ZovVipData
     public void SaveData() =>
         Context.Settings.SetString(Key, string.Create(CultureInfo.InvariantCulture, $"{mLastBuyTime}#{mBuyCount}#{mReceiveCount}"));
 
-    /// <summary>Held: bought once, and for ever or not more than its days ago.</summary>
+    /// <summary>
+    /// Held: bought once, and for ever or not more than its days ago. The days are counted to the latest clock
+    /// the game has seen, so a period that ran out stays run out when the clock is moved back, and a clock
+    /// earlier than the start reads as the start.
+    /// </summary>
     public bool IsValidity()
     {
         if (mLastBuyTime <= 0)
         {
             return false;
         }
-        return mVipInfo.VipTime < 0 || !ZovVipService.IsTimestampMoreThanDays(mLastBuyTime, mVipInfo.VipTime, Context.NowMillis);
+        return mVipInfo.VipTime < 0 || !ZovVipService.IsTimestampMoreThanDays(mLastBuyTime, mVipInfo.VipTime, SeenNow);
     }
+
+    /// <summary>Now for the tier's period: the latest clock seen, never before the period's start.</summary>
+    public long SeenNow => Math.Max(m_Services.Player.Common.LatestClock, mLastBuyTime);
 
     /// <summary>The start of the renewal cycle of <paramref name="days"/> days, begun at a purchase, that holds now.</summary>
     public long GetStartTime(long startTime, int cycle)

@@ -175,8 +175,8 @@ public sealed class ZovVipForm : CanvasForm
         bool held = mSelect_Type switch
         {
             SelectVipType.SelectVipType_Lifttime => tier.mLastBuyTime > 0,
-            SelectVipType.SelectVipType_7Days => tier.mLastBuyTime > 0 && !ZovVipService.IsTimestampMoreThanDays(tier.mLastBuyTime, m7DayNum, Shop.Context.NowMillis),
-            _ => tier.mLastBuyTime > 0 && !ZovVipService.IsTimestampMoreThanDays(tier.mLastBuyTime, m30DayNum, Shop.Context.NowMillis),
+            SelectVipType.SelectVipType_7Days => tier.mLastBuyTime > 0 && !ZovVipService.IsTimestampMoreThanDays(tier.mLastBuyTime, m7DayNum, tier.SeenNow),
+            _ => tier.mLastBuyTime > 0 && !ZovVipService.IsTimestampMoreThanDays(tier.mLastBuyTime, m30DayNum, tier.SeenNow),
         };
         mSubscribe?.SetActive(!held);
         mSubscription?.SetActive(held);

@@ -124,6 +124,36 @@ public sealed class ZovVipService(ShopServices services) : ShopService(services)
         PayVipSuccess(Services.Shop.GetShopData(id), id == data.InfoId ? expiryTime : 0);
     }
 
+    /// <summary>
+    /// A restore found a tier's item, or a VIP Plus pack, among the purchases the store holds: a tier not held
+    /// here is held again as the store says (a subscription until the store's expiry); a VIP Plus pack never
+    /// recorded here also gives its pictures.
+    /// </summary>
+    public void RestoreTier(ZovShopData item, ZovPayData purchase, bool firstTime)
+    {
+        bool linked = false;
+        if (Context.Rows<ZovVipPlusInfo>().FirstOrDefault(row => row.ShopId == item.InfoId) is { } plus)
+        {
+            if (firstTime)
+            {
+                Services.Neighbours.Themes?.SetAllThemeBuy();
+                Services.Neighbours.Themes?.CleanUnlockData();
+            }
+            item = Services.Shop.GetShopData(plus.VipShopId) ?? item;
+            linked = true;
+        }
+        if (Context.Rows<ZovVipInfo>().FirstOrDefault(row => row.AppShopId == item.InfoId) is not { } row
+            || GetVipData(row.Id) is not { } tier || tier.IsValidity())
+        {
+            return;
+        }
+        bool holds = tier.VipInfo.VipTime < 0 || purchase.mExpiryTime > Player.Common.LatestClock;
+        if (holds && (linked ? tier.VipInfo.VipTime < 0 : tier.RenewedStart(purchase) is not null))
+        {
+            PayVipSuccess(item, linked ? 0 : purchase.mExpiryTime);
+        }
+    }
+
     /// <summary>A store report of a held subscription or lifetime purchase; reports of other products change nothing.</summary>
     public void OnUpdatePayCallBack(ZovPayData? payData)
     {
@@ -197,7 +227,8 @@ public sealed class ZovVipService(ShopServices services) : ShopService(services)
     public bool IsSanctArea() => Context.IsGM && Context.Neighbours.DebugSwitches?.IsSanctArea == true;
 
     /// <summary>What remains of a period of <paramref name="daynum"/> days begun at the stamp, as "{d}D hh:mm:ss".</summary>
-    public string TimestampMoreThanDays(long timestampInSeconds, int daynum) => RemainingText(timestampInSeconds, daynum, Context.NowMillis);
+    public string TimestampMoreThanDays(long timestampInSeconds, int daynum) =>
+        RemainingText(timestampInSeconds, daynum, Math.Max(Player.Common.LatestClock, timestampInSeconds));
 
     public static string RemainingText(long stamp, int days, long now)
     {

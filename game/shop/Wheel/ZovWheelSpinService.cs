@@ -14,7 +14,9 @@ public enum SpinState
 /// <summary>The rewarded-video spins used on one UTC+8 day.</summary>
 public sealed class WheelVideoSpins
 {
+    [ValidRange(0)]
     public long mDay;
+    [ValidRange(0)]
     public int mCount;
 }
 
@@ -85,7 +87,7 @@ public sealed class ZovWheelSpinService(ShopServices services) : ShopService(ser
     public ZovShopData? GetAppShopData(int index) => index >= 0 && index < mAppShopDataList.Count ? mAppShopDataList[index] : null;
 
     /// <summary>Video spins used today (UTC+8 day).</summary>
-    public int VideoSpinsToday() => GameCalendar.SameDay(m_VideoSpins.mDay, Context.NowMillis) ? m_VideoSpins.mCount : 0;
+    public int VideoSpinsToday() => GameCalendar.IsNewDay(m_VideoSpins.mDay, Context.NowMillis) ? 0 : m_VideoSpins.mCount;
 
     public int DailyVideoSpins => Player.Common.GetIntCommonValue("WheelSpin_Daily_AdTimes");
 
@@ -106,7 +108,7 @@ public sealed class ZovWheelSpinService(ShopServices services) : ShopService(ser
             }
             else if (paidWith == SpinState.SpinState_Ad)
             {
-                m_VideoSpins = new WheelVideoSpins { mDay = Context.NowMillis, mCount = VideoSpinsToday() + 1 };
+                m_VideoSpins = new WheelVideoSpins { mDay = GameCalendar.Recorded(m_VideoSpins.mDay, Context.NowMillis), mCount = VideoSpinsToday() + 1 };
                 Context.Settings.SetObject(VideoSpinsKey, m_VideoSpins);
                 Context.Settings.Save();
             }

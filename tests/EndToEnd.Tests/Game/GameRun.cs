@@ -108,17 +108,7 @@ public sealed class GameRun : IDisposable
     /// <summary>The centre of an interface rectangle on screen, seen through the camera of its canvas.</summary>
     public Vector2 ScreenCentre(string path) => ScreenCentre(World.Find(path) ?? throw new InvalidOperationException($"{path} is not in the scene."));
 
-    public static Vector2 ScreenCentre(GameObject obj)
-    {
-        var corners = obj.RectTransform!.GetWorldCorners();
-        var centre = (corners[0] + corners[2]) / 2;
-        if (Canvas.NearestTo(obj.Transform)?.RootCanvas.EventCamera is not { } camera)
-        {
-            return new Vector2(centre.X, centre.Y);
-        }
-        var screen = camera.WorldToScreenPoint(centre);
-        return new Vector2(screen.X, screen.Y);
-    }
+    public static Vector2 ScreenCentre(GameObject obj) => Kestrin.GameProbe.ProbeGame.ScreenCentre(obj);
 
     /// <summary>Presses and releases on the rectangle through the input pipeline, then lets a few frames run.</summary>
     public void Tap(string path) => Tap(World.Find(path) ?? throw new InvalidOperationException($"{path} is not in the scene."));
@@ -128,6 +118,16 @@ public sealed class GameRun : IDisposable
         Assert.True(obj.ActiveInHierarchy, $"{obj.Name} is not on screen.");
         Backend.Script.Tap(ScreenCentre(obj));
         Step(4);
+    }
+
+    /// <summary>
+    /// Puts a scripted host in the desktop host's place, under the configured class names: from now on the
+    /// game's calls are recorded and answered only as the test scripts them.
+    /// </summary>
+    public ScriptedHost ScriptHost()
+    {
+        var (project, baseClass) = GameEntry.Platform!.ChangingClassName();
+        return ScriptedHost.Install(World, project, baseClass);
     }
 
     /// <summary>A copy of the shipped assets without the fonts (read from their own folder), for tests that change files.</summary>

@@ -31,9 +31,10 @@ internal sealed class LevelPopupRun : IDisposable
 
     /// <summary>
     /// Leaves the first level for the home screen, brings the player to <paramref name="playerLevel"/> (after the
-    /// home screen has asked for its pop-ups), starts the saved level and touches a block so it is played.
+    /// home screen has asked for its pop-ups), starts the saved level and, with <paramref name="touch"/>, touches
+    /// a block so it is played.
     /// </summary>
-    public void Play(int levelId, int playerLevel, bool propIntroductionsSeen = true)
+    public void Play(int levelId, int playerLevel, bool propIntroductionsSeen = true, bool touch = true)
     {
         var game = Game;
         game.CloseGameForm(true);
@@ -51,13 +52,19 @@ internal sealed class LevelPopupRun : IDisposable
         game.StartGame();
         Run.StepUntil(() => game is { GameStatus: GameEnumStatus.GameReady, Level: not null } && Form(UIFormId.GameForm) is not null, 3000);
         Run.Step(ClipMarkFrames);
-        if (!propIntroductionsSeen)
+        if (propIntroductionsSeen && touch)
         {
-            return;
+            Touch(levelId);
         }
+    }
+
+    /// <summary>Touches the level's first block that takes a touch, which starts play.</summary>
+    public void Touch(int levelId)
+    {
         var level = LevelPlayer.Read(levelId);
-        new LevelPlayer(Run).Tap(level, level.Blocks[0].Pivot);
-        Assert.Equal(GameEnumStatus.GamePlaying, game.GameStatus);
+        var block = level.Blocks.First(static b => !b.IsFixed && b.ChainKind != ChainLock_KeyType.ChainLock);
+        new LevelPlayer(Run).Tap(level, block.Pivot);
+        Assert.Equal(GameEnumStatus.GamePlaying, Game.GameStatus);
     }
 
     /// <summary>Waits for the screen and its open clip.</summary>

@@ -100,7 +100,7 @@ public sealed class LevelPopupTests : IDisposable
         Assert.Equal("Level 7", Text(InGame, $"{Cell}1/Lock/Text_LevelUnLock"));
         _game.Tap(InGame, $"{Cell}1/Lock/Button_PropBg");
         _game.Run.StepUntil(() => Form(UIFormId.MsgTip) is not null, 300);
-        Assert.Equal("Levels until unlock: 2", Text(Form(UIFormId.MsgTip)!, "Contain/Text_Message"));
+        Assert.Equal("Unlocks at level 7", Text(Form(UIFormId.MsgTip)!, "Contain/Text_Message"));
 
         Game.RestartGame();
         _game.Run.Step(60);

@@ -115,6 +115,18 @@ public sealed class ReviveScreenTests : IDisposable
     }
 
     // the warning comes back at every opening, even when the screen is the same one shown again
+    [Theory]
+    [InlineData(12, "ui_Winning_trophy_cup_a")]
+    [InlineData(20, "ui_Winning_trophy_cup_b")]
+    public void The_offers_race_cup_is_the_art_of_the_content_the_player_sees(int playerLevel, string cup)
+    {
+        _game.Play(Level, playerLevel);
+
+        var form = Lose(null);
+
+        Assert.Equal(cup, form.Transform.Find("Contain/CompetitionBox/Cup")!.GameObject.GetComponent<Engine.Image>()!.Sprite!.Name);
+    }
+
     [Fact]
     public void In_a_race_the_first_close_of_every_offer_warns_and_the_second_gives_the_race_up()
     {

@@ -92,6 +92,24 @@ public sealed class ShopScreensTests : IDisposable
         Assert.Equal(diamonds + 80, Player.GetProp(PropEnumType.Diamond));
     }
 
+    [Fact]
+    public void The_novice_pack_is_named_alike_on_its_screen_and_on_the_store_sheet_in_the_player_s_language()
+    {
+        GameEntry.SetLanguage(AppFramework.Language.German);
+        _run.StepUntil(() => GameEntry.Localization!.GetString("Setting.Title") == "Einstellungen");
+        LevelTo(12);
+        Shop.Novice.CheckIsUnlockAndInit(true);
+        var pack = Open<NoviceGiftFormBase>(UIFormId.NoviceGiftForm);
+        string name = GameEntry.Localization!.GetString(pack.ShopData!.Info.TitleName);
+        Assert.Contains(name, new[] { "Starterpaket", "Willkommensgeschenk" });
+        Assert.Equal(name, Text(pack.Transform, "Content/TitleNode/Text_Title"));
+
+        _run.Tap(pack.Transform.Find("Content/" + BuyButtonPath)!.GameObject);
+        _run.StepUntil(() => _run.World.Find($"{Sheet}/Product") is { ActiveInHierarchy: true });
+        Assert.Equal(name, Text(_run.World.Find(Sheet)!.Transform, "Product/Text"));
+        AnswerStore("Cancel");
+    }
+
     [Theory]
     [InlineData(25, 1000, 5, null)]
     [InlineData(20, 1000, 0, null)]
@@ -305,6 +323,8 @@ public sealed class ShopScreensTests : IDisposable
     private sealed class LostLevel(int restartType) : IRevive
     {
         public int RestartType => restartType;
+
+        public bool IsWaitingForRevive => true;
 
         public void Revive(int type)
         {

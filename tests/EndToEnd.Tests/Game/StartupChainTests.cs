@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using AppFramework;
 using Kestrin;
+using Kestrin.Desktop;
 using Kestrin.Probe;
 
 namespace EndToEnd.Tests.Game;
@@ -33,6 +34,41 @@ public sealed class StartupChainTests
             stages);
         Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
         Assert.True(ZovNetworkManager.Instance.IsCloudNetConnected());
+    }
+
+    [Fact]
+    public void Entering_main_loads_the_board_colours_then_starts_the_shop_then_prepares_the_interstitials()
+    {
+        using var run = new GameRun();
+        var order = new List<string>();
+        var handOff = GameEntry.HandOff;
+        Action Recorded(Action? step, string name)
+        {
+            Assert.NotNull(step);
+            return () =>
+            {
+                order.Add(name);
+                step();
+            };
+        }
+        handOff.LoadColorConfig = Recorded(handOff.LoadColorConfig, "colours");
+        handOff.InitShop = Recorded(handOff.InitShop, "shop");
+        handOff.InitInsAd = Recorded(handOff.InitInsAd, "interstitials");
+        handOff.InitGameServices = Recorded(handOff.InitGameServices, "the rest");
+        handOff.EnterGame = Recorded(handOff.EnterGame, "game");
+        run.ReachMain();
+
+        Assert.Equal(["colours", "shop", "interstitials", "the rest", "game"], order);
+    }
+
+    [Fact]
+    public void Every_feature_that_reacts_to_a_new_level_has_joined_once_the_game_starts()
+    {
+        using var run = new GameRun();
+        run.ReachMain();
+
+        var reactions = PlayerServices.Current.Context.Neighbours.LevelUpReactions;
+        Assert.All(new[] { reactions.NoviceGift, reactions.Discount, reactions.ThemeNotice, reactions.InfiniteGift }, Assert.NotNull);
     }
 
     public static TheoryData<string, Language, string> Languages => new()
@@ -92,13 +128,15 @@ public sealed class StartupChainTests
     }
 
     [Fact]
-    public void The_level_editor_chain_loads_the_data_in_english_and_rests()
+    public void The_level_editor_chain_loads_the_data_in_english_rests_and_takes_the_loading_screen_away()
     {
         using var run = new GameRun("ja-JP", mapEditor: true);
         run.StepUntil(() => run.Procedure is ProcedureMapEditorMain);
 
         Assert.Equal(Language.English, GameEntry.Localization!.Language);
         Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
+        // the bar fills, then the layer fades out
+        run.StepUntil(() => run.World.Find(GameScene.LoadingLayerPath) is not { ActiveInHierarchy: true }, maxFrames: 3 * 60);
     }
 
     private static void GameEntryEvents(GameRun run, List<UpdateResourceEventType> stages)

@@ -83,20 +83,44 @@ public sealed class VersionCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_forced_update_keeps_its_message_up_and_the_start_up_where_it_is()
+    public void A_forced_update_keeps_its_message_up_and_the_start_up_where_it_is_and_opens_the_built_in_store_page()
     {
         _content.EditVersion(root => root["ForceGameUpdate"] = true);
-        using var run = Run(PlatformHostKind.Simulation);
+        // a served document cannot send the player elsewhere
+        _content.EditConfig(root => root["release"]!["StandaloneAppUrl"] = "https://elsewhere.example/app.exe");
+        using var run = Run();
         run.StepUntil(() => ZovConfirmForm.Current is not null);
 
         var dialog = ZovConfirmForm.Current!;
         Assert.Equal("Update available", dialog.Title);
         Assert.Equal("Update", dialog.ButtonText);
+        var host = run.ScriptHost();
         run.Tap(dialog.Transform.Find("Main/Btn_OK")!.GameObject);
         run.Step(60);
 
+        Assert.Equal(["https://kestrin.example/download"], host.CallsTo("downloadApp").Select(static c => (string?)c.Arguments[0]));
         Assert.NotNull(ZovConfirmForm.Current);
         Assert.IsType<ProcedureCheckVersion>(run.Procedure);
+    }
+
+    [Fact]
+    public void The_configuration_and_the_version_document_share_three_retries_in_all()
+    {
+        byte[] config = File.ReadAllBytes(_content.PathOf(ServedContent.ConfigDocument));
+        using var server = new AppFramework.Tests.LoopbackServer();
+        int configAsked = 0;
+        // the configuration fails twice, then comes; the version document never does
+        server.Answer("/" + ServedContent.ConfigDocument, _ => Interlocked.Increment(ref configAsked) <= 2 ? (500, [], 0) : (200, config, 0));
+        using var run = new GameRun(resourceUrl: new Uri(server.Url("/")), dataDir: _data);
+        run.StepUntil(() => run.Procedure is ProcedureUpdateResource or ProcedurePreload or ProcedureMain);
+
+        string[] asked;
+        lock (server.Requests)
+        {
+            asked = server.Requests.ToArray();
+        }
+        Assert.Equal(3, asked.Count(r => r == "GET /" + ServedContent.ConfigDocument));
+        Assert.Equal(2, asked.Count(r => r == "GET /" + ServedContent.VersionDocument));
     }
 
     [Fact]
@@ -148,6 +172,26 @@ public sealed class VersionCheckTests : IDisposable
 
         var resource = GameEntry.Resource!;
         Assert.Equal(updated ? resource.ReadWritePath : resource.ReadOnlyPath, resource.UpdatePrefixUri);
+    }
+
+    [Theory]
+    [InlineData("http://cdn.example.org/media", false)]
+    [InlineData("https://cdn.example.org/media", true)]
+    [InlineData("http://127.0.0.1:9/media", true)]
+    public void A_configuration_that_comes_late_gives_its_resource_address_only_when_https_or_on_this_machine(string address, bool taken)
+    {
+        _content.EditConfig(root => root["release"]!["ResourceUrl"] = address);
+        using var closed = new ClosedPort();
+        int port = closed.Port;
+        using var run = new GameRun(resourceUrl: new Uri(closed.Url("/")), dataDir: _data);
+        run.ReachMain();
+        string before = ResourceUrl;
+
+        closed.Dispose();
+        using var late = Kestrin.ResourceServer.ResourceServer.Start(_content.Root, port);
+        run.StepUntil(() => GameEntry.Resource!.UpdatePrefixUri.StartsWith("http", StringComparison.Ordinal), maxFrames: 100000);
+
+        Assert.Equal(taken ? address : before, ResourceUrl);
     }
 
     [Fact]

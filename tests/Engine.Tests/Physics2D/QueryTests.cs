@@ -158,6 +158,37 @@ public class QueryTests
         }
     }
 
+    [Theory]
+    // the top of a raised box near its outer edge: the ray reaches the board plane beyond the box's outline
+    [InlineData(2.45f, -2f, 2f, "raised")]
+    [InlineData(2.45f, -2f, 0f, "")]
+    // its inner side half-way up
+    [InlineData(1.5f, -1f, 2f, "raised")]
+    // beside the raised box: the flat box behind it
+    [InlineData(-2f, 0f, 2f, "flat")]
+    public void A_collider_with_a_pick_depth_is_picked_anywhere_on_the_solid_it_stands_up_to(float x, float z, float depth, string expected)
+    {
+        using var s = new PhysicsScene();
+        var cameraObject = s.World.CreateObject("camera");
+        cameraObject.Tag = "MainCamera";
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        s.Box("raised", new Vector2(2f, 0f), Vector2.One).PickDepth = depth;
+        s.Box("flat", new Vector2(-2f, 0f), Vector2.One);
+
+        var point = new Vector3(x, 0f, z);
+        var screen = camera.WorldToScreenPoint(point);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+        bool hit = s.Physics.GetRayIntersection(ray, 100f, PhysicsLayers.AllLayers, out var result);
+
+        Assert.Equal(expected, hit ? result.Collider!.GameObject.Name : "");
+        if (expected == "raised")
+        {
+            // met where the ray first enters the solid: at the point aimed at
+            Assert.Equal(Vector3.Distance(ray.Origin, point), result.Distance, 0.01f);
+        }
+    }
+
     private sealed class ApproximateVector(float tolerance) : IEqualityComparer<Vector2>
     {
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;

@@ -100,6 +100,34 @@ public class SkinnedMeshRendererTests
         AssertNear(new Vector3(0, 1, 0), fixture.Device.Draws[1].Vertices[5].Position);
     }
 
+    [Fact]
+    public void A_mesh_outline_material_draws_a_hull_around_the_bent_mesh_first_and_no_body()
+    {
+        using var assets = new TempAssets();
+        var (fixture, renderer, knee) = Leg(assets);
+        using var _ = fixture;
+        var outline = new Material(ShaderLook.MeshOutline, "Outline");
+        outline.SetColor("_OutlineColor", Color.Green);
+        outline.SetFloat("_OutlineWidth", 4f);
+        renderer.SharedMaterials = [new Material(ShaderLook.Default, "Skin"), outline];
+        knee.LocalEulerAngles = new Vector3(0, 0, 90);
+
+        fixture.Frame();
+
+        Assert.Equal(2, fixture.Device.Draws.Count);
+        var (hull, body) = (fixture.Device.Draws[0], fixture.Device.Draws[1]);
+        Assert.False(hull.DepthTest);
+        Assert.Equal(Color.Green, hull.Material!.Color);
+        Assert.Equal("Skin", body.Material!.Name);
+        // the hull stands off the bent body along its normals, towards the camera for this flat strip
+        for (int i = 0; i < body.Vertices.Length; i++)
+        {
+            var moved = hull.Vertices[i].Position - body.Vertices[i].Position;
+            Assert.True(moved.Length() > 1e-4f);
+            Assert.True(MathF.Abs(moved.X) < 1e-4f && MathF.Abs(moved.Y) < 1e-4f, $"moved {moved}");
+        }
+    }
+
     [Theory]
     [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 0], "weights": [[1, 1]], "bindPoses": [] }""", "outside the 0 bind poses")]
     [InlineData("""{ "vertices": [[0, 0, 0]], "triangles": [0, 0, 0], "weights": [[0, 1], [0, 1]] }""", "one bone weight per vertex")]

@@ -35,6 +35,17 @@ public class TextGeneratorTests
             i => Assert.True(g.Characters[i].CursorX + g.Characters[i].Width <= width / 2 + 0.01f));
     }
 
+    [Theory]
+    [InlineData("\u00A0")]
+    [InlineData("\u202F")]
+    public void A_non_breaking_space_keeps_the_next_word_on_its_line(string space)
+    {
+        string text = "attends 30" + space + "s";
+        var g = Layout(text, TextFixtures.Box(_font, Width("attends 30") + 0.5f, 500));
+
+        Assert.Equal(new[] { "attends ", "30" + space + "s" }, LineTexts(text, g));
+    }
+
     [Fact]
     public void A_word_longer_than_the_width_is_broken_where_it_overflows()
     {

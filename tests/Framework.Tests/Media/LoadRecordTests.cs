@@ -61,6 +61,26 @@ public class LoadRecordTests
     }
 
     [Fact]
+    public void EachStoredMediaStampsTheEntryAndAReleasedEntryComesBackEmpty()
+    {
+        var entry = ResourceLoaderCacheData.Create("a");
+        var texture = new Engine.Texture2D(1, 1, new byte[4], "t");
+        entry.SetTexture(texture, 10);
+        entry.SetSprite(Engine.Sprite.Create(texture), 20);
+        Assert.Equal(20, entry.LastUseTime);
+        entry.SetAudioClip(null, 30);
+        entry.SetVideoUrl("video.mp4", 40);
+        Assert.Equal((40L, "video.mp4", (object?)texture), (entry.LastUseTime, entry.VideoUrl, (object?)entry.Texture));
+        entry.UpdateLastUseTime(50);
+        Assert.Equal(50, entry.LastUseTime);
+
+        entry.Release();
+        var again = ResourceLoaderCacheData.Create("b");
+        Assert.Equal((null, null, null, 0L), (again.Sprite, (object?)again.Texture, again.VideoUrl, again.LastUseTime));
+        again.Release();
+    }
+
+    [Fact]
     public void UnspawnNeverGoesBelowZero()
     {
         var entry = ResourceLoaderCacheData.Create("a");

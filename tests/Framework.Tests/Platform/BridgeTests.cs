@@ -55,6 +55,11 @@ public sealed class BridgeTests
 
         Assert.Equal(["NullReference", "boom", "at Game.Run() in Game.cs:line 3"], s.Calls("logException").Single().Arguments);
         Assert.Equal(ZovConstant.ActionName.LogNormal, s.Calls("customMethod").Single().Arguments[0]);
+
+        // the bridge's overload with the stack as an object sends the stack's text
+        var stack = new System.Diagnostics.StackTrace();
+        s.Platform.Platform.RecordCustomException("Overflow", "deep", stack);
+        Assert.Equal(["Overflow", "deep", stack.ToString()], s.Calls("logException")[1].Arguments);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public sealed class DictionaryReader : IDisposable
         _localization.Helper = new ZovLocalizationJsonHelper();
     }
 
+    /// <summary>Every text of a language's shipped "Default" dictionary.</summary>
+    public IReadOnlyDictionary<string, string> Default(Language language) => Read(ShippedContent.DictionaryFile(language), language);
+
     /// <summary>Every text of a language in a file; fails with the reader's warnings when it refuses the file.</summary>
     public IReadOnlyDictionary<string, string> Read(string file, Language language)
     {

@@ -11,8 +11,7 @@ public sealed partial class DictionaryTests : IDisposable
 
     public void Dispose() => _reader.Dispose();
 
-    private IReadOnlyDictionary<string, string> Default(Language language) =>
-        _reader.Read(ShippedContent.DictionaryFile(language), language);
+    private IReadOnlyDictionary<string, string> Default(Language language) => _reader.Default(language);
 
     [Theory]
     [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]
@@ -43,11 +42,11 @@ public sealed partial class DictionaryTests : IDisposable
         }
     }
 
-    // German players say "Level" and "Videos" as English players do.
+    // German players say "Level", "Shop" and "Gold" as English players do.
     private static readonly HashSet<(Language, string)> s_sharedWithEnglish =
     [
-        (Language.German, "Home.Level.Title"), (Language.German, "Album.Videos"), (Language.German, "Home.Shop"), (Language.German, "Home.Album"),
-        (Language.French, "Home.Album"),
+        (Language.German, "Home.Level.Title"), (Language.German, "Home.Shop"), (Language.German, "Shop.Title"), (Language.German, "Shop.Box.Gold"),
+        (Language.German, "Home.Album"), (Language.French, "Home.Album"),
     ];
 
     // The membership's name is written the same way everywhere.
@@ -82,6 +81,37 @@ public sealed partial class DictionaryTests : IDisposable
         Assert.Contains("UpdateResource.Tips", builtin.Keys);
         Assert.All(Enumerable.Range(1, 6), n => Assert.Contains($"CheckVersion.Tips{n}", builtin.Keys));
         Assert.All(builtin, pair => Assert.Equal(texts[pair.Key], pair.Value));
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedContent.LanguageCases), MemberType = typeof(ShippedContent))]
+    public void Every_shop_item_has_a_name_of_its_own(Language language)
+    {
+        var texts = Default(language);
+        var names = NamedKeys.InTables(ShippedContent.Resources)
+            .Where(named => named.Where.StartsWith("ShopInfo.txt", StringComparison.Ordinal))
+            .Select(named => named.Key)
+            .Distinct()
+            .ToList();
+
+        var shared = names.GroupBy(key => texts[key]).Where(g => g.Count() > 1).Select(g => $"\"{g.Key}\": {string.Join(", ", g)}");
+        Assert.Empty(shared);
+        Assert.Contains("Shop.Gift1.Title", names);
+        Assert.Contains("Shop.NoviceGift1.Title", names);
+    }
+
+    [Fact]
+    public void French_keeps_each_double_mark_and_unit_on_the_line_of_the_word_before_it()
+    {
+        var texts = Default(Language.French).Concat(_reader.Read(ShippedContent.BuiltinDictionaryFile, Language.French));
+
+        Assert.All(texts, pair =>
+        {
+            Assert.False(MarkWithoutItsSpace().IsMatch(pair.Value), $"{pair.Key}: \"{pair.Value}\"");
+            Assert.DoesNotMatch(@"\} s\b", pair.Value);
+        });
+        Assert.Contains(texts, pair => pair.Value.Contains("\u202F!", StringComparison.Ordinal));
+        Assert.Contains(texts, pair => pair.Value.Contains("\u00A0:", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -123,4 +153,9 @@ public sealed partial class DictionaryTests : IDisposable
 
     [GeneratedRegex(@"</?[a-z]+(?:=[^>]*)?>")]
     private static partial Regex TagPattern();
+
+    // French sets a non-breaking space (a narrow one before ! ? ;) before each double mark; the colon of a
+    // placeholder's format ("{4:P0}") is no mark.
+    [GeneratedRegex(@"(?<![\u00A0\u202F])[!?;]|(?<![\u00A0\u202F\d]):")]
+    private static partial Regex MarkWithoutItsSpace();
 }

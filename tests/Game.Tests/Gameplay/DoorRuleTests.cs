@@ -155,6 +155,43 @@ public class DoorRuleTests
     }
 
     [Fact]
+    public void After_a_pass_the_door_dips_for_a_second_and_takes_no_block_until_it_is_back()
+    {
+        // two red blocks in the column under one red door
+        using var s = Fixtures.Stage(Fixtures.OneBlock("Red", "Red").Replace(". . .\n. A .", ". B .\n. A .") + "\nblock B Red");
+        var level = s.Levels[3];
+        s.StartLevel();
+        var (first, second) = (s.Block("B"), s.Block("A"));
+        var door = s.Door(BlockColor.Red);
+        s.Input.Press(s.Screen(new GridCell(1, 1), level));
+        s.Step(2);
+        s.Input.MoveTo(s.Screen(new GridCell(1, 2), level));
+        int frames = 0;
+        for (; frames < 60 && !first.IsBroken(); frames++)
+        {
+            s.Step();
+        }
+        Assert.True(first.IsBroken());
+        s.Input.Release(s.Screen(new GridCell(1, 2), level));
+        s.Step(1);
+
+        // the second block is pushed against the door and held there
+        s.Input.Press(s.Screen(new GridCell(1, 0), level));
+        s.Step(1);
+        s.Input.MoveTo(s.Screen(new GridCell(1, 2), level));
+        s.Step(28);
+        var sunk = door.Transform.LocalPosition.Z;
+        s.Step(24);
+        var (heldOff, back) = (second.IsBroken(), door.Transform.LocalPosition.Z);
+        s.Step(12);
+
+        Assert.Equal(ZovDoor.DipDepth, sunk, 0.05f);
+        Assert.False(heldOff);
+        Assert.Equal(0f, back, 0.05f);
+        Assert.True(second.IsBroken());
+    }
+
+    [Fact]
     public void Every_clearing_flips_every_lock_door_including_the_one_passed()
     {
         using var s = Fixtures.Stage(RedAndBlue("door Top 1 Red Open", "door Top 3 Blue Open", "door Bottom 0 Blue Lock"));

@@ -53,6 +53,23 @@ public class PlayLoopTests
     }
 
     [Fact]
+    public void A_won_level_gives_back_the_energy_point_its_first_touch_spent_and_keeps_it_after_a_restart()
+    {
+        using var s = ReadyStage();
+        int energy = s.Player.Services.Power.Power;
+        s.Tap(s.Levels[3], new GridCell(1, 0));
+        int whilePlaying = s.Player.Services.Power.Power;
+
+        s.Drag(s.Levels[3], new GridCell(1, 0), new GridCell(1, 1), new GridCell(1, 2));
+        s.Step(40);
+
+        Assert.Equal(GameEnumStatus.GameWin, s.Game.GameStatus);
+        Assert.Equal((energy - 1, energy), (whilePlaying, s.Player.Services.Power.Power));
+        using var again = s.Player.Restart();
+        Assert.Equal(energy, again.Services.Power.Power);
+    }
+
+    [Fact]
     public void A_fixed_block_does_not_start_play()
     {
         using var s = Fixtures.Stage(Fixtures.OneBlock("Red", "Red").Replace(". . .\n. . .\n. A .", "P . .\n. . .\n. A .") + "\nblock P DarkNoMove");

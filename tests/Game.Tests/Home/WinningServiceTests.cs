@@ -78,6 +78,27 @@ public sealed class WinningServiceTests
     }
 
     [Fact]
+    public void The_stored_race_holds_exactly_its_record_and_one_stored_with_a_phase_name_beside_still_loads()
+    {
+        using var stage = StageAtNoon();
+        StartRace(stage);
+        string stored = stage.Settings.GetString(ZovWinningService.WinningDataKey)!;
+        var members = System.Text.Json.Nodes.JsonNode.Parse(stored)!.AsObject().Select(static m => m.Key);
+        Assert.Equal(
+            ["Duration_EndTime", "Game_Count", "TempGame_Count", "IsUpReward", "Flag", "Phase", "FlagList", "IsMainGuide", "ActivityCount", "PhotoCount"],
+            members);
+
+        // what an earlier version of the game wrote
+        string earlier = stored.Replace("\"Phase\":1", "\"Phase\":1,\"Status\":1", StringComparison.Ordinal);
+        Assert.Contains("Status", earlier, StringComparison.Ordinal);
+        stage.Settings.SetString(ZovWinningService.WinningDataKey, earlier);
+        using var next = stage.Restart();
+        Assert.Equal(WinningActivityStatus.Playing, next.Home.Winning.Phase);
+        Assert.Equal(49, next.Home.Winning.WinningData.FlagList.Count);
+        Assert.DoesNotContain("Status", next.Settings.GetString(ZovWinningService.WinningDataKey)!, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Quitting_with_the_revive_offer_open_fails_the_race_at_the_next_start_without_counting_a_round()
     {
         using var stage = StageAtNoon();

@@ -142,28 +142,4 @@ public sealed class PictureRecordTests
         photos.ClearNotGetPhotoData();
         Assert.Equal([101], photos.PhotoDataList.Select(static r => r.Id));
     }
-
-    [Fact]
-    public void A_bought_pack_is_counted_marked_and_its_pictures_collected_in_order_as_one_batch()
-    {
-        var themes = new Packs();
-        using var stage = new PictureStage(Tables, neighbours: n => n.Themes = themes);
-        long t = stage.Clock.Now / 1000;
-        var rows = stage.Photos.CollectBoughtPack(1);
-        Assert.Equal([7, 8, 9], rows.Select(static r => r.Id));
-        Assert.Equal([t, t + 1, t + 2], rows.Select(r => stage.Photos.GetPhotoDataInfo(2, r.Id, false)!.CollectTime));
-        Assert.Equal([(1, 1)], themes.States);
-        Assert.Equal(1, stage.Player.Services.Common.GetAppBuyCount());
-    }
-
-    private sealed class Packs : IThemePacks
-    {
-        public List<(int Theme, int State)> States { get; } = new();
-
-        public ZovThemeInfo? GetThemeLiveInfo() => null;
-
-        public ZovThemeInfo? GetThemeInfoById(int themeId) => null;
-
-        public void SetThemeActivityInfoState(int themeId, int state) => States.Add((themeId, state));
-    }
 }

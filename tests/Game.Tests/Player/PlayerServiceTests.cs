@@ -144,16 +144,21 @@ public sealed class PlayerServiceTests
     }
 
     [Fact]
-    public void Level_up_runs_the_level_reactions_before_saving_and_reports_the_new_level()
+    public void Level_up_runs_the_level_reactions_in_their_order_before_saving_and_reports_the_new_level()
     {
         using var stage = new PlayerStage();
-        var seen = new List<int>();
-        stage.Neighbours.LevelUpReactions.Add(() => seen.Add(stage.Services.Player.GetLevel()));
+        var seen = new List<string>();
+        var reactions = stage.Neighbours.LevelUpReactions;
+        // filled in another order than they run
+        reactions.InfiniteGift = () => seen.Add("gift chain at " + stage.Services.Player.GetLevel());
+        reactions.ThemeNotice = () => seen.Add("theme notice");
+        reactions.Discount = () => seen.Add("discount");
+        reactions.NoviceGift = () => seen.Add("novice pack");
 
         stage.Services.Player.LevelUp();
         stage.Services.Player.AddLevelUp(3);
 
-        Assert.Equal([2], seen);
+        Assert.Equal(["novice pack", "discount", "theme notice", "gift chain at 2"], seen);
         Assert.Equal(2, stage.Services.Player.GetLevel());
         Assert.Equal("2", stage.Host.LastProperty("level_max"));
     }

@@ -22,7 +22,8 @@ public sealed class ManualClock(long nowMillis) : PlayerClock
 /// <summary>
 /// A headless game with the framework components the player services use, the shipped tables, a settings
 /// file in a folder of its own, a hand-moved clock, the native host's facade on a scripted host, and a
-/// record of the screens asked for. <see cref="Restart"/> starts a new game on the same settings file.
+/// record of the screens asked for, and, when a language is given, its shipped dictionary. <see cref="Restart"/>
+/// starts a new game on the same settings file.
 /// </summary>
 public sealed class PlayerStage : IDisposable
 {
@@ -31,7 +32,7 @@ public sealed class PlayerStage : IDisposable
     private readonly GameHost _host;
     private readonly bool _ownsFolder;
 
-    public PlayerStage(ManualClock? clock = null, string? dataFolder = null, string? unlockRows = null, bool withTicker = true)
+    public PlayerStage(ManualClock? clock = null, string? dataFolder = null, string? unlockRows = null, bool withTicker = true, Language? language = null)
     {
         Clock = clock ?? new ManualClock(ManualClock.At(2026, 3, 10, 9));
         _ownsFolder = dataFolder is null;
@@ -46,6 +47,10 @@ public sealed class PlayerStage : IDisposable
             if (type == LogType.Error)
             {
                 Errors.Add(message);
+            }
+            else if (type == LogType.Warning)
+            {
+                Warnings.Add(message);
             }
         };
         World.Services.Set<PlayerClock>(Clock);
@@ -75,6 +80,7 @@ public sealed class PlayerStage : IDisposable
         }
         Services = new PlayerServices(new PlayerContext(World, Settings, Tables)
         {
+            Localization = language is { } shown ? Dictionary(framework, shown) : null,
             Events = new PlayerEvents(Events, World.Log),
             Config = Config,
             Platform = Platform,
@@ -84,6 +90,15 @@ public sealed class PlayerStage : IDisposable
             Neighbours = Neighbours,
         });
         World.Services.Set(Services);
+    }
+
+    private static LocalizationComponent Dictionary(GameObject framework, Language language)
+    {
+        var localization = framework.AddComponent<LocalizationComponent>();
+        localization.Helper = new ZovLocalizationJsonHelper();
+        localization.Language = language;
+        localization.ParseData(File.ReadAllText(Content.ShippedContent.DictionaryFile(language)));
+        return localization;
     }
 
     public ManualClock Clock { get; }
@@ -120,6 +135,8 @@ public sealed class PlayerStage : IDisposable
     public List<int> Closed { get; } = new();
 
     public List<string> Errors { get; } = new();
+
+    public List<string> Warnings { get; } = new();
 
     public TestHost Host => Platform.Host;
 

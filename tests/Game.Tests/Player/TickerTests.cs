@@ -100,4 +100,28 @@ public sealed class TickerTests
         stage.Run(10);
         Assert.Single(notices);
     }
+
+    [Fact]
+    public void A_failing_callback_is_logged_each_time_and_the_others_keep_ticking()
+    {
+        using var stage = new PlayerStage();
+        var logged = new List<string>();
+        stage.World.Log.MessageReceived += (message, _, type) =>
+        {
+            if (type == Engine.LogType.Exception)
+            {
+                logged.Add(message);
+            }
+        };
+        int before = 0, after = 0;
+        var ticker = stage.Ticker!;
+        ticker.AddActionList(() => after++);
+        ticker.AddActionList(() => throw new InvalidOperationException("the race board is gone"));
+        ticker.AddActionList(() => before++);
+
+        stage.Run(3.05);
+
+        Assert.Equal((3, 3), (before, after));
+        Assert.Equal(3, logged.Count(m => m.Contains("the race board is gone", StringComparison.Ordinal)));
+    }
 }

@@ -90,6 +90,21 @@ public sealed class UnlockTests
     }
 
     [Fact]
+    public void A_pop_up_the_opener_refused_is_forgotten_so_opening_that_form_later_by_hand_records_no_pop()
+    {
+        using var stage = With(Row(1, 1, 1, CheckIn, 1));
+        var unlocks = stage.Services.Unlocks;
+        stage.Screens.Opener = (_, _) => false;
+
+        unlocks.TryPopUIForm(Assert.Single(unlocks.CheckPopUIForm()));
+        // the player opens the check-in himself later
+        stage.Screens.ReportOpened(CheckIn);
+
+        Assert.DoesNotContain("LockID", stage.Settings.GetString(ZovCommonUnlockService.StorageKey)!);
+        Assert.Equal([CheckIn], Forms(unlocks.CheckPopUIForm()));
+    }
+
+    [Fact]
     public void Type_three_and_the_rating_prompt_wait_for_the_second_check_of_a_launch()
     {
         using var stage = With(Row(1, 1, 3, Language, 3), Row(2, 2, 5, (int)UIFormId.RateForm, 3));
@@ -196,7 +211,11 @@ public sealed class UnlockTests
         Assert.Equal([(CheckIn, (object?)7)], stage.Opened);
 
         var opened = new List<int>();
-        stage.Neighbours.PopUpOpeners[(int)UIFormId.ShopForm] = row => opened.Add(row.Id);
+        stage.Neighbours.PopUpOpeners[(int)UIFormId.ShopForm] = row =>
+        {
+            opened.Add(row.Id);
+            return true;
+        };
         unlocks.TryPopUIForm(picks[1]);
         Assert.Equal([2], opened);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AppFramework;
 using Engine;
 using Kestrin;
 
@@ -111,14 +112,17 @@ public sealed class WidgetTests
         }
     }
 
-    [Fact]
-    public void The_energy_widget_reads_full_or_the_time_left_of_unlimited_energy()
+    [Theory]
+    [InlineData(Language.English, "Full")]
+    [InlineData(Language.Japanese, "満タン")]
+    [InlineData(Language.German, "Voll")]
+    public void The_energy_widget_reads_full_in_the_player_s_language_or_the_time_left_of_unlimited_energy(Language language, string full)
     {
-        using var stage = new PlayerStage();
+        using var stage = new PlayerStage(language: language);
         var (bar, form) = Bar(stage);
         bar.SetTypeList([PropEnumType.Power], form);
         var energy = bar.mZovCommonCurrency[0]!;
-        Assert.Equal(("5", "Full", 0), (energy.mText_Count!.Content, energy.mText_TimeOrCount!.Content, energy.PowerTime));
+        Assert.Equal(("5", full, 0), (energy.mText_Count!.Content, energy.mText_TimeOrCount!.Content, energy.PowerTime));
 
         stage.Services.Player.AddProp(PropEnumType.PowerTime, 90);
         stage.Deliver();

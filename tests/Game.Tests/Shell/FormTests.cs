@@ -16,9 +16,13 @@ public sealed class FormTests : IDisposable
     /// <summary>A form of the third group whose template is not shipped.</summary>
     private const int Untemplated = 29901;
 
+    /// <summary>A shipped form whose row puts it under another root than "UI".</summary>
+    private const int ElsewhereRooted = 29902;
+
     public FormTests()
     {
-        GameEntry.DataTable!.GetDataTable<ZovUIFormInfo>()!.ParseText($"\t{Untemplated}\tUI\tCommon\tUntemplatedForm\tThird\tfalse\tfalse");
+        GameEntry.DataTable!.GetDataTable<ZovUIFormInfo>()!.ParseText(
+            $"\t{Untemplated}\tUI\tCommon\tUntemplatedForm\tThird\tfalse\tfalse\n\t{ElsewhereRooted}\tElsewhere\tCommon\tRateForm\tSecond\tfalse\tfalse");
         UIExtension.Init();
         ZovNotification.AddNotification(GameNotifications.Common, OnCommon);
     }
@@ -59,6 +63,38 @@ public sealed class FormTests : IDisposable
         _stage.StepUntil(() => !UIExtension.IsShowForm);
         Assert.Empty(UIExtension.FormDictionary);
         Assert.NotNull(UIExtension.OpenUIForm(UI, UIFormId.RateForm));
+    }
+
+    [Fact]
+    public void A_form_asked_for_again_while_it_waits_or_shows_opens_once()
+    {
+        var failures = new List<string>();
+        GameEntry.Event!.Subscribe(OpenUIFormFailureEventArgs.EventId, (_, e) => failures.Add(((OpenUIFormFailureEventArgs)e).UIFormAssetName));
+        var rate = OpenRate();
+        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.RateForm));
+        Assert.Null(UIExtension.OpenUIForm(UI, Untemplated));
+        Assert.Null(UIExtension.OpenUIForm(UI, Untemplated));
+        Assert.Single(UIExtension.FormDictionary);
+        Assert.True(UIExtension.IsWaiting(Untemplated));
+
+        rate.Close(true);
+        _stage.StepUntil(() => !UIExtension.IsShowForm);
+        _stage.Step(5);
+
+        Assert.Single(failures);
+        Assert.Null(UIExtension.GetUIForm(UI, UIFormId.RateForm));
+    }
+
+    [Fact]
+    public void A_form_opens_from_the_root_its_row_names()
+    {
+        string? asked = null;
+        GameEntry.Event!.Subscribe(OpenUIFormFailureEventArgs.EventId, (_, e) => asked = ((OpenUIFormFailureEventArgs)e).UIFormAssetName);
+
+        Assert.NotNull(UIExtension.OpenUIForm(UI, ElsewhereRooted));
+        _stage.StepUntil(() => asked is not null);
+
+        Assert.Equal("Assets/GameMain/CResources/Elsewhere/Common/Templates/RateForm.prefab", asked);
     }
 
     [Fact]

@@ -65,9 +65,17 @@ public sealed class LoadingLayerTests : IDisposable
     }
 
     [Fact]
-    public void Closing_hides_the_layer()
+    public void Closing_fades_the_layer_out_with_its_close_clip_and_then_hides_it()
     {
+        var group = _layer.GetComponent<CanvasGroup>()!;
         Fire(UpdateResourceEventType.CloseLoading);
+        _stage.Wait(0.1);
+        Assert.True(_layer.GameObject.ActiveSelf);
+        Assert.InRange(group.Alpha, 0.05f, 0.99f);
+        // what is beneath takes touches while the layer fades
+        Assert.False(group.BlocksRaycasts);
+
+        _stage.Wait(0.5);
         Assert.False(_layer.GameObject.ActiveSelf);
     }
 

@@ -53,18 +53,31 @@ public sealed class SoundFrontEndTests : IDisposable
         Assert.Contains(_stage.Warnings, w => w.Contains("Can not load music '999' from data table.", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void After_an_ad_every_group_gets_back_the_volume_it_had()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void After_ads_every_group_gets_back_the_volume_it_had_even_when_two_overlapped(int overlapping)
     {
         Sound.GetSoundGroup(SoundExtension.MusicGroupName)!.Volume = 0.7f;
         Sound.GetSoundGroup(SoundExtension.SoundGroupName)!.Volume = 0.4f;
 
-        SoundExtension.PauseMusic();
+        for (int i = 0; i < overlapping; i++)
+        {
+            SoundExtension.PauseMusic();
+        }
         Assert.All(Sound.GetAllSoundGroups(), g => Assert.Equal(0f, g.Volume));
-        SoundExtension.ResumeMusic();
+        for (int i = 0; i < overlapping; i++)
+        {
+            SoundExtension.ResumeMusic();
+        }
 
         Assert.Equal(0.7f, Sound.GetSoundGroup(SoundExtension.MusicGroupName)!.Volume, 3);
         Assert.Equal(0.4f, Sound.GetSoundGroup(SoundExtension.SoundGroupName)!.Volume, 3);
+
+        // a later change of volume is not undone by a stray resume
+        Sound.GetSoundGroup(SoundExtension.MusicGroupName)!.Volume = 0.2f;
+        SoundExtension.ResumeMusic();
+        Assert.Equal(0.2f, Sound.GetSoundGroup(SoundExtension.MusicGroupName)!.Volume, 3);
     }
 
     [Fact]

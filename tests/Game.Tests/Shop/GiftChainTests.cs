@@ -126,4 +126,27 @@ public sealed class GiftChainTests
         Assert.Equal(1002, Current(next));
         Assert.Equal(7, Chain(next).GetZovInfiniteGiftDatas().Count);
     }
+
+    [Fact]
+    public void A_store_step_paid_after_its_period_turned_still_pays_its_rewards_and_the_new_period_starts_at_its_first_step()
+    {
+        var clock = new ManualClock(DateTimeOffset.Parse("2026-03-10T01:00:00Z").ToUnixTimeMilliseconds());
+        var (stage, _) = Started(clock);
+        using var _ = stage;
+        ClaimFree(stage);
+        WatchVideo(stage);
+        WatchVideo(stage);
+        Assert.Equal(1003, Current(stage));
+        ClaimFree(stage);
+        int gold = stage.Gold;
+
+        // the store answers only once the period has turned and the chain has started again
+        clock.Now = Chain(stage).InfiniteGiftStorage!.mGiftTimesEnd + 1;
+        Chain(stage).ResetGiftStorage();
+        Assert.Equal(1001, Current(stage));
+        stage.Press("Buy");
+
+        Assert.Equal(gold + 1500, stage.Gold);
+        Assert.Equal(1001, Current(stage));
+    }
 }

@@ -21,6 +21,15 @@ public sealed class StorePlatform : PlatformComponentBase, IStoreReCheck
 
     public event Action<ZovPayData>? Reported;
 
+    /// <summary>Runs as the store is asked for a purchase, before the request leaves the game.</summary>
+    public Action<ZovPayParam>? Asking { get; set; }
+
+    public override void ToPay(ZovPayParam payParam, Action<ZovPayData>? callBack)
+    {
+        Asking?.Invoke(payParam);
+        base.ToPay(payParam, callBack);
+    }
+
     public override (string ClassName, string BaseClassName) ChangingClassName() => (ProjectClass, BaseClass);
 
     protected override void OnPaymentList(ZovPayList list)

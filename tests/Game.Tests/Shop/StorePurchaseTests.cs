@@ -13,6 +13,8 @@ public sealed class StorePurchaseTests
 {
     private const int Pouch = 302;
     private const int Chest = 303;
+    private const int NoAds = 104;
+    private const int LifetimeTier = 703;
 
     private static string ProductShown(ShopStage stage) => stage.World.Find($"{ShopStage.Sheet}/Product/Text")!.GetComponent<Text>()!.Content;
 
@@ -62,33 +64,98 @@ public sealed class StorePurchaseTests
         Assert.False(stage.Shop.Shop.IsStorePurchasePending);
     }
 
-    [Fact]
-    public void A_duplicated_answer_grants_nothing_and_the_purchase_it_displaced_is_delivered_at_the_next_restore()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_repeated_answer_grants_nothing_and_leaves_the_waiting_purchase_to_its_own_answer(bool withItsOrderReference)
     {
         using var stage = new ShopStage();
         stage.Buy(Pouch);
         stage.Press("Buy");
         var first = LastAnswer(stage);
+        if (!withItsOrderReference)
+        {
+            first.mServiceOrder = string.Empty;
+        }
         stage.Buy(Pouch);
 
-        stage.Platform.Answer(new ZovPayData
-        {
-            mPayId = first.mPayId, mStatus = CallBackStatus.CALL_SUCCESS, mOrderId = first.mOrderId, mType = ZovPayType.InApp,
-            mPriceAmountMicros = first.mPriceAmountMicros, mPriceCurrencyCode = "USD",
-        });
+        stage.Platform.Answer(first);
         stage.Deliver();
         Assert.Equal(520, stage.Diamonds);
-        Assert.Contains(stage.Log, l => l.Message.Contains("has been delivered already", StringComparison.Ordinal));
+        Assert.True(stage.Shop.Shop.IsStorePurchasePending);
 
         stage.Press("Buy");
-        Assert.Equal(520, stage.Diamonds);
-        stage.Shop.Shop.RestorePurchases(tell: true);
-        stage.Deliver();
         Assert.Equal(1020, stage.Diamonds);
         Assert.Equal(2, stage.Shop.Shop.PayRecords.Select(r => r.mOrderId).Distinct().Count());
         stage.Shop.Shop.RestorePurchases(tell: true);
         stage.Deliver();
         Assert.Equal(1020, stage.Diamonds);
+    }
+
+    [Fact]
+    public void A_second_purchase_while_one_waits_is_refused_with_the_shops_toast_and_the_first_is_kept()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+
+        stage.Buy(Chest);
+
+        Assert.Equal(ZovShopService.PurchaseWaitingKey, Assert.Single(stage.Opened, o => o.FormId == (int)UIFormId.MsgTip).UserData);
+        Assert.Equal("500 Diamonds", ProductShown(stage));
+        stage.Press("Buy");
+        Assert.Equal(520, stage.Diamonds);
+        Assert.Equal(Pouch, Assert.Single(stage.Shop.Shop.PayRecords).mPayId);
+    }
+
+    [Fact]
+    public void The_order_is_on_disk_before_the_store_is_asked()
+    {
+        using var stage = new ShopStage();
+        string? onDisk = null;
+        string? asked = null;
+        stage.Platform.Asking = request =>
+        {
+            asked = request.mServiceOrder;
+            onDisk = File.ReadAllText(Path.Combine(stage.Folder, AppFramework.SettingComponent.FileName));
+        };
+
+        stage.Buy(Pouch);
+
+        Assert.NotNull(asked);
+        Assert.Contains(asked, onDisk, StringComparison.Ordinal);
+        Assert.Contains(PendingStorePurchases.StorageKey, onDisk, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_delivery_that_cannot_be_saved_is_not_consumed_so_the_next_start_delivers_it_once()
+    {
+        var clock = new Player.ManualClock(Player.ManualClock.At(2026, 3, 10, 9));
+        string folder = Directory.CreateTempSubdirectory("kestrin-shop").FullName;
+        using (var stage = new ShopStage(clock, folder))
+        {
+            var disk = Player.WatchedSaves.Install(stage.Settings);
+            stage.Buy(Pouch);
+            disk.Failing = true;
+            stage.Press("Buy");
+            Assert.Equal(520, stage.Diamonds);
+            Assert.Empty(Consumed(stage));
+        }
+        using var next = new ShopStage(clock, folder);
+        Assert.Equal(520, next.Diamonds);
+        Assert.Single(next.Shop.Shop.PayRecords);
+        Assert.Equal([next.Shop.Shop.PayRecords[0].mOrderId], Consumed(next));
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static List<string> Consumed(ShopStage stage)
+    {
+        string ledger = Path.Combine(stage.Folder, "host", "purchases.json");
+        if (!File.Exists(ledger))
+        {
+            return [];
+        }
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(ledger));
+        return file.RootElement.GetProperty("consumed").EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 
     [Fact]
@@ -124,24 +191,115 @@ public sealed class StorePurchaseTests
     }
 
     [Fact]
-    public void A_purchase_without_an_answer_fails_after_two_minutes_and_a_late_payment_is_delivered_once_by_the_restore()
+    public void A_purchase_without_an_answer_fails_after_two_minutes_and_its_sheet_closes_with_it()
     {
         using var stage = new ShopStage();
         stage.Buy(Pouch);
 
         stage.Run(119, frameSeconds: 0.5);
         Assert.DoesNotContain(ShopNotifications.BuyFill, stage.ShopNotices);
+        Assert.True(stage.Shows(ShopStage.Sheet));
         stage.Run(2, frameSeconds: 0.5);
+
         Assert.Contains(ShopNotifications.BuyFill, stage.ShopNotices);
+        Assert.False(stage.Shows(ShopStage.Sheet));
         Assert.False(stage.Player.Ads.IsAppBuy);
         Assert.False(stage.Shop.Shop.IsStorePurchasePending);
+        Assert.Empty(stage.Host.Store.Purchases);
+        stage.Buy(Chest);
+        Assert.Equal("1,200 Diamonds", ProductShown(stage));
+    }
 
-        stage.Press("Buy");
-        Assert.Equal(20, stage.Diamonds);
-        stage.Shop.Shop.RestorePurchases(tell: true);
+    [Fact]
+    public void A_payment_the_store_reports_after_the_time_out_is_delivered_when_it_arrives_and_once()
+    {
+        using var stage = new ShopStage();
+        bool delivered = false;
+        stage.Shop.Shop.ToPay(stage.Item(Pouch), (int)UIFormId.ShopForm, ButtonType.ButtonType_Normal, _ => delivered = true);
         stage.Deliver();
+        stage.Run(119.5, frameSeconds: 0.5);
+
+        // the player pays in the very frame the game stops waiting: the answer comes after the time-out
+        var corners = stage.World.Find($"{ShopStage.Sheet}/Buy")!.RectTransform!.GetWorldCorners();
+        stage.Backend.Script.Tap(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2));
+        stage.Run(1.0 / 60);
+        stage.Run(1, frameSeconds: 1);
+        stage.Deliver();
+
+        Assert.Contains(ShopNotifications.BuyFill, stage.ShopNotices);
         Assert.Equal(520, stage.Diamonds);
-        Assert.Equal(ZovShopService.RestoreSuccessKey, Assert.Single(stage.Opened, o => o.FormId == (int)UIFormId.MsgTip).UserData);
+        Assert.True(delivered);
+        Assert.Equal([Assert.Single(stage.Shop.Shop.PayRecords).mOrderId], Consumed(stage));
+        using var next = stage.Restart();
+        Assert.Equal(520, next.Diamonds);
+    }
+
+    [Fact]
+    public void An_answer_for_an_order_this_game_never_asked_for_grants_nothing()
+    {
+        using var stage = new ShopStage();
+        stage.Platform.Answer(new ZovPayData
+        {
+            mPayId = Pouch, mStatus = CallBackStatus.CALL_SUCCESS, mOrderId = "KST.foreign", mServiceOrder = "not-ours", mType = ZovPayType.InApp,
+        });
+        stage.Deliver();
+        Assert.Equal(20, stage.Diamonds);
+        Assert.Empty(stage.Shop.Shop.PayRecords);
+    }
+
+    [Fact]
+    public void Cleared_purchase_records_give_no_ads_back_without_its_gold_and_never_again()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(NoAds);
+        stage.Press("Buy");
+        Assert.Equal((1, 300 + 500), (stage.Player.Player.GetProp(PropEnumType.NoAds), stage.Gold));
+        stage.Settings.SetString(ZovShopService.mStorageKey, "{\"PayDataList\":[]}");
+
+        using var next = stage.Restart();
+        using var again = next.Restart();
+
+        Assert.Equal((1, 800), (again.Player.Player.GetProp(PropEnumType.NoAds), again.Gold));
+        Assert.Equal(NoAds, Assert.Single(again.Shop.Shop.PayRecords).mPayId);
+    }
+
+    [Fact]
+    public void A_new_install_gets_back_what_lasts_no_ads_and_the_lifetime_tier_but_no_currency()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(NoAds);
+        stage.Press("Buy");
+        stage.Buy(LifetimeTier);
+        stage.Press("Buy");
+        stage.Buy(Pouch);
+        stage.Press("Buy");
+        stage.Settings.RemoveAllSettings();
+
+        using var fresh = stage.Restart();
+
+        Assert.Equal(1, fresh.Player.Player.GetProp(PropEnumType.NoAds));
+        Assert.True(fresh.Shop.Vip.GetVipData(3)!.IsValidity());
+        Assert.Equal((300, 20), (fresh.Gold, fresh.Diamonds));
+        Assert.Equal([NoAds, LifetimeTier], fresh.Shop.Shop.PayRecords.Select(r => r.mPayId).Order());
+    }
+
+    [Fact]
+    public void An_order_delivered_but_not_yet_consumed_is_only_consumed_by_the_restore()
+    {
+        using var stage = new ShopStage();
+        stage.Buy(Pouch);
+        stage.Press("Buy");
+        stage.Settings.Save();
+        string ledger = Path.Combine(stage.Folder, "host", "purchases.json");
+        // the game closed between its save and its word to the store
+        File.WriteAllText(ledger, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(ledger), "\"consumed\":\\s*\\[[^\\]]*\\]", "\"consumed\": []"));
+        Assert.Empty(Consumed(stage));
+
+        using var next = stage.Restart();
+
+        Assert.Equal(520, next.Diamonds);
+        Assert.Single(next.Shop.Shop.PayRecords);
+        Assert.Equal([next.Shop.Shop.PayRecords[0].mOrderId], Consumed(next));
     }
 
     [Fact]

@@ -8,6 +8,9 @@ public sealed class ResourceLoaderCacheData : IReference
 {
     public Sprite? Sprite { get; set; }
 
+    /// <summary>A whole picture; the loader hands pictures out as sprites, so it stays empty there.</summary>
+    public Texture2D? Texture { get; set; }
+
     public AudioClip? AudioClip { get; set; }
 
     /// <summary>Local file holding the decrypted video.</summary>
@@ -33,7 +36,34 @@ public sealed class ResourceLoaderCacheData : IReference
     public void Spawn(long now)
     {
         ResourceCount++;
-        LastUseTime = now;
+        UpdateLastUseTime(now);
+    }
+
+    public void UpdateLastUseTime(long now) => LastUseTime = now;
+
+    /// <summary>Stamps the entry, then keeps the picture.</summary>
+    public void SetSprite(Sprite? sprite, long now)
+    {
+        UpdateLastUseTime(now);
+        Sprite = sprite;
+    }
+
+    public void SetTexture(Texture2D? texture, long now)
+    {
+        UpdateLastUseTime(now);
+        Texture = texture;
+    }
+
+    public void SetAudioClip(AudioClip? clip, long now)
+    {
+        UpdateLastUseTime(now);
+        AudioClip = clip;
+    }
+
+    public void SetVideoUrl(string? videoUrl, long now)
+    {
+        UpdateLastUseTime(now);
+        VideoUrl = videoUrl;
     }
 
     /// <summary>One binding fewer; never below zero.</summary>
@@ -46,6 +76,7 @@ public sealed class ResourceLoaderCacheData : IReference
     public void Clear()
     {
         Sprite = null;
+        Texture = null;
         AudioClip = null;
         VideoUrl = null;
         LastUseTime = 0;

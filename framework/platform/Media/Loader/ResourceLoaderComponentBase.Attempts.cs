@@ -165,8 +165,7 @@ public abstract partial class ResourceLoaderComponentBase
             foreach (var player in players)
             {
                 bound = SpawnResourceLoaderCacheData(data.MarkName ?? string.Empty, path, player, null);
-                bound.VideoUrl = file;
-                bound.LastUseTime = Now;
+                bound.SetVideoUrl(file, Now);
                 CheckMask(player);
             }
         }

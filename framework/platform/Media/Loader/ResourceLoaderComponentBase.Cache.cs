@@ -44,12 +44,10 @@ public abstract partial class ResourceLoaderComponentBase
         switch (asset)
         {
             case Sprite sprite:
-                entry.Sprite = sprite;
-                entry.LastUseTime = Now;
+                entry.SetSprite(sprite, Now);
                 break;
             case AudioClip clip:
-                entry.AudioClip = clip;
-                entry.LastUseTime = Now;
+                entry.SetAudioClip(clip, Now);
                 break;
         }
         return entry;

@@ -65,7 +65,7 @@ internal sealed class LevelFileParser
                 m_Height = line.Int("the board height", LevelValidator.MinSize, LevelValidator.MaxSize);
                 break;
             case "time": m_Time = Header(line, keyword, () => line.Int("the time limit in seconds", 1)); break;
-            case "trouble": m_Trouble = Header(line, keyword, () => line.Enum<GameTroubleLevel>("a difficulty")); break;
+            case "trouble": m_Trouble = Header(line, keyword, () => line.Enum<GameTroubleLevel>("a difficulty", GameTroubleLevel.None)); break;
             case "guide": m_Guide = Header(line, keyword, () => line.Enum<GameElementType>("an element", GameElementType.None)); break;
             case "group": m_Group = Header(line, keyword, () => line.Word("a resource group")); break;
             case "board":

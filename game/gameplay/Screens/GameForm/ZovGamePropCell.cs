@@ -170,9 +170,9 @@ public sealed class ZovGamePropCell : Behaviour
         SoundExtension.PlaySound(GameAudio.PropClick);
         if (mPropInfo is { } row && IsLocked(row))
         {
-            // the tip counts the levels still to go, as the home screen's lock texts do
+            // the tip names the level the prop unlocks at, as the home screen's lock texts do
             var context = Game.Context;
-            context.Screens.Toast(ZovString.Format(context.Localize(LockToastKey), row.UnLockLevel - Game.Players.Player.GetLevel()));
+            context.Screens.Toast(ZovString.Format(context.Localize(LockToastKey), row.UnLockLevel));
         }
     }
 

@@ -6,7 +6,8 @@ namespace Kestrin;
 
 /// <summary>
 /// One theme pack: its pictures (secret ones hidden, all locked until bought) and the buy button with its
-/// price, discount and countdown. Buying goes through the shop; once paid every picture is collected.
+/// price, discount and countdown. Buying goes through the shop, whose delivery collects the pictures; the
+/// form then says so and closes, unless it has closed or shows another pack by the time the store answers.
 /// </summary>
 public sealed class ZovThemeActivityInfoForm : CanvasForm
 {
@@ -18,6 +19,7 @@ public sealed class ZovThemeActivityInfoForm : CanvasForm
     private ZovImageList? mButtonStyle;
     private ZovCommonCurrencyCollection? mCurrency;
     private ThemePriceView? mPrice;
+    private int m_Opening;
 
     private HomeServices Home => HomeServices.Of(World);
 
@@ -52,6 +54,7 @@ public sealed class ZovThemeActivityInfoForm : CanvasForm
         base.OnOpen(userData);
         GetComponent<ZovClipAnimation>()?.SetEnableAni(true);
         FormClips.PlayOpen(this, null);
+        m_Opening++;
         mData = userData as ThemeActivityInfoFormData;
         if (mData is null)
         {
@@ -111,7 +114,7 @@ public sealed class ZovThemeActivityInfoForm : CanvasForm
         mPrice?.Tick(World.Time.DeltaTime);
     }
 
-    /// <summary>Buys the pack through the shop; paid, it is marked bought and its pictures are collected.</summary>
+    /// <summary>Buys the pack through the shop; its delivery marks it bought and collects its pictures.</summary>
     public void OnClick_Buy()
     {
         SoundExtension.PlaySound(GameAudio.ClickButton);
@@ -125,29 +128,19 @@ public sealed class ZovThemeActivityInfoForm : CanvasForm
         {
             return;
         }
-        shop.ToPay(item, (int)UIFormId.ThemeActivityInfoForm, ButtonType.ButtonType_Normal, _ => Bought(data));
+        int opening = m_Opening;
+        shop.ToPay(item, (int)UIFormId.ThemeActivityInfoForm, ButtonType.ButtonType_Normal, _ => Bought(opening));
     }
 
-    private void Bought(ThemeActivityInfoFormData data)
+    // A store answer may come after the form closed or opened again for another pack: only the opening that bought closes.
+    private void Bought(int opening)
     {
         var context = Home.Context;
-        Home.Player.Common.AddAppBuyCount();
-        Home.Themes.SetThemeActivityInfoState(data.ThemeInfo.Id, ZovThemeActivityService.Bought);
-        for (int i = 0; i < data.PhotoInfoArray.Length; i++)
-        {
-            Home.Neighbours.CollectPicture?.Invoke(ThemePictureType, data.PhotoInfoArray[i].Id, i);
-        }
-        if (data.PhotoInfoArray.Length > 0)
-        {
-            context.Screens.Open((int)UIFormId.CommonRewardForm, new CommonRewardFormPhotoData
-            {
-                Num = data.PhotoInfoArray.Length,
-                ExternId = data.PhotoInfoArray[0].Id,
-            });
-        }
         context.Screens.Toast(context.Localize("PopView.PurchaseSuccess.Tips"));
-        Close(true);
-        context.Events.Push(this, PlayerNotifications.Photo, HomeNotifications.ThemeBuyBackRefres);
+        if (Available && !IsLeave && opening == m_Opening)
+        {
+            Close(true);
+        }
     }
 
     public void OnClick_Back()

@@ -86,7 +86,7 @@ public sealed class ZovThemeActivityListChildItem : Behaviour
         {
             mCover?.SetData(form.Name, addresses.GetSmallPhotoPathUrl(ThemePictureType, Pictures[0].Id));
         }
-        SetText(mCount, ZovString.Format("x{0}", Pictures.Length));
+        SetText(mCount, Pictures.Length.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ShowVideoBadge(mVideo, Pictures.Any(p => addresses?.GetResSubType(p.PhotoType, p.Id) == VideoSubType));
         ShowLock(row);
         ShowTag(row);
@@ -116,7 +116,8 @@ public sealed class ZovThemeActivityListChildItem : Behaviour
         var context = Home.Context;
         if (row.UnLockLv > 0)
         {
-            SetText(mLockText, ZovString.Format(context.Localize("Theme.LockLevelDesc"), row.UnLockLv - player.GetLevel()));
+            // the same text as every other lock: the level the pack unlocks at
+            SetText(mLockText, ZovString.Format(context.Localize(HomeLockText.Key), row.UnLockLv));
         }
         if (row.UnLockDay > 0)
         {

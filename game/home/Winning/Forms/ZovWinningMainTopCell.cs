@@ -76,7 +76,7 @@ public sealed class ZovWinningMainTopCell : Behaviour
         var data = winning.WinningData;
         SetText(mPlayerCount, ZovString.Format("{0}/{1}", data.FlagList.Count + 1, winning.MatchMaxValue));
         SetText(mRoundCount, ZovString.Format("{0}/{1}", data.Game_Count, winning.Round));
-        mEndTime = data.Duration_EndTime;
+        mEndTime = winning.ShownDeadline;
         bool failed = winning.Phase is WinningActivityStatus.Fail or WinningActivityStatus.Fail_revive;
         mStartNode?.SetActive(!failed);
         mFailNode?.SetActive(failed);

@@ -55,7 +55,7 @@ public sealed class ZovWinningOpenForm : CanvasForm
             spine.Rig.SetSkin(Home.Player.Player.IsBContent ? "B" : "A");
             spine.Rig.SetSlotsToSetupPose();
         }
-        mEndTime = Home.Winning.WinningData.Duration_EndTime;
+        mEndTime = Home.Winning.ShownDeadline;
         Tick();
         Home.Context.Ticker?.AddActionList(mTick!);
         ShowView();
@@ -87,7 +87,7 @@ public sealed class ZovWinningOpenForm : CanvasForm
         mLoadingImage?.SetActive(false);
         mTimesBox?.SetActive(true);
         mButton_Close?.SetActive(true);
-        mEndTime = winning.WinningData.Duration_EndTime;
+        mEndTime = winning.ShownDeadline;
         var box = mTimesBox?.Transform;
         if (box is not null)
         {

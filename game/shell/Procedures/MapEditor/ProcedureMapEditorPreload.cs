@@ -3,7 +3,10 @@ using ZovFramework.Runtime;
 
 namespace Kestrin;
 
-/// <summary>The level editor's preload: the tables and the dictionary, as the game's, but no service starts and no screen opens.</summary>
+/// <summary>
+/// The level editor's preload: the tables and the dictionary, as the game's, but no service starts and no
+/// screen opens; the loading layer closes once its bar has filled.
+/// </summary>
 public sealed class ProcedureMapEditorPreload : ProcedureBase
 {
     public override bool UseNativeDialog => true;
@@ -27,8 +30,11 @@ public sealed class ProcedureMapEditorPreload : ProcedureBase
         ZovDebug.Log("Res load end");
         ZovDebug.Log("Enter the non-hot change process");
         ChangeState<ProcedureMapEditorMain>(fsm);
-        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish);
+        // no home screen or level follows to close the loading layer, so it closes once its bar is full
+        UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.LoadResourceFinish, (Action)CloseLoading);
     }
+
+    private void CloseLoading() => UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
 
     protected override void OnLeave(IFsm<ProcedureComponent> fsm, bool isShutdown)
     {

@@ -109,17 +109,17 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void Locked_offers_show_how_many_levels_are_left_and_tapping_them_tells_it()
+    public void Locked_offers_show_the_level_they_unlock_at_and_tapping_them_tells_it()
     {
         var home = ReachHome(20);
         var race = home.TimedButtons.OfType<ZovHomeWinningBtn>().Single();
-        Assert.Equal("Levels until unlock: 5", race.Label.Replace("\n", " "));
+        Assert.Equal("Unlocks at level 25", race.Label.Replace("\n", " "));
         Assert.Equal(ZovHomeButtonBase.IdleLock, race.Animation);
         Assert.False(race.IsBadgeShown);
 
         _game.Tap(home, "TopLeftContent/mBtn_Winning");
         var toast = _game.Await(UIFormId.MsgTip);
-        Assert.Contains("Levels until unlock: 5", toast.GetComponentsInChildren<Text>().Select(static t => t.Content));
+        Assert.Contains("Unlocks at level 25", toast.GetComponentsInChildren<Text>().Select(static t => t.Content));
         Assert.Null(Form(UIFormId.WinningOpenForm));
     }
 
@@ -131,7 +131,7 @@ public sealed class HomeScreenTests : IDisposable
         Assert.Null(ShopServices.Of(_game.Run.World).Discounts.GetDiscountData((int)DiscountIdType.App_ThemeDiscountA));
 
         Assert.True(discount.IsShown);
-        Assert.Equal("Levels until unlock: 2", discount.Label.Replace("\n", " "));
+        Assert.Equal("Unlocks at level 16", discount.Label.Replace("\n", " "));
     }
 
     [Fact]

@@ -30,10 +30,11 @@ public sealed class ThemeScreensTests : IDisposable
         Assert.Equal(Polar, list.Listed[0].Id);
 
         var dunes = Cell(list, Dunes);
-        int levelsLeft = 15 - _game.Home.Player.Player.GetLevel();
         Assert.True(dunes.Transform.Find("Lock")!.GameObject.ActiveSelf);
-        Assert.Equal($"Levels until unlock: {levelsLeft}", dunes.Transform.Find("Lock/Text")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.Equal("Unlocks at level 15", dunes.Transform.Find("Lock/Text")!.GameObject.GetComponent<Text>()!.Content);
         Assert.Equal("150", dunes.Transform.Find("Cost/Price")!.GameObject.GetComponent<Text>()!.Content);
+        Assert.NotEmpty(dunes.Pictures);
+        Assert.Equal(dunes.Pictures.Length.ToString(System.Globalization.CultureInfo.InvariantCulture), dunes.Transform.Find("Count")!.GameObject.GetComponent<Text>()!.Content);
 
         _game.Run.Tap(dunes.GameObject);
         Assert.Equal("This pack is still locked.", Text(_game.Await(UIFormId.MsgTip), "Contain/Text_Message"));

@@ -75,7 +75,8 @@ public sealed class FirstSessionTests : IDisposable
         session.Run.StepUntil(() => form.IsGuideLooping, 600);
         int first = session.Game.Neighbours.Pictures!.SelectedPhotoId;
         Assert.Equal(session.Pictures.Photo.GetBeginId(), first);
-        Assert.False(LoadingShown(session.Run));
+        // the loading screen fades out over the level
+        session.Run.StepUntil(() => !LoadingShown(session.Run), 60);
 
         var result = session.Win(1);
         Assert.True(session.Pictures.Photo.GetPhotoDataInfo(ZovResourceType.MainImage, first, false)!.IsCollected);

@@ -117,4 +117,36 @@ public class CanvasDrawTests
         Assert.True(world.IsScreenOverlay);
         Assert.True(w.DrawsAsOverlay);
     }
+
+    [Fact]
+    public void The_second_and_third_texture_coordinates_reach_the_device_only_from_a_canvas_that_keeps_them()
+    {
+        var ui = new UiWorld();
+        var root = ui.CreateCanvas();
+        var image = ui.CreateImage("Glyph", root.Transform, 0, 0, 10, 10);
+        image.Sprite = Sprite.Create(Atlas);
+        image.GameObject.AddComponent<BoxedCorners>();
+        ui.Step();
+
+        ui.Draw();
+        Assert.All(ui.Device.Draws[0].Vertices, v => Assert.Equal((Vector2.Zero, Vector2.Zero), (v.Uv1, v.Uv2)));
+
+        root.AdditionalShaderChannels = AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2;
+        ui.Draw();
+        Assert.All(ui.Device.Draws[^1].Vertices, v => Assert.Equal((BoxedCorners.Min, BoxedCorners.Max), (v.Uv1, v.Uv2)));
+    }
+
+    private sealed class BoxedCorners : Behaviour, IMeshModifier
+    {
+        public static readonly Vector2 Min = new(0.25f, 0.5f);
+        public static readonly Vector2 Max = new(0.75f, 1f);
+
+        public void ModifyMesh(UIMesh mesh)
+        {
+            for (int i = 0; i < mesh.Vertices.Count; i++)
+            {
+                mesh.Vertices[i] = mesh.Vertices[i] with { Uv1 = Min, Uv2 = Max };
+            }
+        }
+    }
 }

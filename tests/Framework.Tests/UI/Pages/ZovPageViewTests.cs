@@ -65,6 +65,30 @@ public class ZovPageViewTests : IDisposable
     }
 
     [Fact]
+    public void A_drag_keeps_its_last_five_moves_one_a_frame_and_its_release_starts_the_snap_from_none()
+    {
+        var from = CanvasScene.ScreenOf(_view.GameObject.RectTransform!);
+        _scene.Input.Press(from);
+        for (int i = 1; i <= 8; i++)
+        {
+            _scene.Input.Enqueue(new InputSnapshot(from - new Vector2(40 * i, 0), true));
+        }
+        while (_scene.Input.Pending > 0)
+        {
+            _scene.Step();
+        }
+
+        Assert.Equal(ZovPageView.PointerRecordLength, _view.PointerRecord.Count);
+        Assert.Equal(_view.PointerRecord.Count, _view.PointerRecord.Select(static p => p.Frame).Distinct().Count());
+        Assert.All(_view.PointerRecord, p => Assert.True(p.DeltaX < 0f));
+
+        _scene.Input.Release(from - new Vector2(320, 0));
+        _scene.Step();
+        Assert.Empty(_view.PointerRecord);
+        Assert.True(_view.AutoMoving);
+    }
+
+    [Fact]
     public void A_short_drag_eases_the_same_page_back()
     {
         DragBy(-200);

@@ -21,6 +21,30 @@ public class ZovTextOutlineTests
     }
 
     [Fact]
+    public void Every_corner_carries_its_glyphs_texture_box_which_the_canvas_keeps_for_the_outline()
+    {
+        using var f = new TextEffectFixture<ZovTextOutline>("WA", o => o.OutlineWidth = 3);
+
+        var (with, without) = f.Meshes();
+
+        Assert.Equal(12, with.Length);
+        for (int glyph = 0; glyph < 2; glyph++)
+        {
+            var own = without.Skip(glyph * 6).Take(6).ToArray();
+            var boxMin = new Vector2(own.Min(v => v.Uv.X), own.Min(v => v.Uv.Y));
+            var boxMax = new Vector2(own.Max(v => v.Uv.X), own.Max(v => v.Uv.Y));
+            foreach (var v in with.Skip(glyph * 6).Take(6))
+            {
+                Assert.Equal((boxMin, boxMax), (v.Uv1, v.Uv2));
+                // the widened corner reads beyond its box, where the shader sees nothing
+                Assert.False(v.Uv.X > boxMin.X && v.Uv.X < boxMax.X);
+            }
+        }
+        var channels = Canvas.NearestTo(f.Text.Transform)!.AdditionalShaderChannels;
+        Assert.Equal(AdditionalCanvasShaderChannels.TexCoord1 | AdditionalCanvasShaderChannels.TexCoord2, channels);
+    }
+
+    [Fact]
     public void Width_zero_takes_the_outline_material_off()
     {
         using var f = new TextEffectFixture<ZovTextOutline>("W", o => o.OutlineWidth = 2);

@@ -136,6 +136,27 @@ public class BombTests
     }
 
     [Fact]
+    public void With_several_bombs_the_level_is_lost_half_a_second_after_the_first_goes_off()
+    {
+        using var s = Fixtures.Stage(Board("bomb=1").Replace("board\n. . .", "board\n. . E") + "\nblock E Blue bomb=1.3");
+        var level = s.Levels[11];
+        s.StartLevel();
+        var (first, second) = (BombOf(s, "D"), BombOf(s, "E"));
+        s.Tap(level, new GridCell(1, 1));
+        StepUntilGoneOff(s, first);
+
+        // the second goes off 0.3 s later; the loss still comes 0.5 s after the first
+        s.Step(27);
+        var (secondOff, before) = (second.IsExplosion, s.Game.GameStatus);
+        s.Step(6);
+
+        Assert.True(secondOff);
+        Assert.Equal(GameEnumStatus.GamePlaying, before);
+        Assert.Equal(GameEnumStatus.GameLose, s.Game.GameStatus);
+        Assert.Single(s.Opened, o => o.FormId == (int)UIFormId.ReviveForm);
+    }
+
+    [Fact]
     public void Clearing_the_last_block_while_the_loss_is_on_its_way_wins_the_level()
     {
         using var s = Fixtures.Stage(Board("bomb=20").Replace(". A .", ". . .").Replace("D . .", ". . D").Replace("block A Red\n", ""));

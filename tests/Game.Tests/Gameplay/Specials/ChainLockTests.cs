@@ -54,6 +54,21 @@ public class ChainLockTests
     }
 
     [Fact]
+    public void A_key_wears_the_levels_dark_outline_around_its_own_mesh()
+    {
+        using var s = Fixtures.Stage(TwoLocks);
+        s.StartLevel();
+        var key = s.Block("A").chainLock_KeysTransform[ChainLock_KeyType.Key];
+        var outline = key.GameObject.GetComponent<ZovOutline>();
+
+        Assert.NotNull(outline);
+        var shape = key.GetComponentInChildren<Engine.MeshRenderer>()!;
+        Assert.Same(outline.outlineMaterial, shape.SharedMaterials[^1]);
+        Assert.Equal(Engine.ShaderLook.MeshOutline, outline.outlineMaterial!.Look);
+        Assert.True(outline.OutlineColor.R < 0.3f && outline.OutlineColor.G < 0.3f);
+    }
+
+    [Fact]
     public void A_chain_locked_block_takes_no_touch_until_it_opens()
     {
         using var s = Fixtures.Stage(TwoLocks);

@@ -119,7 +119,9 @@ public class LinkGroupTests
         Assert.True(under.IsLinkBlock());
         Assert.Contains(under, group.LinkBlock);
         Assert.Contains(under, group.UnLinkBlock[0]);
-        Assert.Equal(new GridCell(0, 2), CellOf(s, under));
+        // exactly on its cell, where the solver has it, not merely nearest to it
+        Assert.Equal(new Vector3(LevelGeometry.CellCentre(level, new GridCell(0, 2)), 0), under.Transform.Position);
+        Assert.Equal(new Vector3(LevelGeometry.CellCentre(level, new GridCell(1, 2)), 0), s.Block("B").Transform.Position);
         Assert.False(under.IsIceBlock() || under.IsBombed() || under.IsChainLock());
     }
 
@@ -141,6 +143,53 @@ public class LinkGroupTests
 
         Assert.Equal((true, true, false), afterHammer);
         Assert.Equal(new GridCell(0, 2), CellOf(s, a));
+    }
+
+    [Theory]
+    // the hammer on an iced member: a layer of ice goes, the member stays
+    [InlineData("block A Red ice=2", PropEnumType.HammerItem, 0)]
+    // the cleaner on a chain-locked member: the cleaner takes nothing of the group
+    [InlineData("block B Blue chainlock=1", PropEnumType.CleanerItem, 1)]
+    // the cleaner on an iced member: nothing happens at all
+    [InlineData("block A Red ice=2", PropEnumType.CleanerItem, 0)]
+    public void A_finger_held_on_after_a_prop_through_a_member_never_pulls_the_group_through_other_blocks(
+        string member, PropEnumType prop, int pressed)
+    {
+        // block D sits right above B, so the group cannot move up at all
+        var board = $"""
+            level 14
+            size 4 4
+            time 60
+            trouble Normal
+
+            board
+            . . . .
+            . D . .
+            A B C .
+            . . . .
+
+            {(member.StartsWith("block A") ? member : "block A Red")}
+            {(member.StartsWith("block B") ? member : "block B Blue")}
+            block C Green key
+            block D Yellow
+            link A B | C
+            door Top 0 Red
+            door Top 3 Yellow
+            door Bottom 2 Green
+            door Right 0 Blue
+            """;
+        using var s = Fixtures.Stage(board);
+        var level = s.Levels[14];
+        s.StartLevel();
+        var blocks = new[] { "A", "B", "C", "D" }.Select(s.Block).ToList();
+        var before = blocks.Select(b => b.Transform.Position).ToList();
+        s.Tap(level, new GridCell(2, 1));
+
+        s.Game.ClickProp(prop);
+        s.Drag(level, new GridCell(pressed, 1), new GridCell(pressed, 2), new GridCell(pressed, 3));
+        s.Step(40);
+
+        Assert.Equal(before, blocks.Select(b => b.Transform.Position));
     }
 
     [Theory]
