@@ -197,7 +197,7 @@ public sealed class ZovLongCollectCell : UICell
         {
             // no portrait yet: the silhouette card stands in until the theme's group arrives
             PictureUi.Show(mStaticPicture?.GameObject, true);
-            Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
+            Silhouette(row);
         }
         if (selected)
         {
@@ -212,7 +212,7 @@ public sealed class ZovLongCollectCell : UICell
         Tags(row, "ui_Select_box_5", LockedTagText);
         Sprite(mBase, "LongCollect/Images/ui_Select_box_4.png");
         AtlasSprite(mFrame, "ui_Select_icon_4");
-        Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
+        Silhouette(row);
         PictureUi.Show(mLock, true);
         if (row.UnlockType == LongCollectUnlock.ByPurchase && mBuy is not null)
         {
@@ -220,6 +220,9 @@ public sealed class ZovLongCollectCell : UICell
             Services.Context.Neighbours.Shop?.BindBuyButton(mBuy, row.ShopId, (int)UIFormId.LongCollectingForm);
         }
     }
+
+    // the locked picture at its own size
+    private void Silhouette(ZovLongCollect row) => Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette), nativeSize: true);
 
     private void Tags(ZovLongCollect row, string sprite, Color textColour)
     {
