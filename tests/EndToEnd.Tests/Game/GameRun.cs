@@ -170,12 +170,29 @@ public sealed class GameRun : IDisposable
         CultureInfo.CurrentUICulture = _previousCulture;
         if (OwnsDataFolder)
         {
+            DeleteDataFolder(DataFolder);
+        }
+    }
+
+    /// <summary>
+    /// Removes a player data folder after its game ended. A picture fetched in the background may still land in
+    /// its cache for a moment, so a folder that will not go at once is tried again, then left to the system.
+    /// </summary>
+    public static void DeleteDataFolder(string folder)
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
             try
             {
-                Directory.Delete(DataFolder, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                return;
             }
             catch (IOException)
             {
+                Thread.Sleep(50);
             }
         }
     }
