@@ -7,14 +7,13 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
-/// privacy and terms pages and the store page (only the hosts of those pages may be opened in the browser)
-/// and the simulated store's price list.
+/// privacy policy and terms of service (shipped under assets/GameMain/Legal and shown on a page of the
+/// host's own), the store page (only its host may be opened in the browser) and the simulated store's price list.
 /// </summary>
 public static class DesktopHostSetup
 {
-    public const string PrivacyPolicyKey = "PrivacyPolicyUrl";
-    public const string TermsOfServiceKey = "TermsOfServiceUrl";
     public const string StorePageKey = "StorePageUrl";
+    public const string LegalFolderName = "Legal";
     public const string CatalogueFile = "StoreCatalogue.json";
 
     public static DesktopHost Install(World world, PlatformBackend backend)
@@ -23,19 +22,16 @@ public static class DesktopHostSetup
         string Name(string key) => custom?[key]?.GetValue<string>() is { Length: > 0 } name
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");
-        string Page(string key) => custom?[key]?.GetValue<string>() ?? string.Empty;
-        string[] pages = [Page(PrivacyPolicyKey), Page(TermsOfServiceKey), Page(StorePageKey)];
+        string store = custom?[StorePageKey]?.GetValue<string>() ?? string.Empty;
         return DesktopHost.Install(world, new HostOptions
         {
             Backend = backend,
             ProjectClassName = Name(PlatformComponentBase.JniClassNameKey),
             BaseClassName = Name(PlatformComponentBase.JniBaseClassNameKey),
             AskPrivacyConsent = true,
-            PrivacyPolicyUrl = pages[0],
-            SubscriptionTermsUrl = pages[1],
+            LegalFolder = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", LegalFolderName),
             Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
-            AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
-                .OfType<string>().Distinct().ToArray(),
+            AllowedUrlHosts = Uri.TryCreate(store, UriKind.Absolute, out var page) ? [page.Host] : [],
         });
     }
 

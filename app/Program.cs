@@ -3,6 +3,8 @@ using Engine;
 using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
+Report("Program entered");
+NativeHeap.ReturnLargeBlocks();
 CommandLine options;
 try
 {
@@ -16,6 +18,7 @@ catch (ArgumentException e)
 }
 
 var services = new EngineServices();
+Report("Engine services made");
 AppPaths paths;
 try
 {
@@ -44,7 +47,7 @@ else
 {
     try
     {
-        backend = RaylibBackend.Open(services.Log);
+        backend = RaylibBackend.OpenFitted(services.Log, "Kestrin", Path.Combine(paths.DataFolder, "window-size.txt"));
     }
     catch (InvalidOperationException e)
     {
@@ -73,8 +76,10 @@ if (!audio.HasDevice && !options.Headless)
 services.Set(audio);
 
 using var host = new GameHost(backend, services);
+Report("Window or headless backend ready");
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
+Report("Game scene composed");
 bool mainReported = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
@@ -122,6 +127,7 @@ Console.WriteLine($"Ran {host.FramesRun} frames.");
 if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")
 {
     Console.WriteLine($"Peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MB over the run.");
+    Console.WriteLine($"{backend.Graphics.FramesShownAgain} of the frames were unchanged and shown again without drawing them.");
 }
 return 0;
 
@@ -133,5 +139,7 @@ static void Report(string moment, string detail = "")
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
+        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; "
+            + $"{Environment.WorkingSet / (1024 * 1024)} MB in memory, {GC.GetTotalMemory(false) / (1024 * 1024)} MB of it managed objects.");
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Kestrin.Bench;
@@ -35,6 +36,12 @@ if (args is ["pictures"])
 if (args is ["home"])
 {
     HomeBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
+// "returning-player DIR" leaves a returning player's data folder in DIR, to profile the game's start on
+if (args is ["returning-player", string folder])
+{
+    Console.WriteLine($"A returning player's data is in {HomeBench.ReturningPlayer(Path.GetFullPath(folder))}.");
     return 0;
 }
 if (args is ["levels"])
@@ -80,15 +87,21 @@ for (int i = 0; i < measured; i++)
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 Array.Sort(frameTimes);
-Console.WriteLine($"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):");
-Console.WriteLine($"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms");
-Console.WriteLine($"  allocated {allocated / (double)measured:F0} bytes per frame");
-Console.WriteLine($"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}");
-Console.WriteLine(ResourceServerStart());
+var printed = new List<string>
+{
+    $"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):",
+    $"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms",
+    $"  allocated {allocated / (double)measured:F0} bytes per frame",
+    $"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}",
+    ResourceServerStart(),
+};
+printed.ForEach(Console.WriteLine);
 foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()).Concat(LevelBench.Run()).Concat(HomeBench.Run()))
 {
     Console.WriteLine(line);
+    printed.Add(line);
 }
+GoalTable.For(printed).ToList().ForEach(Console.WriteLine);
 return 0;
 
 // the pointer drags the first block in a circle, pressed the whole time
@@ -98,14 +111,17 @@ static void Drive(ScriptedInput input, int frame)
     input.Enqueue(new InputSnapshot(new Vector2(270 + 200 * MathF.Cos(a), 480 + 200 * MathF.Sin(a)), true));
 }
 
-// the game starts the resource server in-process before its first remote request
+// the game begins the resource server in-process at its start: listening at once, serving once it is up
 static string ResourceServerStart()
 {
     string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "content"));
     var watch = Stopwatch.StartNew();
-    using var server = Kestrin.ResourceServer.ResourceServer.Start(content);
+    using var server = Kestrin.ResourceServer.ResourceServer.Begin(content);
     double listening = watch.Elapsed.TotalMilliseconds;
+    server.Serving.GetAwaiter().GetResult();
+    double serving = watch.Elapsed.TotalMilliseconds;
     using var client = new HttpClient();
     client.GetByteArrayAsync(server.BaseUrl + "version_1_0_0/app_version_info.txt").GetAwaiter().GetResult();
-    return $"Resource server: listening after {listening:F1} ms, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.";
+    return string.Create(CultureInfo.InvariantCulture,
+        $"Resource server: listening after {listening:F1} ms (the game waits for no more), serving after {serving:F1} ms on a worker, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.");
 }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -6,7 +7,6 @@ using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Options;
@@ -25,27 +25,24 @@ internal interface IKestrelHost : IDisposable
 }
 
 /// <summary>
-/// Kestrel run straight from its parts, without the general application host: the game starts this
-/// server in-process before its first frame, and the host's set-up costs more than the server's own.
-/// HTTPS needs the host's services, so a server with a certificate runs in <see cref="HostedKestrel"/>.
+/// Kestrel run straight from its parts, without the general application host or a service container: the
+/// game starts this server in-process at its own start, and their set-up costs more than the server's own.
+/// The pipeline asks for nothing but the logs and the content folder. HTTPS needs the host's services, so a
+/// server with a certificate runs in <see cref="HostedKestrel"/>.
 /// </summary>
 internal sealed class KestrelHost : IKestrelHost
 {
-    private readonly ServiceProvider _services;
     private readonly ILoggerFactory _loggers;
 
-    public KestrelHost(string root, ILoggerFactory loggers, Action<KestrelServerOptions> configure, Action<IApplicationBuilder> pipeline)
+    /// <param name="listening">The socket it serves on, bound and listening; Kestrel owns it from here on.</param>
+    public KestrelHost(string root, ILoggerFactory loggers, Action<KestrelServerOptions> configure, Action<IApplicationBuilder> pipeline, Socket listening)
     {
         _loggers = loggers;
-        _services = new ServiceCollection()
-            .AddSingleton(loggers)
-            .AddSingleton<IWebHostEnvironment>(new ContentEnvironment(root))
-            .AddOptions()
-            .BuildServiceProvider();
-        var options = new KestrelServerOptions { ApplicationServices = _services };
+        var services = new PipelineServices(loggers, new ContentEnvironment(root));
+        var options = new KestrelServerOptions { ApplicationServices = services };
         configure(options);
-        Server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), loggers), loggers);
-        var app = new ApplicationBuilder(_services);
+        Server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions { CreateBoundListenSocket = _ => listening }), loggers), loggers);
+        var app = new ApplicationBuilder(services);
         pipeline(app);
         Application = new RequestPipeline(app.Build());
     }
@@ -63,7 +60,6 @@ internal sealed class KestrelHost : IKestrelHost
     public void Dispose()
     {
         Server.Dispose();
-        _services.Dispose();
         _loggers.Dispose();
     }
 
@@ -76,6 +72,16 @@ internal sealed class KestrelHost : IKestrelHost
         public void DisposeContext(HttpContext context, Exception? exception)
         {
         }
+    }
+
+    /// <summary>What the static-file handling and Kestrel look up: the logs and the content folder.</summary>
+    private sealed class PipelineServices(ILoggerFactory loggers, IWebHostEnvironment environment) : IServiceProvider
+    {
+        public object? GetService(Type serviceType) =>
+            serviceType == typeof(ILoggerFactory) ? loggers
+            : serviceType == typeof(IWebHostEnvironment) ? environment
+            : serviceType == typeof(IServiceProvider) ? this
+            : null;
     }
 
     /// <summary>The content folder is all the environment the static files need.</summary>

@@ -20,14 +20,13 @@ public sealed class ResourceServer : IDisposable
 {
     private static readonly TimeSpan s_drainTimeout = TimeSpan.FromSeconds(2);
 
-    private readonly IKestrelHost _host;
+    private readonly Task<IKestrelHost> _host;
     private int _disposed;
 
-    private ResourceServer(string realRoot, IKestrelHost host, bool secure)
+    private ResourceServer(string realRoot, Task<IKestrelHost> host, Uri bound, bool secure)
     {
         Root = realRoot;
         _host = host;
-        var bound = new Uri(host.Addresses.First());
         Port = bound.Port;
         BaseUrl = $"{(secure ? "https" : "http")}://{UrlHost(bound.Host)}:{Port}/";
     }
@@ -49,6 +48,26 @@ public sealed class ResourceServer : IDisposable
     /// <exception cref="SocketException">The port is taken.</exception>
     public static ResourceServer Start(string root, IPAddress address, int port, Action<string>? log = null, X509Certificate2? certificate = null)
     {
+        var server = Open(root, address, port, log, certificate);
+        server.Serving.GetAwaiter().GetResult();
+        return server;
+    }
+
+    /// <summary>
+    /// Listens on the loopback address at once and returns, with <see cref="BaseUrl"/> known; the server behind it
+    /// comes up on a worker, and requests made meanwhile wait for it. For a program's own start, which has other
+    /// things to do than wait.
+    /// </summary>
+    /// <exception cref="DirectoryNotFoundException">The folder does not exist.</exception>
+    /// <exception cref="SocketException">The port is taken.</exception>
+    public static ResourceServer Begin(string root, int port = 0, Action<string>? log = null) =>
+        Open(root, IPAddress.Loopback, port, log, certificate: null);
+
+    /// <summary>Done once the server answers requests; faulted when it could not start.</summary>
+    public Task Serving => _host;
+
+    private static ResourceServer Open(string root, IPAddress address, int port, Action<string>? log, X509Certificate2? certificate)
+    {
         if (!Directory.Exists(root))
         {
             throw new DirectoryNotFoundException($"The content folder \"{root}\" does not exist.");
@@ -57,27 +76,51 @@ public sealed class ResourceServer : IDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(port, IPEndPoint.MaxPort);
         string realRoot = ContainedPath.RealFolder(root);
         log ??= _ => { };
-        var host = Build(realRoot, address, port, log, certificate);
-        try
+        if (certificate is not null)
         {
-            host.StartAsync(CancellationToken.None).GetAwaiter().GetResult();
+            var hosted = Build(realRoot, new IPEndPoint(address, port), null, log, certificate);
+            try
+            {
+                hosted.StartAsync(CancellationToken.None).GetAwaiter().GetResult();
+            }
+            catch (IOException e) when (e.InnerException is AddressInUseException)
+            {
+                hosted.Dispose();
+                throw new SocketException((int)SocketError.AddressAlreadyInUse);
+            }
+            return new ResourceServer(realRoot, Task.FromResult(hosted), new Uri(hosted.Addresses.First()), secure: true);
         }
-        catch (IOException e) when (e.InnerException is AddressInUseException)
+        // the socket listens from here on, so the address is known and connections queue until the server takes them
+        var socket = ListeningSocket.Open(new IPEndPoint(address, port));
+        var endpoint = (IPEndPoint)socket.LocalEndPoint!;
+        var host = Task.Run(async () =>
         {
-            host.Dispose();
-            throw new SocketException((int)SocketError.AddressAlreadyInUse);
-        }
-        return new ResourceServer(realRoot, host, certificate is not null);
+            IKestrelHost? built = null;
+            try
+            {
+                built = Build(realRoot, endpoint, socket, log, null);
+                await built.StartAsync(CancellationToken.None);
+                return built;
+            }
+            catch (Exception e)
+            {
+                built?.Dispose();
+                socket.Dispose();
+                log($"The resource server could not start: {e.Message}");
+                throw;
+            }
+        });
+        return new ResourceServer(realRoot, host, new Uri($"http://{endpoint}/"), secure: false);
     }
 
-    private static IKestrelHost Build(string realRoot, IPAddress address, int port, Action<string> log, X509Certificate2? certificate)
+    private static IKestrelHost Build(string realRoot, IPEndPoint endpoint, Socket? bound, Action<string> log, X509Certificate2? certificate)
     {
         void Configure(KestrelServerOptions kestrel)
         {
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestLineSize = 8 * 1024;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
-            kestrel.Listen(address, port, listen =>
+            kestrel.Listen(endpoint, listen =>
             {
                 if (certificate is null)
                 {
@@ -108,7 +151,7 @@ public sealed class ResourceServer : IDisposable
 
         var loggers = new BadRequestLog(log);
         return certificate is null
-            ? new KestrelHost(realRoot, loggers, Configure, Pipeline)
+            ? new KestrelHost(realRoot, loggers, Configure, Pipeline, bound!)
             : new HostedKestrel(realRoot, loggers, Configure, Pipeline);
     }
 
@@ -126,8 +169,17 @@ public sealed class ResourceServer : IDisposable
         {
             return;
         }
+        // a server still coming up is let finish first, so that stopping it finds it whole; one that failed freed itself
+        try
+        {
+            _host.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
         using var drain = new CancellationTokenSource(s_drainTimeout);
-        _host.StopAsync(drain.Token).GetAwaiter().GetResult();
-        _host.Dispose();
+        _host.Result.StopAsync(drain.Token).GetAwaiter().GetResult();
+        _host.Result.Dispose();
     }
 }

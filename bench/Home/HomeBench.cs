@@ -38,9 +38,9 @@ internal static class HomeBench
     }
 
     // a player past the first level, so the start ends on the home screen and not in the guide level
-    private static string ReturningPlayer()
+    public static string ReturningPlayer(string? folder = null)
     {
-        string data = Directory.CreateTempSubdirectory("home-bench-").FullName;
+        string data = folder ?? Directory.CreateTempSubdirectory("home-bench-").FullName;
         Directory.CreateDirectory(Path.Combine(data, "host"));
         File.WriteAllText(Path.Combine(data, "host", "privacy-consent.txt"), "accepted\n");
         using var game = BenchGame.Start(window: false, data);

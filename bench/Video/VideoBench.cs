@@ -46,7 +46,7 @@ internal static class VideoBench
 
     private static string Report(string where, (Figures Without, Figures With, long Dropped) run) =>
         $"  {Width} x {Height} video at {Rate} fps, main thread per frame {where}: video {run.With}; without it {run.Without}; "
-        + $"{run.Dropped} of {Measured / 2} frames dropped";
+        + $"{run.Dropped} of the {run.With.VideoFramesDue(Rate)} video frames due in that time dropped";
 
     /// <summary>
     /// Plays the clip headless, one video frame of game time per step, each step waiting for its frame: with
@@ -112,6 +112,7 @@ internal static class VideoBench
     private static Figures Measure(GameHost host, bool paceByClock, int frames = Measured)
     {
         var times = new double[frames];
+        double seconds = 0;
         var pace = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -125,12 +126,13 @@ internal static class VideoBench
                 delta = pace.Elapsed.TotalSeconds;
                 pace.Restart();
             }
+            seconds += delta;
             var watch = Stopwatch.StartNew();
             host.World.RunFrame(delta);
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
         Array.Sort(times);
-        return new Figures(times[frames / 2], times[frames * 95 / 100], times[^1]);
+        return new Figures(times[frames / 2], times[frames * 95 / 100], times[^1], seconds);
     }
 
     /// <summary>A drifting gradient with noise, so the JPEG costs what a filmed frame would.</summary>
@@ -150,8 +152,11 @@ internal static class VideoBench
         return ImageCodec.EncodeJpeg(new Texture2D(Width, Height, rgba));
     }
 
-    private readonly record struct Figures(double Median, double P95, double Max)
+    /// <summary>Frame times, and the time the frames covered, in which the video was due to show its frames.</summary>
+    private readonly record struct Figures(double Median, double P95, double Max, double Seconds)
     {
+        public long VideoFramesDue(int rate) => (long)Math.Round(Seconds * rate);
+
         public override string ToString() => $"median {Median:F2} ms, 95th percentile {P95:F2} ms, max {Max:F2} ms";
     }
 }

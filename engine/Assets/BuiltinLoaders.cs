@@ -18,8 +18,9 @@ internal static class BuiltinLoaders
         database.RegisterLoader(MeshJson.Load);
     }
 
-    // long files (music) stream from their encoded bytes instead of being held as samples
-    private const int StreamAboveBytes = 512 * 1024;
+    // long files (music; sound effects are a few kilobytes) stream from their encoded bytes instead of being
+    // held as samples, which would take twenty times the room
+    private const int StreamAboveBytes = 128 * 1024;
 
     private static AudioClip LoadClip(AssetLoadContext context) =>
         AudioClip.Decode(context.Bytes, Path.GetFileNameWithoutExtension(context.Name), stream: context.Bytes.Length > StreamAboveBytes)

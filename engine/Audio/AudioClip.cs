@@ -50,8 +50,8 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>
-    /// Decodes a WAV, MP3 or OGG file; null when the bytes are none of these. A streamed clip is decoded once
-    /// here to learn its format and length, then keeps only the encoded bytes.
+    /// Decodes a WAV, MP3 or OGG file; null when the bytes are none of these. A streamed clip keeps only the
+    /// encoded bytes: its format and length come from the file's headers (Ogg Vorbis), else from decoding it once.
     /// </summary>
     public static AudioClip? Decode(ReadOnlySpan<byte> bytes, string name, bool stream = false)
     {
@@ -59,6 +59,10 @@ public sealed class AudioClip : EngineObject
         if (fileType is null)
         {
             return null;
+        }
+        if (stream && fileType == AudioFileType.Ogg && OggVorbisInfo.Read(bytes) is { Frames: <= int.MaxValue } ogg)
+        {
+            return new AudioClip(name, Array.Empty<float>(), ogg.Channels, ogg.Frequency, (int)ogg.Frames, new EncodedAudio(bytes.ToArray(), fileType));
         }
         var decoded = RaylibAudioDecoder.Decode(bytes, fileType);
         if (decoded is not { } d || d.Channels < 1 || d.Frequency < 1)

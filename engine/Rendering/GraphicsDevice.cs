@@ -33,6 +33,13 @@ public abstract class GraphicsDevice
 
     public abstract void SetDepthTest(bool enabled);
 
+    /// <summary>
+    /// Whether what is drawn on the screen from here on is multisampled, so that slanted edges come out smooth:
+    /// wanted for the 3D world, not for the flat interface over it. A device may smooth only the first part of a
+    /// frame (until smoothing is turned off), or not at all.
+    /// </summary>
+    public virtual void SetSmoothing(bool smooth) { }
+
     /// <summary>Triangles as index triples into <paramref name="vertices"/>.</summary>
     public abstract void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, Material? material);
 
@@ -49,6 +56,9 @@ public abstract class GraphicsDevice
     public virtual void PushSoftMask(RenderTexture mask, PixelRect rect) { }
 
     public virtual void PopSoftMask() { }
+
+    /// <summary>Frames that came out the same as the one before and were shown again without drawing them.</summary>
+    public virtual long FramesShownAgain => 0;
 
     /// <summary>Seconds on the clock animated looks (the shine) run by; the render pipeline sets it every frame.</summary>
     public double ShaderTime { get; set; }

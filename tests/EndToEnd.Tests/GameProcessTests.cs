@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using EndToEnd.Tests.Game;
 using Kestrin.Probe;
 
 namespace EndToEnd.Tests;
@@ -9,11 +10,14 @@ public sealed class GameProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-game").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_dir);
 
-    private static (int Code, List<string> Output, string[] Errors) Run(bool keepFolderRights, params string[] arguments)
+    private static (int Code, List<string> Output, string[] Errors) Run(bool keepFolderRights, params string[] arguments) =>
+        Run(keepFolderRights, null, arguments);
+
+    private static (int Code, List<string> Output, string[] Errors) Run(bool keepFolderRights, IReadOnlyDictionary<string, string>? environment, params string[] arguments)
     {
-        using var game = ChildProcess.Start("Kestrin.dll", arguments, keepFolderRights);
+        using var game = ChildProcess.Start("Kestrin.dll", arguments, keepFolderRights, environment);
         var output = game.ReadToEnd();
         int code = game.WaitForExit();
         return (code, output, game.Errors().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -52,6 +56,18 @@ public sealed class GameProcessTests : IDisposable
         Assert.Equal(1, code);
         Assert.Empty(output);
         Assert.Equal([$"Cannot use the player data folder: {Path.Combine(file, "kestrin")} cannot be created: {file} is a file, not a folder."], errors);
+    }
+
+    [Fact]
+    public void Without_a_display_to_open_the_window_on_the_game_ends_with_one_line_and_does_not_crash()
+    {
+        var noDisplay = new Dictionary<string, string> { ["DISPLAY"] = ":987" };
+
+        var (code, output, errors) = Run(keepFolderRights: true, noDisplay, "--frames", "5", "--data-dir", Data);
+
+        Assert.Equal(1, code);
+        Assert.Empty(output);
+        Assert.Equal(["Cannot reach the display \":987\". Run with --headless to play without a window."], errors);
     }
 
     public static TheoryData<string> SilentServers => new() { "closed port", "listens, never answers" };

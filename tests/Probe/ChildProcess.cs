@@ -24,7 +24,7 @@ public sealed class ChildProcess : IDisposable
     /// <paramref name="keepFolderRights"/> false a child of a user who may write anywhere is started
     /// without that right, so folder permissions hold for it as for a player.
     /// </summary>
-    public static ChildProcess Start(string assembly, IEnumerable<string> arguments, bool keepFolderRights = true)
+    public static ChildProcess Start(string assembly, IEnumerable<string> arguments, bool keepFolderRights = true, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var info = new ProcessStartInfo
@@ -47,6 +47,10 @@ public sealed class ChildProcess : IDisposable
         else
         {
             info.FileName = dotnet;
+        }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
         }
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var argument in arguments)

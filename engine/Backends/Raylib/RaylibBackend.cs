@@ -16,36 +16,62 @@ public sealed unsafe class RaylibBackend : PlatformBackend
     private int _targetFrameRate;
     private bool _frameOpen;
     private bool _disposed;
+    private string? _sizeFile;
+    private (int Width, int Height) _openedSize;
 
     private RaylibBackend(EngineLog log)
     {
         _graphics = new RaylibGraphicsDevice(log);
     }
 
-    /// <summary>Opens the window; throws when no window can be opened (no display, no OpenGL 3.3).</summary>
+    /// <summary>Opens the window at the size given (trying twice); throws when no window can be opened (no display, no OpenGL 3.3).</summary>
     public static RaylibBackend Open(EngineLog log, int width = 540, int height = 960, string title = "Kestrin")
+    {
+        OpenWindow(width, height, title, hidden: false);
+        return new RaylibBackend(log);
+    }
+
+    /// <summary>
+    /// Opens the window at the size the player last chose (kept in <paramref name="sizeFile"/>) when it fits the
+    /// screen's work area, else at the largest 9:16 size that fits, centred; a size the player chooses is kept
+    /// when the window closes. Throws when no window can be opened.
+    /// </summary>
+    public static RaylibBackend OpenFitted(EngineLog log, string title, string? sizeFile)
+    {
+        OpenWindow(540, 960, title, hidden: true);
+        int monitor = Raylib.GetCurrentMonitor();
+        var area = DisplayCheck.WorkArea() ?? (0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = area.Width > 0 && area.Height > 0
+            ? WindowSize.Choose(sizeFile is null ? null : WindowSize.Read(sizeFile), area.Width, area.Height)
+            : (540, 960);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(area.X + Math.Max(0, (area.Width - width) / 2),
+            area.Y + Math.Max(0, (area.Height - height - WindowSize.FrameAllowance) / 2) + WindowSize.FrameAllowance);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        return new RaylibBackend(log) { _sizeFile = sizeFile, _openedSize = (width, height) };
+    }
+
+    private static void OpenWindow(int width, int height, string title, bool hidden)
     {
         if (Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("A window is already open in this process.");
         }
-        if (DisplayCheck.Problem() is { } problem)
+        WindowOpening.Open(DisplayCheck.Problem, () =>
         {
-            throw new InvalidOperationException(problem);
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // smoothing comes from the device's own multisampled buffer, which needs a window without samples
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
-        if (!Raylib.IsWindowReady())
-        {
-            throw new InvalidOperationException("Could not open a window: no display or no OpenGL 3.3 driver.");
-        }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // smoothing comes from the device's own multisampled buffer, which needs a window without samples
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(hidden ? flags | ConfigFlags.HiddenWindow : flags);
+            Raylib.InitWindow(width, height, title);
+            return Raylib.IsWindowReady();
+        }, () => Thread.Sleep(RetryPause));
         // Escape is the game's back key, not a way to close the window
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
-        return new RaylibBackend(log);
+        Raylib.SetWindowMinSize(WindowSize.MinWidth, WindowSize.MinHeight);
     }
+
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(500);
 
     /// <summary>The sound card when one opens, else silent output that keeps time.</summary>
     public override AudioOutput CreateAudioOutput() => RaylibAudioOutput.Open();
@@ -107,6 +133,16 @@ public sealed unsafe class RaylibBackend : PlatformBackend
         Rlgl.UnloadTexture(id);
     }
 
+    // a window the player made another size than it opened at keeps that size for the next start
+    private void KeepChosenSize()
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (_sizeFile is not null && !Raylib.IsWindowMinimized() && !Raylib.IsWindowMaximized() && size != _openedSize)
+        {
+            WindowSize.Write(_sizeFile, size.Item1, size.Item2);
+        }
+    }
+
     public override void Dispose()
     {
         if (_disposed)
@@ -118,6 +154,7 @@ public sealed unsafe class RaylibBackend : PlatformBackend
         {
             Raylib.EndDrawing();
         }
+        KeepChosenSize();
         _graphics.Dispose();
         Raylib.CloseWindow();
         base.Dispose();

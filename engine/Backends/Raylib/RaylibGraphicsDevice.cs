@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace Engine;
 
 /// <summary>
-/// Draws through rlgl's batched immediate mode. State changes are recorded and only applied (drawing what
-/// was batched before them) when the next triangles need them, so the frame's many small state resets
-/// cost nothing while they change nothing.
+/// Draws through rlgl's batched immediate mode, each frame recorded first and drawn only when it differs
+/// from the last (see <see cref="RecordedGraphicsDevice"/>). State changes are recorded and only applied
+/// (drawing what was batched before them) when the next triangles need them, so the frame's many small state
+/// resets cost nothing while they change nothing. A frame is drawn into a picture of the window's size (its
+/// smoothed part multisampled) and that picture is put on the window, so an unchanged frame is shown again
+/// without drawing it.
 /// </summary>
-internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
+internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevice, IDisposable
 {
     // our projections put depth in 0..1; OpenGL clips it in −1..1
     private static readonly Matrix4x4 s_depthToGl = new(
@@ -19,7 +22,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
 
     private readonly RaylibTextureCache _textures;
     private readonly RaylibShaders _shaders;
-    private readonly MultisampleTarget _multisample;
+    private readonly FrameTargets _frames;
     private readonly List<PixelRect> _scissors = new();
     private readonly List<(RenderTexture Mask, PixelRect Rect)> _masks = new();
     private readonly Stack<TargetFrame> _targets = new();
@@ -29,63 +32,70 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     private int _scissorBase;
     private int _maskBase;
     private RenderTexture? _target;
-    // between BeginFrame and EndFrame the window's drawing goes to the multisampled buffer
+    // between the start of a drawn frame and its end, the window's drawing goes to the frame's targets
     private bool _frameOpen;
 
     public RaylibGraphicsDevice(EngineLog log)
     {
         _textures = new RaylibTextureCache(log);
         _shaders = new RaylibShaders(log);
-        _multisample = new MultisampleTarget(log);
+        _frames = new FrameTargets(log);
     }
 
-    public override int Width => _target?.Width ?? Math.Max(1, Raylib.GetRenderWidth());
+    protected override int ScreenWidth => Math.Max(1, Raylib.GetRenderWidth());
 
-    public override int Height => _target?.Height ?? Math.Max(1, Raylib.GetRenderHeight());
+    protected override int ScreenHeight => Math.Max(1, Raylib.GetRenderHeight());
 
-    private PixelRect FullTarget => new(0, 0, Width, Height);
+    private int TargetWidth => _target?.Width ?? ScreenWidth;
+
+    private int TargetHeight => _target?.Height ?? ScreenHeight;
+
+    private PixelRect FullTarget => new(0, 0, TargetWidth, TargetHeight);
 
     /// <summary>The window started a new frame and may have reset rlgl's matrices and viewport.</summary>
     public void Invalidate() => _appliedValid = false;
 
-    public override void BeginFrame(Color clear)
+    protected override bool WillResend(Texture2D texture) => _textures.WillUpload(texture);
+
+    protected override void StartFrame(Color clear, bool smooth)
     {
         _textures.SweepIfDue();
-        while (_targets.Count > 0)
-        {
-            EndRenderTarget();
-        }
-        _scissors.Clear();
-        _scissorBase = 0;
-        _masks.Clear();
-        _maskBase = 0;
-        _appliedValid = false;
-        _frameOpen = _multisample.Begin(Width, Height);
-        _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(Width, Height), FullTarget, false, null);
+        ResetTargets();
+        _frames.Begin(ScreenWidth, ScreenHeight, smooth);
+        _frameOpen = true;
+        _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(TargetWidth, TargetHeight), FullTarget, false, null);
         Rlgl.DisableBackfaceCulling();
         _shaders.Reset();
-        Clear(clear, depth: true);
+        ClearNow(clear, depth: true);
     }
 
-    public override void EndFrame()
+    protected override void EndDrawnFrame()
     {
-        while (_targets.Count > 0)
+        EndTargetsAndScissors();
+        _frames.Present();
+        _frameOpen = false;
+        _appliedValid = false;
+    }
+
+    protected override void ShowLastFrameAgain()
+    {
+        _frames.ShowAgain();
+        _appliedValid = false;
+    }
+
+    protected override bool CanShowLastFrame => _frames.HasLastFrame;
+
+    protected override void SetSmoothingNow(bool smooth)
+    {
+        if (!smooth && _frames.Smoothing && _target is null)
         {
-            EndRenderTarget();
-        }
-        Rlgl.DrawRenderBatchActive();
-        _scissors.Clear();
-        _wanted = _wanted with { Scissor = null };
-        // with no scissor left on, since a resolve copies through it
-        ApplyState();
-        if (_frameOpen)
-        {
-            _multisample.Resolve();
-            _frameOpen = false;
+            EndTargetsAndScissors();
+            _frames.EndSmoothing();
+            _appliedValid = false;
         }
     }
 
-    public override void Clear(Color color, bool depth)
+    protected override void ClearNow(Color color, bool depth)
     {
         var keep = ScissorToViewport();
         var (r, g, b, a) = color.ToBytes();
@@ -100,7 +110,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         _wanted = _wanted with { Scissor = keep };
     }
 
-    public override void ClearDepth()
+    protected override void ClearDepthNow()
     {
         var keep = ScissorToViewport();
         // and it leaves the colours alone while colour writes are off
@@ -122,69 +132,55 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         return keep;
     }
 
-    public override void SetViewProjection(Matrix4x4 view, Matrix4x4 projection) =>
+    protected override void SetViewProjectionNow(in Matrix4x4 view, in Matrix4x4 projection) =>
         _wanted = _wanted with { View = view, Projection = projection };
 
-    public override void SetViewport(PixelRect viewport) => _wanted = _wanted with { Viewport = viewport };
+    protected override void SetViewportNow(PixelRect viewport) => _wanted = _wanted with { Viewport = viewport };
 
-    public override void SetDepthTest(bool enabled) => _wanted = _wanted with { DepthTest = enabled };
+    protected override void SetDepthTestNow(bool enabled) => _wanted = _wanted with { DepthTest = enabled };
 
-    public override void PushScissor(PixelRect rect)
+    protected override void PushScissorNow(PixelRect rect)
     {
         var clipped = _scissors.Count > _scissorBase ? Intersect(rect, _scissors[^1]) : rect;
         _scissors.Add(clipped);
         _wanted = _wanted with { Scissor = clipped };
     }
 
-    public override void PopScissor()
+    protected override void PopScissorNow()
     {
-        if (_scissors.Count <= _scissorBase)
+        if (_scissors.Count > _scissorBase)
         {
-            throw new InvalidOperationException("Scissor stack underflow.");
+            _scissors.RemoveAt(_scissors.Count - 1);
         }
-        _scissors.RemoveAt(_scissors.Count - 1);
         _wanted = _wanted with { Scissor = _scissors.Count > _scissorBase ? _scissors[^1] : null };
     }
 
-    public override void DrawTriangles(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, Material? material)
+    protected override void DrawNow(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, in DrawLook look)
     {
-        int count = indices.Length - indices.Length % 3;
-        for (int i = 0; i < count; i++)
-        {
-            if ((uint)indices[i] >= (uint)vertices.Length)
-            {
-                throw new ArgumentOutOfRangeException(nameof(indices), $"Index {indices[i]} is outside the {vertices.Length} vertices.");
-            }
-        }
-        if (count == 0)
-        {
-            return;
-        }
-        var look = material?.Look ?? ShaderLook.Default;
-        var resolved = _textures.Resolve(texture ?? material?.MainTexture);
+        var resolved = _textures.Resolve(texture);
         ApplyState();
-        var drawRect = look == ShaderLook.Shine ? PixelBounds(vertices, indices[..count]) : Vector4.Zero;
-        if (look == ShaderLook.Outline && _shaders.OutlineBoxLocation >= 0 && HasBoxes(vertices, indices[..count]))
+        var drawRect = look.Look == ShaderLook.Shine ? PixelBounds(vertices, indices) : Vector4.Zero;
+        if (look.Look == ShaderLook.Outline && _shaders.OutlineBoxLocation >= 0 && HasBoxes(vertices, indices))
         {
-            DrawBoxed(vertices, indices[..count], material, resolved);
+            DrawBoxed(vertices, indices, look, resolved);
             return;
         }
-        Emit(vertices, indices[..count], look, material, resolved, drawRect);
+        Emit(vertices, indices, look, resolved, drawRect);
     }
 
     /// <summary>Sends the triangles as one batched draw.</summary>
-    private void Emit(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, ShaderLook look, Material? material,
+    private void Emit(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawLook look,
         (uint Id, bool BottomUp, int Width, int Height) texture, Vector4 drawRect)
     {
-        var tint = material?.Color ?? Color.White;
         // the mask's texture unit belongs to one batch, so these vertices must not spill into the next
         Rlgl.CheckRenderBatchLimit(indices.Length);
-        _shaders.Use(look, material, texture.Width, texture.Height, drawRect, ShaderTime);
+        _shaders.Use(look, texture.Width, texture.Height, drawRect);
         // rlgl gives a draw call the default texture when its mode changes and opens new draw calls in
         // quad mode when the texture changes: setting the texture on both sides of Begin covers both
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture.Id);
+        var tint = look.Tint;
         foreach (int index in indices)
         {
             ref readonly var v = ref vertices[index];
@@ -214,7 +210,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     /// coordinates) is drawn on its own with that box as the outline program's constant input, so the
     /// outline reads nothing of the glyphs beside it in the atlas.
     /// </summary>
-    private void DrawBoxed(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Material? material,
+    private void DrawBoxed(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, in DrawLook look,
         (uint Id, bool BottomUp, int Width, int Height) texture)
     {
         int start = 0;
@@ -228,7 +224,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
             }
             Rlgl.DrawRenderBatchActive();
             SetBoxInput(box);
-            Emit(vertices, indices[start..end], ShaderLook.Outline, material, texture, Vector4.Zero);
+            Emit(vertices, indices[start..end], look, texture, Vector4.Zero);
             start = end;
         }
         Rlgl.DrawRenderBatchActive();
@@ -245,19 +241,18 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         Rlgl.SetVertexAttributeDefault(_shaders.OutlineBoxLocation, &box, Vec4, 4);
     }
 
-    public override void PushSoftMask(RenderTexture mask, PixelRect rect)
+    protected override void PushSoftMaskNow(RenderTexture mask, PixelRect rect)
     {
         _masks.Add((mask, rect));
         ApplyMask();
     }
 
-    public override void PopSoftMask()
+    protected override void PopSoftMaskNow()
     {
-        if (_masks.Count <= _maskBase)
+        if (_masks.Count > _maskBase)
         {
-            throw new InvalidOperationException("Soft mask stack underflow.");
+            _masks.RemoveAt(_masks.Count - 1);
         }
-        _masks.RemoveAt(_masks.Count - 1);
         ApplyMask();
     }
 
@@ -297,7 +292,7 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         return new Vector4(min, size.X, size.Y);
     }
 
-    public override void BeginRenderTarget(RenderTexture target)
+    protected override void BeginRenderTargetNow(RenderTexture target)
     {
         var native = _textures.TargetFor(target);
         Rlgl.DrawRenderBatchActive();
@@ -311,11 +306,11 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         _wanted = new DeviceState(Matrix4x4.Identity, DrawContext.ScreenProjection(target.Width, target.Height), FullTarget, false, null);
     }
 
-    public override void EndRenderTarget()
+    protected override void EndRenderTargetNow()
     {
         if (!_targets.TryPop(out var outer))
         {
-            throw new InvalidOperationException("EndRenderTarget without BeginRenderTarget.");
+            return;
         }
         Rlgl.DrawRenderBatchActive();
         _target!.GpuNewer = true;
@@ -337,27 +332,27 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         _wanted = outer.State;
     }
 
-    public override bool ReadBack(RenderTexture target)
+    protected override bool ReadBackNow(RenderTexture target)
     {
         Rlgl.DrawRenderBatchActive();
         return _textures.ReadBack(target);
     }
 
-    public override Texture2D? ReadScreen()
+    protected override Texture2D? ReadScreenNow()
     {
-        if (_target is not null)
-        {
-            throw new InvalidOperationException("The screen cannot be read while drawing into a render texture.");
-        }
         Rlgl.DrawRenderBatchActive();
-        bool drawing = IsMultisampleBound();
-        if (drawing)
+        bool kept = _frameOpen || _frames.HasLastFrame;
+        if (kept)
         {
-            _multisample.Resolve();
+            _frames.BindForReading();
         }
-        int width = Width, height = Height;
+        int width = ScreenWidth, height = ScreenHeight;
         // already top row first
         byte* pixels = Rlgl.ReadScreenPixels(width, height);
+        if (kept)
+        {
+            BindWindow();
+        }
         if (pixels == null)
         {
             return null;
@@ -369,16 +364,12 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
         finally
         {
             Raylib.MemFree(pixels);
-            if (drawing)
-            {
-                _multisample.Bind();
-            }
         }
     }
 
-    public override int UploadRows(Texture2D texture, int firstRow, int rowCount) => _textures.UploadRows(texture, firstRow, rowCount);
+    protected override int UploadRowsNow(Texture2D texture, int firstRow, int rowCount) => _textures.UploadRows(texture, firstRow, rowCount);
 
-    public override void Release(Texture2D texture)
+    protected override void ReleaseNow(Texture2D texture)
     {
         Rlgl.DrawRenderBatchActive();
         _textures.Free(texture);
@@ -388,79 +379,6 @@ internal sealed unsafe class RaylibGraphicsDevice : GraphicsDevice, IDisposable
     {
         _textures.Dispose();
         _shaders.Dispose();
-        _multisample.Dispose();
+        _frames.Dispose();
     }
-
-    /// <summary>Draws on the window: through the multisampled buffer while a frame is open.</summary>
-    private void BindWindow()
-    {
-        if (_frameOpen)
-        {
-            _multisample.Bind();
-        }
-        else
-        {
-            Rlgl.DisableFramebuffer();
-        }
-    }
-
-    private bool IsMultisampleBound() => _frameOpen && _target is null;
-
-    /// <summary>Sends the recorded state that differs from rlgl's, drawing the batch first when anything does.</summary>
-    private void ApplyState()
-    {
-        if (_appliedValid && _applied == _wanted)
-        {
-            return;
-        }
-        Rlgl.DrawRenderBatchActive();
-        var s = _wanted;
-        bool all = !_appliedValid;
-        if (all || s.View != _applied.View || s.Projection != _applied.Projection)
-        {
-            // rlgl takes column-vector matrices: ours transposed
-            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(s.View));
-            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(s.Projection * s_depthToGl));
-        }
-        if (all || s.Viewport != _applied.Viewport)
-        {
-            Rlgl.Viewport(s.Viewport.X, s.Viewport.Y, s.Viewport.Width, s.Viewport.Height);
-        }
-        if (all || s.DepthTest != _applied.DepthTest)
-        {
-            if (s.DepthTest)
-            {
-                Rlgl.EnableDepthTest();
-            }
-            else
-            {
-                Rlgl.DisableDepthTest();
-            }
-        }
-        if (all || s.Scissor != _applied.Scissor)
-        {
-            if (s.Scissor is { } rect)
-            {
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
-            }
-            else
-            {
-                Rlgl.DisableScissorTest();
-            }
-        }
-        _applied = s;
-        _appliedValid = true;
-    }
-
-    private static PixelRect Intersect(PixelRect a, PixelRect b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
-        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private readonly record struct DeviceState(Matrix4x4 View, Matrix4x4 Projection, PixelRect Viewport, bool DepthTest, PixelRect? Scissor);
-
-    private readonly record struct TargetFrame(RenderTexture? Target, DeviceState State, int ScissorBase, int MaskBase);
 }

@@ -158,9 +158,9 @@ internal sealed unsafe class RaylibShaders : IDisposable
     /// Binds the program and blending of a look; call before the draw's vertices are sent.
     /// <paramref name="drawRect"/> is the pixels the draw covers (left, bottom, width, height).
     /// </summary>
-    public void Use(ShaderLook look, Material? material, int textureWidth, int textureHeight, Vector4 drawRect, double time)
+    public void Use(in DrawLook look, int textureWidth, int textureHeight, Vector4 drawRect)
     {
-        var program = look switch
+        var program = look.Look switch
         {
             ShaderLook.Gray => _gray,
             ShaderLook.Outline => _outline,
@@ -169,30 +169,21 @@ internal sealed unsafe class RaylibShaders : IDisposable
         };
         // both calls draw what is pending before they switch
         Rlgl.SetShader(program.Shader.Id, program.Shader.Locs);
-        Rlgl.SetBlendMode(look == ShaderLook.Additive ? BlendMode.Additive : BlendMode.Alpha);
+        Rlgl.SetBlendMode(look.Look == ShaderLook.Additive ? BlendMode.Additive : BlendMode.Alpha);
         program.Apply(_mask);
-        if (material is null)
+        if (look.Look == ShaderLook.Outline)
         {
-            return;
-        }
-        if (look == ShaderLook.Outline)
-        {
-            var color = material.GetColor("_OutlineColor");
-            program.Set(0, new Vector4(color.R, color.G, color.B, color.A));
-            program.Set(1, material.GetFloat("_OutlineWidth"));
+            program.Set(0, look.OutlineColor);
+            program.Set(1, look.OutlineWidth);
             program.Set(2, new Vector2(1f / textureWidth, 1f / textureHeight));
         }
-        else if (look == ShaderLook.Shine)
+        else if (look.Look == ShaderLook.Shine)
         {
-            var progress = ShineSweep.Progress(time, material.GetFloat(ShineSweep.Interval), material.GetFloat(ShineSweep.Duration));
-            float width = material.GetFloat(ShineSweep.Width);
-            var (across, center) = ShineSweep.Band(material.GetFloat(ShineSweep.Angle), width, progress ?? 0f);
-            var flow = progress is null ? default : material.GetColor(ShineSweep.FlowColor);
             program.Set(0, drawRect);
-            program.Set(1, across);
-            program.Set(2, center);
-            program.Set(3, width);
-            program.Set(4, new Vector4(flow.R, flow.G, flow.B, flow.A));
+            program.Set(1, look.ShineAcross);
+            program.Set(2, look.ShineCenter);
+            program.Set(3, look.ShineWidth);
+            program.Set(4, look.ShineFlowColor);
         }
     }
 
@@ -206,7 +197,7 @@ internal sealed unsafe class RaylibShaders : IDisposable
     public void Reset()
     {
         ClearMask();
-        Use(ShaderLook.Default, null, 1, 1, Vector4.Zero, 0);
+        Use(DrawLook.Of(null, 0), 1, 1, Vector4.Zero);
     }
 
     public void Dispose()

@@ -31,6 +31,10 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
 
     public RaylibTextureCache(EngineLog log) => _log = log;
 
+    /// <summary>Whether drawing the texture sends its pixels first (new, or changed since they were sent).</summary>
+    public bool WillUpload(Texture2D texture) =>
+        (texture.NativeHandle as NativeTexture)?.Target is null && texture.UploadedVersion != texture.Version;
+
     /// <summary>The GPU texture to sample for <paramref name="texture"/>; white where there is none.</summary>
     public (uint Id, bool BottomUp, int Width, int Height) Resolve(Texture2D? texture)
     {

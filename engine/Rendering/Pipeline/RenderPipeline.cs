@@ -8,7 +8,8 @@ namespace Engine;
 /// Draws the frame: every enabled camera in ascending depth (clearing its viewport, then its drawables
 /// sorted by sorting layer, sorting order, render queue and back to front), then the overlay drawables in
 /// screen pixels. When an overlay paints the whole screen opaquely, the cameras drawing to the screen and the
-/// overlays beneath it are skipped that frame. Created by the first camera or renderer that is enabled.
+/// overlays beneath it are skipped that frame. Only cameras that look at the 3D world are drawn smoothed
+/// (multisampled). Created by the first camera or renderer that is enabled.
 /// </summary>
 public sealed class RenderPipeline : WorldSystem
 {
@@ -116,6 +117,10 @@ public sealed class RenderPipeline : WorldSystem
             {
                 return;
             }
+            if (target is null)
+            {
+                device.SetSmoothing(DrawsWorld(camera, entries));
+            }
             device.SetViewport(rect);
             device.SetDepthTest(false);
             switch (camera.ClearFlags)
@@ -138,6 +143,23 @@ public sealed class RenderPipeline : WorldSystem
                 device.EndRenderTarget();
             }
         }
+    }
+
+    // slanted edges of the 3D world want smoothing; the flat interface (canvases) does not
+    private static bool DrawsWorld(Camera camera, List<DrawEntry> entries)
+    {
+        if (camera.Orthographic)
+        {
+            return false;
+        }
+        foreach (var entry in entries)
+        {
+            if (entry.Drawable is not IOverlayDrawable)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void GatherForCamera(Camera camera, List<DrawEntry> entries)
@@ -231,7 +253,8 @@ public sealed class RenderPipeline : WorldSystem
         {
             return;
         }
-        _context!.Target(null);
+        _context!.Device.SetSmoothing(false);
+        _context.Target(null);
         _context.UseScreenSpace();
         DrawEntries(_context.Device, CollectionsMarshal.AsSpan(_overlays), hiddenBelow);
     }

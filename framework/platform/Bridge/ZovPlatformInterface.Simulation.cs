@@ -142,6 +142,8 @@ public partial class ZovPlatformInterface
             mPayId = payId,
             mPayType = payType,
             mServiceOrder = serviceOrder,
+            // every payment is an order of its own, so the shop can tell a new one from a repeated answer
+            mOrderId = $"SIM.{Guid.NewGuid():N}",
             mStatus = CallBackStatus.CALL_SUCCESS,
         }));
 }

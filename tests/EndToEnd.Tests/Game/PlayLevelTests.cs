@@ -92,10 +92,12 @@ public sealed class PlayLevelTests
         Assert.True(form.IsGuideLooping);
     }
 
-    // Continue leads to the next picture choice; a free picture (or one for a video) starts the next level. Once
-    // the player's picture set is all collected the choice offers nothing, and the level starts as the choice would.
+    // Continue leads to the next picture choice (through the long-collect screens once their track is open); a free
+    // picture (or one for a video) starts the next level. Once the player's picture set is all collected the choice
+    // offers nothing, and the level starts as the choice would.
     internal static void PickPicture(GameRun run)
     {
+        PassLongCollect(run);
         run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false }, 1200);
         var choice = (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
         run.Step(40);
@@ -107,6 +109,24 @@ public sealed class PlayLevelTests
         }
         UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.SelectPhotoForm);
         Game(run).StartGame();
+    }
+
+    // a theme to choose first goes on with the one chosen for the player; the progress screen goes on once its bar has filled
+    private static void PassLongCollect(GameRun run)
+    {
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null || Form(UIFormId.LongCollectingForm) is not null
+            || Form(UIFormId.LongCollectingInfoForm) is not null, 1200);
+        if (Form(UIFormId.LongCollectingForm) is { } themes)
+        {
+            run.Step(ClipMarkFrames);
+            run.Tap(themes.Transform.Find("Contain/Bottom/ButtonGo")!.GameObject);
+            run.StepUntil(() => Form(UIFormId.LongCollectingInfoForm) is not null, 600);
+        }
+        if (Form(UIFormId.LongCollectingInfoForm) is ZovLongCollectingInfoForm progress)
+        {
+            run.StepUntil(() => progress.ProgressText == progress.FillTarget + "%" && !progress.IsLock, 600);
+            run.Tap(progress.Transform.Find("Contain/Center/ButtonContinue")!.GameObject);
+        }
     }
 
     [Fact]

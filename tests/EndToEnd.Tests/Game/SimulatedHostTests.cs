@@ -28,8 +28,25 @@ public sealed class SimulatedHostTests
         }
         finally
         {
-            Directory.Delete(first, recursive: true);
-            Directory.Delete(second, recursive: true);
+            GameRun.DeleteDataFolder(first);
+            GameRun.DeleteDataFolder(second);
         }
+    }
+
+    [Fact]
+    public void A_diamond_pack_bought_with_no_host_pays_its_diamonds_once()
+    {
+        using var run = new GameRun(host: PlatformHostKind.Simulation);
+        run.ReachMain();
+        run.Step(30);
+        var player = PlayerServices.Current.Player;
+        int diamonds = player.GetProp(PropEnumType.Diamond);
+
+        ShopServices.Current.Shop.ToPay(ShopServices.Current.Shop.GetShopData(301)!, UIFormId.ShopForm);
+        run.StepUntil(() => player.GetProp(PropEnumType.Diamond) != diamonds);
+        run.Step(30);
+
+        Assert.Equal(diamonds + 80, player.GetProp(PropEnumType.Diamond));
+        Assert.Single(ShopServices.Current.Shop.PayRecords);
     }
 }

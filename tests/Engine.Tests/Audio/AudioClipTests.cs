@@ -54,6 +54,23 @@ public class AudioClipTests
         Assert.Equal(1.5f, clip.Length, 3);
     }
 
+    [Fact]
+    public void Streamed_music_reads_its_format_and_length_from_the_file_as_decoding_it_would()
+    {
+        string folder = AppContext.BaseDirectory;
+        while (!File.Exists(Path.Combine(folder, "Kestrin.slnx")))
+        {
+            folder = Path.GetDirectoryName(folder)!;
+        }
+        var bytes = File.ReadAllBytes(Path.Combine(folder, "assets", "GameMain", "CResources", "Sounds", "Music_SunnySteps.ogg"));
+
+        var streamed = AudioClip.Decode(bytes, "music", stream: true)!;
+        var decoded = AudioClip.Decode(bytes, "music")!;
+
+        Assert.True(streamed.IsStreamed);
+        Assert.Equal((decoded.Channels, decoded.Frequency, decoded.FrameCount), (streamed.Channels, streamed.Frequency, streamed.FrameCount));
+    }
+
     [Theory]
     [InlineData("noise.wav", new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16 })]
     [InlineData("short", new byte[] { (byte)'R', (byte)'I', (byte)'F', (byte)'F' })]

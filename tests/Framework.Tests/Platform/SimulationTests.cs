@@ -97,6 +97,9 @@ public sealed class SimulationTests
         s.Platform.Login(logins.Add, 0);
 
         Assert.Equal((7, ZovPayType.Sku, CallBackStatus.CALL_SUCCESS), (pays.Single().mPayId, pays[0].mPayType, pays[0].mStatus));
+        s.Platform.ToPay(7, ZovPayType.Sku, pays.Add);
+        Assert.All(pays, pay => Assert.NotEmpty(pay.mOrderId));
+        Assert.NotEqual(pays[0].mOrderId, pays[1].mOrderId);
         Assert.Equal(CallBackStatus.CALL_SUCCESS, logins.Single().mState);
         Assert.Equal(("1.0.0", 0), (s.Platform.GetVersionName(), s.Platform.GetVersionCode()));
     }

@@ -48,6 +48,21 @@ public sealed class ServerStartTests : IDisposable
     }
 
     [Fact]
+    public async Task A_server_begun_in_the_background_answers_what_was_asked_before_it_came_up()
+    {
+        _root.Write("a.txt", "a");
+        using var server = ResourceServer.Begin(_root.Path);
+        using var client = new HttpClient();
+
+        // asked at once: the listening socket holds the connection until the server takes it
+        var asked = client.GetStringAsync(server.BaseUrl + "a.txt");
+        await server.Serving.WaitAsync(TimeSpan.FromMilliseconds(Patience.ServerMs));
+
+        Assert.Equal($"http://127.0.0.1:{server.Port}/", server.BaseUrl);
+        Assert.Equal("a", await asked.WaitAsync(TimeSpan.FromMilliseconds(Patience.ServerMs)));
+    }
+
+    [Fact]
     public void A_missing_folder_is_refused_before_listening()
     {
         var e = Assert.Throws<DirectoryNotFoundException>(() => ResourceServer.Start(_root["missing"]));

@@ -62,25 +62,34 @@ internal sealed class BuildCommand : ICommand
             {
                 PicturePainter.EnsurePainted(painted, log);
             }
+            // the plain files are read where they are; only the videos made here are staged
+            var files = new List<(string Name, string Path)>();
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            void Add(string name, string path)
+            {
+                if (!names.Add(name))
+                {
+                    throw new ToolException($"{name} is both in {SourceLayout.Media} and among the painted pictures.");
+                }
+                files.Add((name, path));
+            }
             foreach (string folder in new[] { Path.Combine(source, SourceLayout.Media), build.Pictures ? painted : "" }.Where(Directory.Exists))
             {
                 foreach (var name in FolderFiles.RelativeNames(folder).Where(n => n != PicturePainter.StampName))
                 {
-                    string staged = FolderFiles.PathOf(staging.FullName, name);
-                    if (File.Exists(staged))
-                    {
-                        throw new ToolException($"{name} is both in {SourceLayout.Media} and among the painted pictures.");
-                    }
-                    FolderFiles.Write(staged, File.ReadAllBytes(FolderFiles.PathOf(folder, name)));
+                    Add(name, FolderFiles.PathOf(folder, name));
                 }
             }
             string frames = Path.Combine(source, SourceLayout.Frames);
             foreach (var clip in Directory.Exists(frames) ? Directory.GetDirectories(frames).Order(StringComparer.Ordinal).ToList() : [])
             {
-                string video = Path.Combine(staging.FullName, SourceLayout.VideoFolder, Path.GetFileName(clip) + ".mp4");
+                string name = $"{SourceLayout.VideoFolder}/{Path.GetFileName(clip)}.mp4";
+                string video = FolderFiles.PathOf(staging.FullName, name);
                 MjpegCommand.WriteVideo(clip, build.VideoFramesPerSecond, video);
+                Add(name, video);
             }
-            EncryptCommand.EncryptFolder(staging.FullName, into, cipher, build.ResourceVersion, log);
+            files.Sort((a, b) => StringComparer.Ordinal.Compare(a.Name, b.Name));
+            EncryptCommand.EncryptFiles(files, into, cipher, build.ResourceVersion, log);
         }
         finally
         {

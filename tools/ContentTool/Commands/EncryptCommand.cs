@@ -22,24 +22,51 @@ internal sealed class EncryptCommand : ICommand
     public static ResourceList EncryptFolder(string from, string into, MediaCipher cipher, string resourceVersion, TextWriter log)
     {
         FolderPair.CheckApart(from, into);
-        var list = new ResourceList { ResourceVersion = resourceVersion };
-        foreach (var name in FolderFiles.RelativeNames(from))
+        return EncryptFiles(FolderFiles.RelativeNames(from).Select(name => (name, FolderFiles.PathOf(from, name))).ToList(), into, cipher, resourceVersion, log);
+    }
+
+    /// <summary>
+    /// Encrypts the files (served name, plain file) into the folder, on every core at once, and writes their
+    /// digest list in the order given.
+    /// </summary>
+    public static ResourceList EncryptFiles(IReadOnlyList<(string Name, string Path)> files, string into, MediaCipher cipher, string resourceVersion, TextWriter log)
+    {
+        var media = new List<(string Name, string Path)>();
+        foreach (var file in files)
         {
-            if (!MediaFiles.IsMedia(name))
+            if (MediaFiles.IsMedia(file.Name))
             {
-                log.WriteLine($"skipped {name}: not a media file");
-                continue;
+                media.Add(file);
             }
-            var plain = File.ReadAllBytes(FolderFiles.PathOf(from, name));
-            if (MediaFiles.Mismatch(name, plain) is { } problem)
+            else
             {
-                throw new ToolException($"{name}: {problem} (is it encrypted already?)");
+                log.WriteLine($"skipped {file.Name}: not a media file");
             }
-            var payload = cipher.Encrypt(plain);
-            FolderFiles.Write(FolderFiles.PathOf(into, name), payload);
-            list.ResourcesList.Add(new ResourceListEntry { Name = name, Md5 = ResourceList.Md5Of(payload) });
         }
+        var entries = new ResourceListEntry[media.Count];
+        try
+        {
+            Parallel.For(0, media.Count, i => entries[i] = Encrypt(media[i].Name, media[i].Path, into, cipher));
+        }
+        catch (AggregateException e) when (e.InnerExceptions[0] is ToolException or IOException or UnauthorizedAccessException)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
+        var list = new ResourceList { ResourceVersion = resourceVersion };
+        list.ResourcesList.AddRange(entries);
         FolderFiles.Write(Path.Combine(into, ResourceList.FileName), list.ToBytes());
         return list;
+    }
+
+    private static ResourceListEntry Encrypt(string name, string path, string into, MediaCipher cipher)
+    {
+        var plain = File.ReadAllBytes(path);
+        if (MediaFiles.Mismatch(name, plain) is { } problem)
+        {
+            throw new ToolException($"{name}: {problem} (is it encrypted already?)");
+        }
+        var payload = cipher.Encrypt(plain);
+        FolderFiles.Write(FolderFiles.PathOf(into, name), payload);
+        return new ResourceListEntry { Name = name, Md5 = ResourceList.Md5Of(payload) };
     }
 }

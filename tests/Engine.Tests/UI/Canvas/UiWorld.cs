@@ -9,10 +9,11 @@ namespace Engine.Tests.UI;
 /// </summary>
 public sealed class UiWorld
 {
-    public UiWorld(int width = 540, int height = 960)
+    /// <param name="device">Draws the frames the world runs instead of the recording device (which <see cref="Draw"/> still uses).</param>
+    public UiWorld(int width = 540, int height = 960, GraphicsDevice? device = null)
     {
         Device = new RecordingDevice(width, height);
-        World = new World(Device, Input);
+        World = new World(device ?? Device, Input);
         World.Log.Writer = null;
         var cameraObject = World.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);

@@ -18,8 +18,9 @@ public sealed class InputFieldScene
 {
     public const float Left = 100, Bottom = 500, Width = 300, Height = 60;
 
-    public InputFieldScene(Font font, InputLineType lines = InputLineType.SingleLine, float height = Height)
+    public InputFieldScene(Font font, InputLineType lines = InputLineType.SingleLine, float height = Height, GraphicsDevice? device = null)
     {
+        Ui = new UiWorld(device: device);
         Ui.World.Services.Set(font);
         var canvas = Ui.CreateCanvas();
         var background = Ui.CreateImage("Field", canvas.Transform, Left, Bottom, Width, height);
@@ -39,7 +40,7 @@ public sealed class InputFieldScene
         Ui.Step();
     }
 
-    public UiWorld Ui { get; } = new();
+    public UiWorld Ui { get; }
 
     public InputField Field { get; }
 

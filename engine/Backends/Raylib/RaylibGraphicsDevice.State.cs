@@ -1,0 +1,106 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>The device state rlgl is given only when it changes, and the targets a frame draws into.</summary>
+internal sealed partial class RaylibGraphicsDevice
+{
+    private void ResetTargets()
+    {
+        while (_targets.Count > 0)
+        {
+            EndRenderTargetNow();
+        }
+        _scissors.Clear();
+        _scissorBase = 0;
+        _masks.Clear();
+        _maskBase = 0;
+        _appliedValid = false;
+    }
+
+    /// <summary>Draws what is batched and leaves the screen bound with no scissor on, since a resolve or a copy goes through it.</summary>
+    private void EndTargetsAndScissors()
+    {
+        while (_targets.Count > 0)
+        {
+            EndRenderTargetNow();
+        }
+        Rlgl.DrawRenderBatchActive();
+        _scissors.Clear();
+        _scissorBase = 0;
+        _wanted = _wanted with { Scissor = null };
+        ApplyState();
+    }
+
+    /// <summary>Draws on the screen: into the frame's targets while a frame is drawn, else straight into the window.</summary>
+    private void BindWindow()
+    {
+        if (_frameOpen)
+        {
+            _frames.Bind();
+        }
+        else
+        {
+            Rlgl.DisableFramebuffer();
+        }
+    }
+
+    /// <summary>Sends the recorded state that differs from rlgl's, drawing the batch first when anything does.</summary>
+    private void ApplyState()
+    {
+        if (_appliedValid && _applied == _wanted)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var s = _wanted;
+        bool all = !_appliedValid;
+        if (all || s.View != _applied.View || s.Projection != _applied.Projection)
+        {
+            // rlgl takes column-vector matrices: ours transposed
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(s.View));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(s.Projection * s_depthToGl));
+        }
+        if (all || s.Viewport != _applied.Viewport)
+        {
+            Rlgl.Viewport(s.Viewport.X, s.Viewport.Y, s.Viewport.Width, s.Viewport.Height);
+        }
+        if (all || s.DepthTest != _applied.DepthTest)
+        {
+            if (s.DepthTest)
+            {
+                Rlgl.EnableDepthTest();
+            }
+            else
+            {
+                Rlgl.DisableDepthTest();
+            }
+        }
+        if (all || s.Scissor != _applied.Scissor)
+        {
+            if (s.Scissor is { } rect)
+            {
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
+            }
+            else
+            {
+                Rlgl.DisableScissorTest();
+            }
+        }
+        _applied = s;
+        _appliedValid = true;
+    }
+
+    private static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private readonly record struct DeviceState(Matrix4x4 View, Matrix4x4 Projection, PixelRect Viewport, bool DepthTest, PixelRect? Scissor);
+
+    private readonly record struct TargetFrame(RenderTexture? Target, DeviceState State, int ScissorBase, int MaskBase);
+}

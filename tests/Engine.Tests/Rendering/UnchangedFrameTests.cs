@@ -1,0 +1,264 @@
+using System.Numerics;
+using Engine.Tests.UI;
+using Label = Engine.Text;
+
+namespace Engine.Tests.Rendering;
+
+/// <summary>
+/// A frame that would come out the same as the one before is shown again instead of drawn; anything that moves,
+/// changes or animates is drawn. Driven through the real frame loop and render pipeline.
+/// </summary>
+public sealed class UnchangedFrameTests(SharedFont shared) : IClassFixture<SharedFont>
+{
+    [Fact]
+    public void A_still_screen_is_drawn_once_and_then_shown_again()
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(3);
+        long drawn = scene.Device.FramesDrawn, shownAgain = scene.Device.FramesShownAgain;
+
+        scene.Step(30);
+
+        Assert.Equal(drawn, scene.Device.FramesDrawn);
+        Assert.Equal(shownAgain + 30, scene.Device.FramesShownAgain);
+        Assert.Equal(0, scene.Device.TrianglesThisFrame);
+    }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "a tween moves the picture", "the picture's colour changes", "the texture's pixels change",
+        "a label's text changes", "the picture is switched off", "the window is resized",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Whatever_changes_on_the_screen_is_drawn(string change)
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(5);
+        Assert.True(scene.Device.LastFrameShownAgain);
+
+        switch (change)
+        {
+            case "a tween moves the picture":
+                scene.Picture.Transform.DoLocalMoveX(scene.Picture.Transform.LocalPosition.X + 200, 0.5f);
+                break;
+            case "the picture's colour changes":
+                scene.Picture.Color = new Color(1, 0.5f, 0.5f);
+                break;
+            case "the texture's pixels change":
+                scene.Texture.SetPixel(1, 1, Color.Red);
+                scene.Texture.Apply();
+                break;
+            case "a label's text changes":
+                scene.Label.Content = "Good bye";
+                break;
+            case "the picture is switched off":
+                scene.Picture.GameObject.SetActive(false);
+                break;
+            case "the window is resized":
+                scene.Device.Resize(600, 960);
+                break;
+        }
+        scene.Step();
+
+        Assert.False(scene.Device.LastFrameShownAgain);
+        Assert.True(scene.Device.TrianglesThisFrame > 0 || change == "the picture is switched off");
+    }
+
+    [Fact]
+    public void A_tween_is_drawn_every_frame_while_it_runs_and_its_end_is_then_shown_again()
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(5);
+        scene.Picture.Transform.DoLocalMoveX(scene.Picture.Transform.LocalPosition.X + 200, 0.5f);
+
+        var shownAgain = new List<bool>();
+        for (int i = 0; i < 45; i++)
+        {
+            scene.Step();
+            shownAgain.Add(scene.Device.LastFrameShownAgain);
+        }
+
+        // half a second of movement at 60 frames a second, then still
+        Assert.All(shownAgain.Take(29), again => Assert.False(again));
+        Assert.All(shownAgain.Skip(33), again => Assert.True(again));
+    }
+
+    [Fact]
+    public void A_focused_text_field_blinks_its_caret_on_a_still_screen()
+    {
+        var field = new InputFieldScene(shared.Font, device: new CountingRecordedDevice(540, 960));
+        field.Focus();
+        var device = (CountingRecordedDevice)field.Ui.World.Graphics;
+
+        var drawnFrames = new List<int>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            field.Ui.Step();
+            if (!device.LastFrameShownAgain)
+            {
+                drawnFrames.Add(frame);
+            }
+        }
+
+        // four seconds of a caret blinking every 0.85 s: drawn when it shows or hides, shown again between
+        Assert.InRange(drawnFrames.Count, 4, 20);
+        Assert.True(device.FramesShownAgain > 200);
+    }
+
+    [Fact]
+    public void A_shining_picture_is_drawn_while_its_band_sweeps_and_shown_again_while_it_rests()
+    {
+        var scene = new StillScene(shared.Font);
+        var shine = new Material(ShaderLook.Shine);
+        shine.SetFloat(ShineSweep.Duration, 0.5f);
+        shine.SetFloat(ShineSweep.Interval, 1.5f);
+        shine.SetFloat(ShineSweep.Width, 0.2f);
+        shine.SetColor(ShineSweep.FlowColor, Color.White);
+        scene.Picture.Material = shine;
+
+        var drawn = new List<bool>();
+        for (int frame = 0; frame < 240; frame++)
+        {
+            scene.Step();
+            drawn.Add(!scene.Device.LastFrameShownAgain);
+        }
+
+        // two cycles of a half-second sweep and a second and a half of rest
+        Assert.InRange(drawn.Count(d => d), 55, 70);
+        Assert.InRange(drawn.Count(d => !d), 170, 185);
+    }
+
+    [Fact]
+    public void Reading_the_screen_in_a_frame_draws_that_frame_whole()
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(5);
+        var routine = scene.World.CreateObject("Reader").AddComponent<ScreenReader>();
+
+        scene.Step();
+
+        Assert.True(routine.Read);
+        Assert.False(scene.Device.LastFrameShownAgain);
+        Assert.True(scene.Device.TrianglesThisFrame > 0);
+    }
+
+    /// <summary>Reads the screen in the middle of the frame, as a capture does.</summary>
+    private sealed class ScreenReader : Behaviour
+    {
+        public bool Read { get; private set; }
+
+        protected internal override void LateUpdate()
+        {
+            if (!Read)
+            {
+                Read = true;
+                World.GetSystem<RenderPipeline>().Render(World.Cameras.All[0]);
+                World.Graphics.ReadScreen();
+            }
+        }
+    }
+
+    /// <summary>A camera and an overlay canvas with a picture and a label, drawn into a counting device.</summary>
+    private sealed class StillScene
+    {
+        public StillScene(Font font)
+        {
+            Device = new CountingRecordedDevice(540, 960);
+            Ui = new UiWorld(device: Device);
+            World.Services.Set(font);
+            var canvas = Ui.CreateCanvas();
+            Picture = Ui.CreateImage("Picture", canvas.Transform, 100, 100, 200, 200);
+            Texture = new Texture2D(8, 8, "Picture");
+            Texture.Fill(Color.White);
+            Picture.Sprite = Sprite.Create(Texture, pixelsPerUnit: 1f);
+            Label = Ui.CreateRect("Label", canvas.Transform, 100, 400, 300, 60).GameObject.AddComponent<Label>();
+            Label.FontSize = 20;
+            Label.Content = "Hello";
+        }
+
+        public UiWorld Ui { get; }
+
+        public World World => Ui.World;
+
+        public CountingRecordedDevice Device { get; }
+
+        public Image Picture { get; }
+
+        public Texture2D Texture { get; }
+
+        public Label Label { get; }
+
+        public void Step(int frames = 1)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                Device.BeginCounting();
+                Ui.Step();
+            }
+        }
+    }
+}
+
+/// <summary>A recording device that draws into nothing and counts what it is asked to draw.</summary>
+internal sealed class CountingRecordedDevice(int width, int height) : RecordedGraphicsDevice
+{
+    private bool _kept;
+    private int _width = width, _height = height;
+
+    public int TrianglesThisFrame { get; private set; }
+
+    public void BeginCounting() => TrianglesThisFrame = 0;
+
+    public void Resize(int width, int height) => (_width, _height) = (width, height);
+
+    protected override int ScreenWidth => _width;
+
+    protected override int ScreenHeight => _height;
+
+    protected override bool CanShowLastFrame => _kept;
+
+    protected override bool WillResend(Texture2D texture) => false;
+
+    protected override void ShowLastFrameAgain() => TrianglesThisFrame = 0;
+
+    protected override void StartFrame(Color clear, bool smooth) => TrianglesThisFrame = 0;
+
+    protected override void EndDrawnFrame() => _kept = true;
+
+    protected override void ClearNow(Color color, bool depth) { }
+
+    protected override void ClearDepthNow() { }
+
+    protected override void SetViewProjectionNow(in Matrix4x4 view, in Matrix4x4 projection) { }
+
+    protected override void SetViewportNow(PixelRect viewport) { }
+
+    protected override void SetDepthTestNow(bool enabled) { }
+
+    protected override void SetSmoothingNow(bool smooth) { }
+
+    protected override void PushScissorNow(PixelRect rect) { }
+
+    protected override void PopScissorNow() { }
+
+    protected override void DrawNow(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<int> indices, Texture2D? texture, in DrawLook look) =>
+        TrianglesThisFrame += indices.Length / 3;
+
+    protected override void PushSoftMaskNow(RenderTexture mask, PixelRect rect) { }
+
+    protected override void PopSoftMaskNow() { }
+
+    protected override void BeginRenderTargetNow(RenderTexture target) { }
+
+    protected override void EndRenderTargetNow() { }
+
+    protected override bool ReadBackNow(RenderTexture target) => false;
+
+    protected override Texture2D? ReadScreenNow() => null;
+
+    protected override int UploadRowsNow(Texture2D texture, int firstRow, int rowCount) => rowCount;
+
+    protected override void ReleaseNow(Texture2D texture) { }
+}
