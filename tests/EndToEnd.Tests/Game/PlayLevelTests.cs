@@ -24,6 +24,7 @@ public sealed class PlayLevelTests
         run.ReachMain();
         var rows = GameEntry.DataTable!.GetDataTable<ZovMapLevelInfo>()!.GetAllDataRows();
         var player = new LevelPlayer(run);
+        player.SolveAhead(rows.Select(r => LevelPlayer.Read(r.Id)));
         foreach (var row in rows)
         {
             WaitForLevel(run, row.Id);
@@ -46,7 +47,9 @@ public sealed class PlayLevelTests
             var saved = GameEntry.Setting!.GetObject<ZovGameData>(ZovGameService.mGameStorageKey)!;
             Assert.Equal((row.Id + 1, false), (saved.LevelId, saved.IsGuide));
             var result = Form(UIFormId.SuccessForm)!;
-            Assert.True(Game(run).GameSuccessData.GameStar is >= 1 and <= 3);
+            // the solver's path at the pace of the pointer moves earns all three stars
+            Assert.True(Game(run).GameSuccessData.GameStar == 3,
+                $"level {row.Id}: {Game(run).GameSuccessData.GameStar} stars with {Game(run).GameSuccessData.GameSurplusTime} of {level.TimeSeconds} s left");
             if (Form(UIFormId.RateForm) is { } rating)
             {
                 // the rating prompt comes once, over the first result screen after its unlock
