@@ -7,15 +7,15 @@ namespace Kestrin.Desktop;
 
 /// <summary>
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
-/// privacy and terms pages and the store page (only the hosts of those pages may be opened in the browser)
-/// and the simulated store's price list. A clock set for the world (a test's) is the host's clock too, so the
-/// store dates purchases on the game's calendar; an address opener set for it opens the pages.
+/// privacy policy and terms of service (shipped under assets/GameMain/Legal and shown on a page of the
+/// host's own), the store page (only its host may be opened in the browser) and the simulated store's price list.
+/// A clock set for the world (a test's) is the host's clock too, so the store dates purchases on the game's
+/// calendar; an address opener set for it opens the pages the browser would.
 /// </summary>
 public static class DesktopHostSetup
 {
-    public const string PrivacyPolicyKey = "PrivacyPolicyUrl";
-    public const string TermsOfServiceKey = "TermsOfServiceUrl";
     public const string StorePageKey = "StorePageUrl";
+    public const string LegalFolderName = "Legal";
     public const string CatalogueFile = "StoreCatalogue.json";
 
     public static DesktopHost Install(World world, PlatformBackend backend)
@@ -24,8 +24,7 @@ public static class DesktopHostSetup
         string Name(string key) => custom?[key]?.GetValue<string>() is { Length: > 0 } name
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");
-        string Page(string key) => custom?[key]?.GetValue<string>() ?? string.Empty;
-        string[] pages = [Page(PrivacyPolicyKey), Page(TermsOfServiceKey), Page(StorePageKey)];
+        string store = custom?[StorePageKey]?.GetValue<string>() ?? string.Empty;
         var clock = world.Services.Get<PlayerClock>();
         return DesktopHost.Install(world, new HostOptions
         {
@@ -33,11 +32,9 @@ public static class DesktopHostSetup
             ProjectClassName = Name(PlatformComponentBase.JniClassNameKey),
             BaseClassName = Name(PlatformComponentBase.JniBaseClassNameKey),
             AskPrivacyConsent = true,
-            PrivacyPolicyUrl = pages[0],
-            SubscriptionTermsUrl = pages[1],
+            LegalFolder = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", LegalFolderName),
             Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
-            AllowedUrlHosts = pages.Select(static p => Uri.TryCreate(p, UriKind.Absolute, out var uri) ? uri.Host : null)
-                .OfType<string>().Distinct().ToArray(),
+            AllowedUrlHosts = Uri.TryCreate(store, UriKind.Absolute, out var page) ? [page.Host] : [],
             Clock = clock is null ? static () => DateTimeOffset.UtcNow : () => DateTimeOffset.FromUnixTimeMilliseconds(clock.NowMillis),
             OpenUrl = world.Services.Get<UrlOpener>() is { } opener ? opener.Open : null,
         });

@@ -36,6 +36,7 @@ public sealed class DesktopHost
         Analytics = new AnalyticsRecorder(Lines(AnalyticsRecorder.FileName), options.Clock);
         Crashes = new CrashRecorder(Lines(CrashRecorder.FileName));
         Ratings = Lines(RatingsFileName);
+        Legal = new LegalPages(options.LegalFolder, ui, log);
         Actions = new CustomActions(this);
         Privacy = new PrivacyNotice(this, new PrivacyConsent(folder, log, keepsFiles, options.Clock));
         world.AddSystem(Privacy);
@@ -69,6 +70,9 @@ public sealed class DesktopHost
     public AdService Ads { get; }
 
     public UrlGate Urls { get; }
+
+    /// <summary>The privacy policy and the terms of service, on a page of their own.</summary>
+    internal LegalPages Legal { get; }
 
     public LocalNotifications Notifications { get; }
 

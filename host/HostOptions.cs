@@ -36,9 +36,11 @@ public sealed class HostOptions
     /// <summary>Whether the first launch shows the privacy notice and holds the game until it is accepted.</summary>
     public bool AskPrivacyConsent { get; init; }
 
-    public string PrivacyPolicyUrl { get; init; } = string.Empty;
-
-    public string SubscriptionTermsUrl { get; init; } = string.Empty;
+    /// <summary>
+    /// The folder of the privacy policy and the terms of service: a folder per language ("en", "de", "zh-Hans",
+    /// …) holding "privacy-policy.txt" and "terms-of-service.txt", each with its title on the first line.
+    /// </summary>
+    public string? LegalFolder { get; init; }
 
     public string VersionName { get; init; } = "1.0.0";
 

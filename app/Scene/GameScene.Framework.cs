@@ -46,6 +46,8 @@ public static partial class GameScene
             resource.ReadOnlyPath = paths.AssetsFolder;
             resource.ReadWritePath = Path.Combine(paths.DataFolder, "Resources");
         }
+        // a downloaded resource group's files take the place of the shipped ones they update
+        AssetDatabase.Of(world).UpdatedCopies = resource.UpdatedCopyOf;
 
         var ui = root.AddComponent<UIComponent>();
         ui.InstanceRoot = formRoot;

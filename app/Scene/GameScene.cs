@@ -32,6 +32,8 @@ public static partial class GameScene
             root = world.CreateObject(RootName);
             root.AddComponent<GameEntry>();
             var mainCamera = GameplayHandOff.JoinScene(world, root.Transform, UILayer);
+            // the board is drawn above a banner along the bottom, as the forms keep clear of it
+            mainCamera.GameObject.AddComponent<CoverViewport>();
             var formRoot = AddInterface(world, root, mainCamera);
             AddFrameworkComponents(world, root, options, formRoot);
             world.CreateObject("Platform", root.Transform).AddComponent<PlatformComponent>();
@@ -74,6 +76,8 @@ public static partial class GameScene
         var scaler = formRoot.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         scaler.ReferenceResolution = new Vector2(1080, 1920);
+        // the forms keep clear of a banner (their groups are inset by it) and lose none of their design doing so
+        scaler.FitUncoveredArea = true;
         formRoot.AddComponent<GraphicRaycaster>();
         formRoot.AddComponent<AdapterUi>();
         return formRoot.Transform;

@@ -52,4 +52,21 @@ public sealed partial class ResourceComponent
 
     /// <summary>The file to read for a resource name: its updated copy when current, else the shipped file.</summary>
     public string ResolveResourcePath(string name) => Updater.ResolvePath(name);
+
+    /// <summary>
+    /// One name for a file everywhere: the asset "Assets/X" is the resource "X" of the version list, fetched
+    /// from the update address + "X", kept at the read-write folder + "X" and shipped at the read-only folder + "X".
+    /// </summary>
+    public const string AssetPrefix = "Assets/";
+
+    public static string ResourceNameOf(string assetName) =>
+        assetName.StartsWith(AssetPrefix, StringComparison.Ordinal) ? assetName[AssetPrefix.Length..] : assetName;
+
+    public static string AssetNameOf(string resourceName) => AssetPrefix + resourceName;
+
+    /// <summary>
+    /// The current downloaded copy of an asset, for the asset loader to read before the shipped file; null when
+    /// no update names it or its copy is missing or stale.
+    /// </summary>
+    public string? UpdatedCopyOf(string assetName) => Updater.UpdatedPath(ResourceNameOf(assetName));
 }

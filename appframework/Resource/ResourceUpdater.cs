@@ -78,14 +78,13 @@ internal sealed class ResourceUpdater(string readOnlyPath, string readWritePath,
         LocalVersionList?.Resources.FirstOrDefault(r => r.Name == name) is { } entry ? IsReady(entry) : null;
 
     /// <summary>The file to read for a resource: the updated copy when it is current, else the shipped one.</summary>
-    public string ResolvePath(string name)
+    public string ResolvePath(string name) => UpdatedPath(name) ?? Path.Combine(readOnlyPath, name);
+
+    /// <summary>The current updated copy of a listed resource; null when the list does not name it or the copy is missing or stale.</summary>
+    public string? UpdatedPath(string name)
     {
         var entry = LocalVersionList?.Resources.FirstOrDefault(r => r.Name == name);
-        if (entry is not null && IsUpdated(entry))
-        {
-            return ResourcePaths.Under(readWritePath, name);
-        }
-        return Path.Combine(readOnlyPath, name);
+        return entry is not null && IsUpdated(entry) ? ResourcePaths.Under(readWritePath, name) : null;
     }
 
     public void UpdateResources(string group, Action<string, bool> onComplete)

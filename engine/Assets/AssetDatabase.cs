@@ -44,14 +44,29 @@ public sealed class AssetDatabase
 
     public bool HasLoader(Type type) => _loaders.ContainsKey(type);
 
-    /// <summary>The file an asset name maps to; throws <see cref="AssetException"/> for a name that is not allowed.</summary>
-    public string PathOf(string name) => AssetNames.ToPath(Root, name);
+    /// <summary>
+    /// Finds a newer copy of an asset outside the shipped folder (a downloaded update): its full path, or null when
+    /// the shipped file is current. Asked for every file an asset reads, so a template's rig and atlas follow it.
+    /// </summary>
+    public Func<string, string?>? UpdatedCopies { get; set; }
+
+    /// <summary>
+    /// The file an asset name maps to: its updated copy when there is one, else the shipped file; throws
+    /// <see cref="AssetException"/> for a name that is not allowed.
+    /// </summary>
+    public string PathOf(string name)
+    {
+        string shipped = AssetNames.ToPath(Root, name);
+        return UpdatedCopy(name) ?? shipped;
+    }
 
     public bool Exists(string name, bool folder = false)
     {
         PathOf(name);
-        return AssetNames.Exists(Root, name, folder);
+        return (!folder && UpdatedCopy(name) is not null) || AssetNames.Exists(Root, name, folder);
     }
+
+    private string? UpdatedCopy(string name) => UpdatedCopies?.Invoke(name) is { } path && File.Exists(path) ? path : null;
 
     /// <summary>
     /// Loads (or takes from the cache) the asset and adds a use. Throws <see cref="AssetException"/>, or
@@ -117,6 +132,7 @@ public sealed class AssetDatabase
             return cached;
         }
         var path = PathOf(name);
+        bool updated = UpdatedCopy(name) == path;
         if (!_loaders.TryGetValue(type, out var loader))
         {
             throw new AssetException(name, $"no loader for assets of type {type.Name}");
@@ -125,7 +141,7 @@ public sealed class AssetDatabase
         {
             throw new AssetException(name, "the asset depends on itself");
         }
-        if (prefetched is not null && !AssetNames.Exists(Root, name, directory: false))
+        if (prefetched is not null && !updated && !AssetNames.Exists(Root, name, directory: false))
         {
             prefetched = null; // read under another letter case; reading again reports the name as missing
         }
@@ -171,7 +187,7 @@ public sealed class AssetDatabase
 
     internal byte[] ReadFile(string name, string path)
     {
-        if (!AssetNames.Exists(Root, name, directory: false))
+        if (UpdatedCopy(name) != path && !AssetNames.Exists(Root, name, directory: false))
         {
             throw new AssetException(name, $"no such file ({path})");
         }

@@ -34,7 +34,13 @@ public sealed class Routine
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            if (IsDone)
+            {
+                // the body stopped its own routine (its form closed, say): nothing is left to run
+                return false;
+            }
+            if (!more)
             {
                 _stack.Pop();
                 continue;

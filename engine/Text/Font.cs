@@ -112,6 +112,25 @@ public sealed class Font : EngineObject
         return glyph;
     }
 
+    /// <summary>
+    /// The advance a glyph will have, without rasterising it: sizing a text to its box tries several sizes
+    /// and only the one chosen should fill the atlas.
+    /// </summary>
+    internal float MeasureAdvance(GlyphKey key)
+    {
+        if (_glyphs.TryGetValue(key, out var glyph))
+        {
+            return glyph.Advance;
+        }
+        int drawn = CodePointToDraw(key.CodePoint);
+        int face = drawn < 0 ? -1 : FaceFor(drawn);
+        if (face < 0)
+        {
+            return 0f;
+        }
+        return _faces[face].AdvanceEm(drawn) * key.PixelSize + (key.Bold ? BoldStrength(key.PixelSize) : 0);
+    }
+
     /// <summary>Rasterises the glyphs not yet in the atlas, one batch per face and size.</summary>
     internal void EnsureGlyphs(IEnumerable<GlyphKey> keys)
     {

@@ -1,8 +1,11 @@
+using System.Text;
+
 namespace Engine;
 
 /// <summary>
-/// Where a line may wrap: after spaces, and on either side of characters of scripts written without
-/// spaces, except before closing punctuation, small kana and prolonged sound marks, or after opening brackets.
+/// Where a line may wrap: after spaces, after a hyphen inside a word, and on either side of characters of
+/// scripts written without spaces, except before closing punctuation, small kana and prolonged sound marks,
+/// or after opening brackets.
 /// </summary>
 internal static class LineBreakRules
 {
@@ -23,8 +26,12 @@ internal static class LineBreakRules
         {
             return false;
         }
-        return CodePoints.IsBreakingSpace(before) || CodePoints.BreaksAnywhere(before) || CodePoints.BreaksAnywhere(after);
+        return CodePoints.IsBreakingSpace(before) || CodePoints.BreaksAnywhere(before) || CodePoints.BreaksAnywhere(after)
+            || IsHyphen(before) && Rune.IsValid(after) && Rune.IsLetter(new Rune(after));
     }
+
+    // a compound like "Premium-Bilder" may end a line after its hyphen; "-5" keeps its sign
+    private static bool IsHyphen(int c) => c is '-' or '\u2010';
 
     private static bool IsListed(string list, int c) => c <= 0xFFFF && list.Contains((char)c);
 }

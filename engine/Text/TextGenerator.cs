@@ -13,6 +13,9 @@ public sealed class TextGenerator
     private const float ItalicSlant = 0.2f;
     private const float Tolerance = 1e-3f;
 
+    // Chinese and Japanese texts this short are a word or two: a button's label, a name, a tag.
+    private const int ShortLabel = 8;
+
     private readonly TextLayout _layout = new();
     private readonly List<Vertex> _vertices = new();
     private readonly List<CharacterInfo> _characters = new();
@@ -44,6 +47,15 @@ public sealed class TextGenerator
     /// <summary>Source characters before the first line cut off by truncation.</summary>
     public int CharacterCountVisible { get; private set; }
 
+    /// <summary>The em size the text was laid out at: its font size, or the size best fit chose.</summary>
+    public int FontSizeUsedForBestFit { get; private set; }
+
+    /// <summary>
+    /// Whether the text does not fit its rectangle: a word had to be cut at a line end, lines run past the
+    /// bottom (unless the height may overflow), or a line runs past the sides (when lines do not wrap).
+    /// </summary>
+    public bool Overflows { get; private set; }
+
     /// <summary>The texture the vertices sample.</summary>
     public Texture2D? Texture { get; private set; }
 
@@ -70,8 +82,11 @@ public sealed class TextGenerator
         {
             return;
         }
-        bool wrap = settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
-        _layout.Build(text, settings, wrap ? settings.Extents.X : null);
+        float? wrapWidth = settings.HorizontalOverflow == HorizontalWrapMode.Wrap ? settings.Extents.X : null;
+        int size = settings.ResizeTextForBestFit ? BestFitSize(text, settings, wrapWidth) : settings.FontSize;
+        _layout.Build(text, settings, wrapWidth, SizeScale(settings, size));
+        FontSizeUsedForBestFit = size;
+        Overflows = !Fits(settings, settings.VerticalOverflow == VerticalWrapMode.Overflow && !settings.ResizeTextForBestFit);
         Emit(settings, font.Texture);
         Texture = font.Texture;
         _populated = new LayoutKey(text, settings, font.AtlasGeneration);
@@ -112,6 +127,73 @@ public sealed class TextGenerator
         float height = BlockHeight(_layout.Lines.Count, settings.LineSpacing);
         _preferredHeight = (new LayoutKey(text, settings, font.AtlasGeneration), height);
         return height;
+    }
+
+    /// <summary>
+    /// The largest size from the font size down to the minimum at which the text fits its rectangle; the
+    /// minimum when none does. Sizes are tried from the glyphs' advances, so only the chosen one is rasterised.
+    /// </summary>
+    private int BestFitSize(string text, in TextSettings settings, float? wrapWidth)
+    {
+        int max = settings.FontSize;
+        int min = Math.Clamp(settings.ResizeTextMinSize, 1, Math.Max(1, max));
+        if (max <= min || FitsAt(text, settings, wrapWidth, max))
+        {
+            return max;
+        }
+        // the largest size that fits lies in [min, max): halve the range, keeping "low fits or is the minimum"
+        int low = min, high = max - 1;
+        while (low < high)
+        {
+            int middle = (low + high + 1) / 2;
+            if (FitsAt(text, settings, wrapWidth, middle))
+            {
+                low = middle;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+        return low;
+    }
+
+    private bool FitsAt(string text, in TextSettings settings, float? wrapWidth, int size)
+    {
+        _layout.Measure(text, settings, wrapWidth, SizeScale(settings, size));
+        return Fits(settings, heightMayOverflow: false);
+    }
+
+    private static float SizeScale(in TextSettings settings, int size) => settings.FontSize > 0 ? size / (float)settings.FontSize : 1f;
+
+    private bool Fits(in TextSettings settings, bool heightMayOverflow)
+    {
+        if (_layout.CutWord || _layout.WrappedInsideScript && _layout.Length <= ShortLabel && HoldsOneLine(settings))
+        {
+            // a button's word in a label of one line: Chinese and Japanese shrink rather than wrap inside it
+            return false;
+        }
+        if (!heightMayOverflow && BlockHeight(_layout.Lines.Count, settings.LineSpacing) > settings.Extents.Y + Tolerance)
+        {
+            return false;
+        }
+        if (settings.HorizontalOverflow == HorizontalWrapMode.Overflow)
+        {
+            foreach (var line in _layout.Lines)
+            {
+                if (line.Width > settings.Extents.X + Tolerance)
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool HoldsOneLine(in TextSettings settings)
+    {
+        float line = settings.Font.GetLineHeight(settings.FontSize);
+        return settings.Extents.Y < line + line * settings.LineSpacing - Tolerance;
     }
 
     private static Font RequireFont(in TextSettings settings) =>

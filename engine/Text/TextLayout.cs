@@ -48,10 +48,19 @@ internal sealed class TextLayout
 
     public ReadOnlySpan<CharSlot> Slots => _slots.AsSpan(0, Length);
 
-    /// <summary>Lays the text out; lines wrap at <paramref name="wrapWidth"/> when it is given.</summary>
-    public void Build(string text, in TextSettings settings, float? wrapWidth)
+    /// <summary>Whether the last layout had to cut a line inside a word, for want of a place to break it.</summary>
+    public bool CutWord { get; private set; }
+
+    /// <summary>Whether the last layout wrapped between two characters of a script written without spaces.</summary>
+    public bool WrappedInsideScript { get; private set; }
+
+    /// <summary>
+    /// Lays the text out; lines wrap at <paramref name="wrapWidth"/> when it is given. Every size, rich text
+    /// sizes included, is multiplied by <paramref name="sizeScale"/>.
+    /// </summary>
+    public void Build(string text, in TextSettings settings, float? wrapWidth, float sizeScale = 1f)
     {
-        Classify(text, settings);
+        Classify(text, settings, sizeScale);
         var font = settings.Font;
         for (int i = 0; i < Length; i++)
         {
@@ -65,8 +74,24 @@ internal sealed class TextLayout
         BreakLines(font, wrapWidth ?? float.PositiveInfinity);
     }
 
+    /// <summary>Breaks the text into lines as <see cref="Build"/> does, from the glyphs' advances alone: nothing is rasterised.</summary>
+    public void Measure(string text, in TextSettings settings, float? wrapWidth, float sizeScale)
+    {
+        Classify(text, settings, sizeScale, rasterise: false);
+        var font = settings.Font;
+        for (int i = 0; i < Length; i++)
+        {
+            ref var slot = ref _slots[i];
+            if (slot.Kind is SlotKind.Space or SlotKind.Glyph)
+            {
+                slot.Advance = font.MeasureAdvance(slot.Key) * slot.Style.Size / slot.Key.PixelSize;
+            }
+        }
+        BreakLines(font, wrapWidth ?? float.PositiveInfinity);
+    }
+
     /// <summary>Styles every character and makes sure the font has all their glyphs, rasterised in one batch.</summary>
-    public void Classify(string text, in TextSettings settings)
+    public void Classify(string text, in TextSettings settings, float sizeScale = 1f, bool rasterise = true)
     {
         Length = text.Length;
         if (_slots.Length < Length)
@@ -91,6 +116,14 @@ internal sealed class TextLayout
             styles.Fill(baseStyle);
             markup.Clear();
         }
+        if (sizeScale != 1f)
+        {
+            foreach (ref var style in styles)
+            {
+                style = style with { Size = style.Size * sizeScale };
+            }
+            _baseSize *= sizeScale;
+        }
         float scale = PixelsPerUnit(settings);
         _keys.Clear();
         for (int i = 0; i < Length; i++)
@@ -104,7 +137,10 @@ internal sealed class TextLayout
                 _keys.Add(slot.Key);
             }
         }
-        settings.Font.EnsureGlyphs(_keys);
+        if (rasterise)
+        {
+            settings.Font.EnsureGlyphs(_keys);
+        }
     }
 
     /// <summary>Screen pixels per canvas unit the glyphs are rasterised for.</summary>
@@ -140,6 +176,8 @@ internal sealed class TextLayout
     private void BreakLines(Font font, float limit)
     {
         Lines.Clear();
+        CutWord = false;
+        WrappedInsideScript = false;
         if (Length == 0)
         {
             return;
@@ -170,7 +208,11 @@ internal sealed class TextLayout
                 }
                 while (previous >= 0 && x + slot.Advance > limit)
                 {
+                    // no place to break on this line: the word itself is cut
+                    CutWord |= lastBreak <= start;
                     int cut = lastBreak > start ? lastBreak : i;
+                    WrappedInsideScript |= CodePoints.BreaksAnywhere(_slots[cut].CodePoint) && PreviousVisible(start, cut) is int before
+                        && CodePoints.BreaksAnywhere(_slots[before].CodePoint);
                     AddLine(font, start, cut);
                     (start, lastBreak) = (cut, -1);
                     (x, previous) = Measure(start, i);
@@ -180,6 +222,18 @@ internal sealed class TextLayout
             previous = i;
         }
         AddLine(font, start, Length);
+    }
+
+    private int? PreviousVisible(int start, int index)
+    {
+        for (int i = index - 1; i >= start; i--)
+        {
+            if (_slots[i].Kind is SlotKind.Space or SlotKind.Glyph)
+            {
+                return i;
+            }
+        }
+        return null;
     }
 
     /// <summary>Width of characters [start, end) and the index of the last one that takes room.</summary>

@@ -35,7 +35,11 @@ public enum VerticalWrapMode
     Overflow,
 }
 
-/// <summary>How a text is laid out into a rectangle.</summary>
+/// <summary>
+/// How a text is laid out into a rectangle. With <paramref name="ResizeTextForBestFit"/> the text takes the
+/// largest size from <paramref name="FontSize"/> down to <paramref name="ResizeTextMinSize"/> at which it fits
+/// the rectangle without a word cut at a line end; rich text sizes shrink in proportion.
+/// </summary>
 public readonly record struct TextSettings(
     Font Font,
     int FontSize,
@@ -48,7 +52,9 @@ public readonly record struct TextSettings(
     FontStyle Style = FontStyle.Normal,
     HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap,
     VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate,
-    float ScaleFactor = 1f);
+    float ScaleFactor = 1f,
+    bool ResizeTextForBestFit = false,
+    int ResizeTextMinSize = 0);
 
 /// <summary>Where one character of the source text sits: its cursor x (rect space) and advance width.</summary>
 public readonly record struct CharacterInfo(float CursorX, float Width);

@@ -21,6 +21,8 @@ public class Text : Graphic, ILayoutElement
     private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
     private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Truncate;
     private float _scaleFactor = 1f;
+    private bool _resizeTextForBestFit;
+    private int _resizeTextMinSize = 10;
 
     /// <summary>The string shown; null reads back as empty.</summary>
     public string Content
@@ -90,6 +92,30 @@ public class Text : Graphic, ILayoutElement
     {
         get => _verticalOverflow;
         set => Set(ref _verticalOverflow, value, affectsGlyphs: false);
+    }
+
+    /// <summary>Shrinks the text from <see cref="FontSize"/> towards <see cref="ResizeTextMinSize"/> until it fits the rectangle.</summary>
+    public bool ResizeTextForBestFit
+    {
+        get => _resizeTextForBestFit;
+        set => Set(ref _resizeTextForBestFit, value, affectsGlyphs: true);
+    }
+
+    /// <summary>The smallest em size best fit may shrink the text to.</summary>
+    public int ResizeTextMinSize
+    {
+        get => _resizeTextMinSize;
+        set => Set(ref _resizeTextMinSize, Math.Max(1, value), affectsGlyphs: true);
+    }
+
+    /// <summary>A readable size small labels may shrink to when a longer text does not fit.</summary>
+    public const int ReadableSize = 24;
+
+    /// <summary>Lets the text shrink to fit its box, down to <paramref name="minSize"/> or its own size when that is smaller.</summary>
+    public void ShrinkToFit(int minSize = ReadableSize)
+    {
+        ResizeTextMinSize = Math.Min(FontSize, minSize);
+        ResizeTextForBestFit = true;
     }
 
     /// <summary>Screen pixels per canvas unit: glyphs are rasterised this much larger so they stay crisp.</summary>
@@ -179,7 +205,7 @@ public class Text : Graphic, ILayoutElement
         settings = font is null
             ? default
             : new TextSettings(font, _fontSize, Color, extents, pivot, _alignment, _lineSpacing, _supportRichText,
-                _fontStyle, _horizontalOverflow, _verticalOverflow, _scaleFactor);
+                _fontStyle, _horizontalOverflow, _verticalOverflow, _scaleFactor, _resizeTextForBestFit, _resizeTextMinSize);
         return font is not null;
     }
 

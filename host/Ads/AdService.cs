@@ -84,7 +84,7 @@ public sealed class AdService
     {
         int seconds = Math.Max(0, AdKinds.IsRewarded(kind) ? _options.RewardedSeconds : _options.InterstitialSeconds);
         var ad = new FullScreenAd(kind, placeId, seconds);
-        ad.View = new FullScreenAdView(_ui, kind, placeId, () => End(ad));
+        ad.View = new FullScreenAdView(_ui, kind, () => End(ad));
         _fullScreen = ad;
         var shown = new AdAnswer((int)kind, CallStatus.AdShow, placeId);
         _answers.Send(EntryPoints.AdStatusListen, shown);
@@ -145,7 +145,7 @@ public sealed class AdService
                 _answers.Send(EntryPoints.AdStatusListen, new AdAnswer((int)shown.Kind, CallStatus.Close, shown.PlaceId));
             }
         }
-        var view = BannerView.Build(_ui, kind, placeId,
+        var view = BannerView.Build(_ui, kind,
             () => _answers.Send(EntryPoints.AdStatusListen, new AdAnswer((int)kind, CallStatus.AdClick, placeId)));
         _banners[top] = new Banner(kind, placeId, view);
         _answers.Send(EntryPoints.AdStatusListen, new AdAnswer((int)kind, CallStatus.AdShow, placeId));

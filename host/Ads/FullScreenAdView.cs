@@ -4,8 +4,9 @@ using Engine;
 namespace Kestrin.Host;
 
 /// <summary>
-/// A full-screen ad over the game: a dark backdrop that takes every press, the kind of ad, its placement,
-/// a countdown, and a close button that appears only when the countdown has run out.
+/// A full-screen ad over the game: a dark backdrop that takes every press, the kind of ad, a countdown, and a
+/// close button that appears only when the countdown has run out. The placement is the game's own business and
+/// is not shown.
 /// </summary>
 internal sealed class FullScreenAdView
 {
@@ -21,7 +22,7 @@ internal sealed class FullScreenAdView
     private readonly GameObject _close;
     private readonly bool _rewarded;
 
-    public FullScreenAdView(OverlayUi ui, AdKind kind, string placeId, Action close)
+    public FullScreenAdView(OverlayUi ui, AdKind kind, Action close)
     {
         _rewarded = AdKinds.IsRewarded(kind);
         var canvas = ui.Canvas(RootName, OverlayUi.AdOrder);
@@ -38,7 +39,6 @@ internal sealed class FullScreenAdView
         _close.SetActive(false);
 
         Line(ui, canvas, "Kind", AdKinds.Label(kind), 84, Color.White, 0.7f).FontStyle = FontStyle.Bold;
-        Line(ui, canvas, "Placement", placeId.Length > 0 ? $"Placement: {placeId}" : "No placement", 40, Muted, 0.65f);
 
         var dial = ui.Rect(canvas, "Countdown", new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.45f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 320));
         ui.Panel(dial, Dial);

@@ -42,7 +42,7 @@ internal sealed class CustomActions
                 _host.Notifications.Schedule(param);
                 break;
             case ActionIds.PrivacyPolicy:
-                _host.Urls.TryOpen(PolicyUrl(param), param == "subscribe" ? "subscription terms" : "privacy policy");
+                _host.Legal.Show(PageOf(param));
                 break;
             case ActionIds.CheckSubscribeState:
                 _host.Store.Recheck();
@@ -95,7 +95,7 @@ internal sealed class CustomActions
             case ActionIds.GetDeviceLevel:
                 return TotalMemory() >= 8 * Gigabyte ? "high" : TotalMemory() >= 4 * Gigabyte ? "medium" : "low";
             case ActionIds.PrivacyPolicy:
-                return PolicyUrl(param);
+                return _host.Legal.Address(PageOf(param));
             case ActionIds.ConsentPolicy:
                 return "obtained";
             case ActionIds.JoinGroup:
@@ -118,7 +118,8 @@ internal sealed class CustomActions
         }
     }
 
-    private string PolicyUrl(string kind) => kind == "subscribe" ? _host.Options.SubscriptionTermsUrl : _host.Options.PrivacyPolicyUrl;
+    // "subscribe" asks for the terms the subscriptions are sold under, anything else for the privacy policy
+    private static LegalPage PageOf(string kind) => kind == "subscribe" ? LegalPage.TermsOfService : LegalPage.PrivacyPolicy;
 
     private void AnswerUnservedCallback(string action, string param)
     {

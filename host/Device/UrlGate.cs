@@ -34,7 +34,8 @@ public sealed class UrlGate
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Error($"Could not open {purpose} address {url}: {e.Message}");
+            // one line: no program here opens web addresses; nothing more is wrong with the game
+            _log.Warning($"No program on this computer could open the {purpose} address {url} ({e.Message}).");
             return false;
         }
     }

@@ -5,7 +5,8 @@ namespace Kestrin.Host;
 
 /// <summary>
 /// The host's views over a stand-in game screen, to look at them in a window: a purchase confirmation, a
-/// rewarded ad and a banner, each opened through the host classes the way the game opens them.
+/// rewarded ad, a banner and the privacy policy's page, each opened through the host classes the way the game
+/// opens them.
 /// </summary>
 public sealed class HostPreview
 {
@@ -26,7 +27,7 @@ public sealed class HostPreview
     public DesktopHost Host { get; }
 
     /// <summary>Builds the stand-in screen and installs a host keeping its files in <paramref name="dataFolder"/>.</summary>
-    public static HostPreview Show(World world, PlatformBackend backend, string dataFolder)
+    public static HostPreview Show(World world, PlatformBackend backend, string dataFolder, string? legalFolder = null)
     {
         world.GetSystem<RenderPipeline>().BackgroundColor = new Color(0.16f, 0.2f, 0.3f);
         BuildGameScreen(new OverlayUi(world));
@@ -40,6 +41,7 @@ public sealed class HostPreview
             DataFolder = dataFolder,
             Store = new StoreOptions { Products = [s_product] },
             Ads = new AdOptions { RewardedSeconds = RewardedSeconds },
+            LegalFolder = legalFolder,
         });
         return new HostPreview(host, world.Services.Get<HostClassRegistry>()!);
     }
@@ -51,6 +53,9 @@ public sealed class HostPreview
     public void CloseRewardedAd() => _registry.CallStatic(BaseClass, "closeAd", (int)AdKind.RewardedVideo);
 
     public void OpenBanner() => _registry.CallStatic(BaseClass, "showAd", (int)AdKind.BannerBottom, "home_bottom", 0, 0);
+
+    /// <summary>The privacy policy's link, as the settings screen follows it.</summary>
+    public void OpenPrivacyPolicy() => _registry.CallStatic(BaseClass, "customMethod", ActionIds.PrivacyPolicy, "privacy");
 
     /// <summary>A title and a board of coloured blocks, standing in for the game below the host's views.</summary>
     private static void BuildGameScreen(OverlayUi ui)

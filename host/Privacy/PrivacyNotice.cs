@@ -33,8 +33,8 @@ internal sealed class PrivacyNotice : WorldSystem
             return;
         }
         _view = new PrivacyNoticeView(ui, PrivacyTexts.For(CultureInfo.CurrentUICulture), Accept, Decline,
-            () => _host.Urls.TryOpen(_host.Options.PrivacyPolicyUrl, "privacy policy"),
-            () => _host.Urls.TryOpen(_host.Options.SubscriptionTermsUrl, "terms of service"));
+            () => _host.Legal.Show(LegalPage.PrivacyPolicy),
+            () => _host.Legal.Show(LegalPage.TermsOfService));
         _host.Answers.Send(EntryPoint, Waiting);
     }
 

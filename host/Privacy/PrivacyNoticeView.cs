@@ -56,6 +56,7 @@ internal sealed class PrivacyNoticeView
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        text.ShrinkToFit();
         return text;
     }
 

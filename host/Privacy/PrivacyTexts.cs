@@ -42,15 +42,6 @@ internal sealed record PrivacyTexts(string Title, string Body, string Privacy, s
             "Privacidad", "Términos de uso", "Aceptar", "Rechazar"),
     };
 
-    public static PrivacyTexts For(CultureInfo culture)
-    {
-        string language = culture.TwoLetterISOLanguageName;
-        string key = language switch
-        {
-            "zh" => culture.Name.Contains("Hant", StringComparison.Ordinal) || culture.Name is "zh-TW" or "zh-HK" or "zh-MO" ? "zh-Hant" : "zh-Hans",
-            "pt" => culture.Name == "pt-BR" ? "pt-BR" : "pt",
-            _ => language,
-        };
-        return s_byCulture.GetValueOrDefault(key) ?? s_byCulture["en"];
-    }
+    public static PrivacyTexts For(CultureInfo culture) =>
+        s_byCulture.GetValueOrDefault(HostLanguage.KeyOf(culture)) ?? s_byCulture[HostLanguage.Fallback];
 }

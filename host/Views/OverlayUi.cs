@@ -72,6 +72,7 @@ internal sealed class OverlayUi
         text.Color = color;
         text.Alignment = alignment;
         text.RaycastTarget = false;
+        text.ShrinkToFit();
         return text;
     }
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using EndToEnd.Tests.Game;
 using Kestrin.Probe;
 
 namespace EndToEnd.Tests;
@@ -9,7 +10,7 @@ public sealed class GameProcessTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-game").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_dir);
 
     private static (int Code, List<string> Output, string[] Errors) Run(bool keepFolderRights, params string[] arguments) =>
         Run(keepFolderRights, null, arguments);

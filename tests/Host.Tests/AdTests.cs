@@ -115,7 +115,7 @@ public sealed class AdTests : IDisposable
         s.Base("showAd", 3, "second", 0, 0);
         s.Step();
         Assert.Equal([(4, 8, "first"), (3, 2, "second")], Statuses(s, EntryPoints.OnVideoAdReward));
-        Assert.Equal("Placement: first", TextOf(s, $"{View}/Placement/Text"));
+        Assert.Equal("Rewarded video", TextOf(s, $"{View}/Kind/Text"));
     }
 
     [Theory]
@@ -142,11 +142,32 @@ public sealed class AdTests : IDisposable
         Assert.True(s.ScreenCentre("HostBannerBottom/Strip").Y < 100, "the bottom banner hugs the bottom edge");
         Assert.True(s.ScreenCentre("HostBannerTop/Strip").Y > 860, "the top banner hugs the top edge");
 
+        var corners = s.World.Find("HostBannerBottom/Strip")!.RectTransform!.GetWorldCorners();
+        float strip = corners[1].Y - corners[0].Y;
+        Assert.Equal(strip, s.World.Screen.CoveredBottom, 1f);
+        Assert.True(s.World.Screen.CoveredTop > 0, "the top banner covers the top of the safe area");
+
         s.Base("CloseConfigAd", """{"mCpPlaceId":"home","mType":2}""");
         s.Step(2);
         Assert.Equal((2, 15, "home"), Statuses(s, EntryPoints.AdStatusListen).Last());
         Assert.Null(s.World.Find("HostBannerBottom"));
         Assert.True(s.Shows("HostBannerTop"));
+        Assert.Equal(0f, s.World.Screen.CoveredBottom);
+    }
+
+    [Fact]
+    public void The_ad_views_say_what_kind_of_ad_they_simulate_but_show_no_placement()
+    {
+        using var s = new HostScene(_folder);
+        s.Base("showAd", 8, "na_01", 0, 0);
+        s.Base("showAd", 4, "rv_01", 0, 0);
+        s.Step();
+
+        var shown = s.World.Roots.SelectMany(r => r.GameObject.GetComponentsInChildren<Engine.Text>()).Select(t => t.Content).ToList();
+        Assert.Contains("Native banner", shown);
+        Assert.Contains("Rewarded video", shown);
+        Assert.Contains(shown, text => text.Contains("Simulated", StringComparison.Ordinal));
+        Assert.DoesNotContain(shown, text => text.Contains("na_01", StringComparison.Ordinal) || text.Contains("rv_01", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -195,6 +216,6 @@ public sealed class AdTests : IDisposable
         s.Base("showAd", 3, "second", 0, 0);
         s.Step();
         Assert.Equal([(4, 8, "first"), (4, 15, "first"), (3, 8, "second")], Statuses(s, EntryPoints.OnVideoAdReward));
-        Assert.Equal("Placement: second", TextOf(s, $"{View}/Placement/Text"));
+        Assert.Equal("Interstitial", TextOf(s, $"{View}/Kind/Text"));
     }
 }

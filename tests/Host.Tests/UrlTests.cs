@@ -36,23 +36,14 @@ public sealed class UrlTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData("privacy", "https://kestrin.example/privacy")]
-    [InlineData("subscribe", "https://kestrin.example/terms")]
-    public void Policy_pages_open_through_the_same_gate_and_their_addresses_can_be_asked(string kind, string url)
-    {
-        using var s = Scene();
-        s.Base("customMethod", "5504a57496e496e7a7c7e590fce1c749", kind);
-        Assert.Equal(url, Assert.Single(_opened).AbsoluteUri);
-        Assert.Equal(url, s.Base<string>("customMethodByString", "5504a57496e496e7a7c7e590fce1c749", kind));
-    }
-
     [Fact]
-    public void An_opener_that_fails_is_logged_and_the_game_goes_on()
+    public void An_opener_that_fails_is_said_in_one_line_and_the_game_goes_on()
     {
         using var s = new HostScene(_folder, allowedHosts: ["kestrin.example"],
             openUrl: _ => throw new System.ComponentModel.Win32Exception("no opener installed"));
         s.Project("downloadApp", "https://kestrin.example/app");
-        Assert.Contains(s.Log, l => l.Type == Engine.LogType.Error && l.Message.Contains("no opener installed"));
+        var said = Assert.Single(s.Log, l => l.Message.Contains("no opener installed"));
+        Assert.Equal(Engine.LogType.Warning, said.Type);
+        Assert.DoesNotContain('\n', said.Message);
     }
 }

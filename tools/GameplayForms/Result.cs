@@ -70,7 +70,9 @@ internal static class Result
                 ["RaycastTarget"] = false,
             }),
             new Node("Icon").At(-370, 0, 110, 110).Image("ui_Common_spin"),
-            new Node("Text_Progress").Stretch().Text(46, Palette.White, bold: true)),
+            // outlined dark, so its gold count reads over the gold fill as well as over the track
+            new Node("Text_Progress").Stretch().Text(46, Palette.White, bold: true)
+                .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#2B2F5CFF", ["OutlineWidth"] = 3 })),
         Pieces.ActionButton("Button_Claim", "ui_Common_btn_blue", -220, -330, 360, "SuccessForm.Claim"),
         Pieces.ActionButton("Button_Ad", "ui_Common_btn_green", 220, -330, 360, null).Add(
             new Node("Play").At(-130, 8, 64, 64).Image("ui_Common_video"),

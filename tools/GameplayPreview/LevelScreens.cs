@@ -66,7 +66,7 @@ internal static class LevelScreens
         return saved;
     }
 
-    private static void ShowLevel(PreviewSteps run, ZovGameService play, int levelId)
+    internal static void ShowLevel(PreviewSteps run, ZovGameService play, int levelId)
     {
         play.GameData.LevelId = levelId;
         play.CloseGameForm(true);

@@ -14,13 +14,16 @@ public static class Home
     private const float ButtonSize = 150;
 
     public static Node Form() => Pieces.Form("HomeForm", "Kestrin.ZovHomeForm", animated: "BottomContent").Add(
-        new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false }).FullScreen()
+        // the picture covers the screen at its own shape, cut rather than stretched in a wide window
+        new Node("BgImage").Stretch().With("Engine.Image", new JsonObject { ["Sprite"] = new JsonObject { ["asset"] = LoadingPicture }, ["RaycastTarget"] = false })
+            .With("Engine.ImageCover").FullScreen()
             .Add(new Node("VideoObj").Stretch().With("Engine.RawImage", new JsonObject { ["Color"] = "#FFFFFF00", ["RaycastTarget"] = false })
                 .With("Kestrin.ZovVideoPlayerControl").Inactive()),
         Column("TopLeftContent", 0f,
             Feature("mBtn_Signin", "signin", "Home.CheckIn", rig: "Signin", dot: "CheckInRedPoint"),
             Feature("mBtn_Wallet", "wallet", "Home.Piggy", rig: "Wallet", dot: "WalletRedPoint"),
-            Feature("mBtn_Smoke", "smoke", "Home.Smoke.Title", rig: "Smoke", dot: "Theme_RedPoint", skin: "A"),
+            // until the theme packs open its tag holds their lock text, up to three short lines
+            Feature("mBtn_Smoke", "smoke", "Home.Smoke.Title", rig: "Smoke", dot: "Theme_RedPoint", skin: "A", tagLines: 3),
             Feature("mBtn_VIP", "vip", "Home.Vip", dot: "VipRedPoint").Inactive(),
             Feature("mBtn_Turntable", "wheel", "Home.Wheel", dot: "TurntableRedPoint").Add(
                 new Node("Track").At(0, 52, 130, 24, 0.5f, 0f).Image("ui_Common_bar_track", sliced: true),
@@ -45,8 +48,9 @@ public static class Home
         new Node("Button_GM").At(0, -190, 150, 90, 0.5f, 1f).Image("ui_Common_btn_gray", sliced: true, raycast: true).Button()
             .Add(new Node("Text").Stretch(6).Text(40, Palette.White, bold: true, content: "GM")).Inactive(),
         new Node("TopContent").Stretch().Add(
-            // the row centres on its anchor; left of the middle and a little smaller, the gold stays clear of the settings button
-            Pieces.CurrencyBar(-70, x: -84).Scale(0.6f).NotchSafe(),
+            // the row centres on its anchor; left of the middle and a little smaller, the energy icon stays inside the
+            // screen's left edge and the gold clear of the settings button
+            Pieces.CurrencyBar(-70, x: -40).Scale(0.62f).NotchSafe(),
             Icon("Button_Setting", -64, -72, 1f, 1f, "setting", 104).NotchSafe(),
             new Node("mimg_PopUpNoClick").Stretch().HitArea().Inactive()));
 
@@ -64,17 +68,27 @@ public static class Home
             })
             .Add(buttons);
 
-    /// <summary>A round feature button: its figure (or plain icon), its name on a tag, and its red dot.</summary>
-    private static Node Feature(string name, string icon, string key, string? rig = null, string? dot = null, string? skin = null)
+    /// <summary>
+    /// A round feature button: its figure (or plain icon), its name on a tag, and its red dot. The tag holds
+    /// <paramref name="tagLines"/> lines of the smallest size its text shrinks to; the button grows with it.
+    /// </summary>
+    private static Node Feature(string name, string icon, string key, string? rig = null, string? dot = null, string? skin = null, int tagLines = 2)
     {
-        var button = new Node(name).At(0, 0, ButtonSize, ButtonSize + 24).HitArea().Button();
+        float tag = TagLine * tagLines + 6;
+        float grown = tag - (TagLine * 2 + 6);
+        var button = new Node(name).At(0, 0, ButtonSize, ButtonSize + 24 + grown).HitArea().Button();
         button.Add(rig is null
-            ? new Node("Icon").At(0, 14, 136, 136).Image("ui_Home_" + icon, atlas: Atlas)
-            : Figure(rig, skin));
-        button.Add(new Node("Tag").At(0, -64, 190, 46).Image("ui_Home_tag", sliced: true, atlas: Atlas),
-            new Node("Text").At(0, -64, 186, 44).Text(26, Palette.Ink, bold: true, key: key));
-        return dot is null ? button : button.Add(RedDot(dot));
+            ? new Node("Icon").At(0, 14 + grown / 2, 136, 136).Image("ui_Home_" + icon, atlas: Atlas)
+            : Figure(rig, skin, grown / 2));
+        float y = -64 - grown / 2;
+        button.Add(new Node("Tag").At(0, y, 190, tag).Image("ui_Home_tag", sliced: true, atlas: Atlas),
+            new Node("Text").At(0, y, 186, tag - 2).Text(26, Palette.Ink, bold: true, key: key, minSize: SmallestLabel));
+        return dot is null ? button : button.Add(RedDot(dot, grown / 2));
     }
+
+    // The tags' and lock lines' smallest size, and the height of one of its lines.
+    private const int SmallestLabel = 20;
+    private const float TagLine = 23.5f;
 
     /// <summary>A timed offer button: its figure, the countdown badge and the text the countdown or lock text goes in.</summary>
     public static Node Timed(string name, string logic, string rig, string? skin = null, string? dot = null)
@@ -82,12 +96,13 @@ public static class Home
         var button = new Node(name).At(0, 0, ButtonSize, ButtonSize + 24).HitArea().Button().With(logic).Add(
             Figure(rig, skin),
             new Node("mImage").At(0, -64, 184, 48).Image("ui_Home_badge", sliced: true, atlas: Atlas).Inactive(),
-            new Node("Text").At(0, -70, 200, 64).Text(26, Palette.White, bold: true, key: "")
+            // no wider than the column, so the lock line stays inside the screen beside it
+            new Node("Text").At(0, -64, 196, 76).Text(26, Palette.White, bold: true, key: "", minSize: SmallestLabel)
                 .With("ZovFramework.Runtime.ZovTextOutline", new JsonObject { ["OutlineColor"] = "#2B2F5CFF", ["OutlineWidth"] = 2 }));
         return dot is null ? button : button.Add(RedDot(dot));
     }
 
-    private static Node Figure(string rig, string? skin) => new Node("mSpine_Image").At(0, 14, 160, 160).Scale(0.85f).With("Engine.RigGraphic", new JsonObject
+    private static Node Figure(string rig, string? skin, float raise = 0) => new Node("mSpine_Image").At(0, 14 + raise, 160, 160).Scale(0.85f).With("Engine.RigGraphic", new JsonObject
     {
         ["Data"] = new JsonObject { ["asset"] = "Assets/GameMain/CResources/" + HomeRigs.PathOf(rig) },
         ["InitialSkin"] = skin ?? string.Empty,
@@ -96,7 +111,7 @@ public static class Home
         ["RaycastTarget"] = false,
     });
 
-    private static Node RedDot(string type) => new Node("RedPoint").At(54, 70, 44, 44).Image("ui_Home_reddot", atlas: Atlas)
+    private static Node RedDot(string type, float raise = 0) => new Node("RedPoint").At(54, 70 + raise, 44, 44).Image("ui_Home_reddot", atlas: Atlas)
         .With("Kestrin.ZovRedPoint", new JsonObject { ["mRedPointType"] = type });
 
     private static Node Icon(string name, float x, float y, float anchorX, float anchorY, string icon, float size) =>

@@ -14,7 +14,7 @@ internal static class Themes
     /// <summary>A picture with its load tip, the placeholder shown until it arrives.</summary>
     private static Node Picture(string name, float x, float y, float width, float height) =>
         new Node(name).At(x, y, width, height).Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")
-            .Add(new Node("Text").At(0, -height / 2 + 40, width, 60).Text(32, Palette.Ink));
+            .Add(new Node("Text").At(0, -height / 2 + 55, width, 90).Text(32, Palette.Ink, minSize: 20));
 
     /// <summary>The live badge of a pack or picture with video: a pill whose ring pulses.</summary>
     private static Node VideoTag(float x, float y) => new Node("VideoTag").At(x, y, 120, 64).Inactive()
@@ -61,11 +61,11 @@ internal static class Themes
                 new Node("Top").At(0, -90, 1040, 180, 0.5f, 1f).Add(
                     new Node("Button_Back").At(-420, 0, 150, 130).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button()
                         .Add(new Node("Arrow").At(0, 6, 64, 64).Image("ui_Theme_arrow_back", atlas: Atlas)),
-                    new Node("Title").At(0, 0, 560, 110).Text(62, Palette.Ink, bold: true, key: "Theme.List.Title"),
-                    new Node("Button_Sort").At(400, 0, 210, 130).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
-                        new Node("Text").At(-26, 6, 130, 90).Text(40, Palette.White, bold: true, key: "Theme.Sort"),
-                        new Node("ImgUp").At(60, 26, 44, 44).Image("ui_Theme_arrow_up", atlas: Atlas),
-                        new Node("ImgDown").At(60, -16, 44, 44).Image("ui_Theme_arrow_down", atlas: Atlas))),
+                    new Node("Title").At(-10, 0, 500, 110).Text(62, Palette.Ink, bold: true, key: "Theme.List.Title"),
+                    new Node("Button_Sort").At(390, 0, 270, 130).Image("ui_Common_btn_gold", sliced: true, raycast: true).Button().Add(
+                        new Node("Text").At(-32, 6, 194, 90).Text(40, Palette.White, bold: true, key: "Theme.Sort"),
+                        new Node("ImgUp").At(92, 26, 44, 44).Image("ui_Theme_arrow_up", atlas: Atlas),
+                        new Node("ImgDown").At(92, -16, 44, 44).Image("ui_Theme_arrow_down", atlas: Atlas))),
                 HomeScreens.ScrollList("Contain/ScrollView", 0, -60, 990, 1400, cell, 24, perLine: 2, columnSpace: 24),
                 new Node("Empty").At(0, 0, 820, 400).Image("ui_Common_row", sliced: true).Inactive()
                     .Add(new Node("Text").Stretch(40).Text(48, Palette.Ink, key: "Theme.List.Empty")),

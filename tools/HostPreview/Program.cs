@@ -19,7 +19,7 @@ catch (InvalidOperationException e)
 string dataFolder = Path.Combine(Path.GetTempPath(), $"kestrin-host-preview-{Environment.ProcessId}");
 using (var game = new GameHost(backend, services))
 {
-    var preview = HostPreview.Show(game.World, backend, dataFolder);
+    var preview = HostPreview.Show(game.World, backend, dataFolder, Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Legal"));
 
     void Capture(string name, int frames)
     {
@@ -38,6 +38,8 @@ using (var game = new GameHost(backend, services))
     preview.CloseRewardedAd();
     preview.OpenBanner();
     Capture("banner.png", 20);
+    preview.OpenPrivacyPolicy();
+    Capture("privacy-policy.png", 20);
 }
 Directory.Delete(dataFolder, recursive: true);
 return 0;

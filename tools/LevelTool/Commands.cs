@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Kestrin.LevelTool;
@@ -16,16 +17,19 @@ internal static class Commands
             problems.AddRange(LevelTables.Differences(tables, set.Levels));
         }
         output.WriteLine("level  size   blocks drags moves  est.s  time  rating trouble   searched  dead ends");
-        foreach (var level in set.Levels)
+        var reports = LevelCheck.RunAll(set.Levels, deadEnds);
+        foreach (var report in reports)
         {
-            var report = LevelCheck.Run(level, deadEnds);
             output.WriteLine(Line(report));
             foreach (string warning in report.Warnings)
             {
                 output.WriteLine($"       warning: {warning}");
             }
-            problems.AddRange(report.Problems.Select(p => $"{level.Source}: {p}"));
+            problems.AddRange(report.Problems.Select(p => $"{report.Level.Source}: {p}"));
         }
+        var curve = new DifficultyCurve(reports);
+        curve.Print(output);
+        problems.AddRange(curve.Problems());
         foreach (string problem in problems)
         {
             output.WriteLine($"problem: {problem}");
@@ -77,6 +81,15 @@ internal static class Commands
         return set.Problems.Count == 0 ? 0 : 1;
     }
 
+    /// <summary>Draws every level on one sheet, a ten to a row, each with its id, rating and difficulty.</summary>
+    public static int Sheet(string levels, string png, TextWriter output)
+    {
+        var set = LevelSet.Load(levels);
+        File.WriteAllBytes(png, ContactSheet.Paint(LevelCheck.RunAll(set.Levels)).EncodePng());
+        output.WriteLine($"wrote {set.Levels.Count} levels to {png}");
+        return set.Problems.Count == 0 ? 0 : 1;
+    }
+
     public static int Tables(string levels, string tables, TextWriter output)
     {
         var set = LevelSet.Load(levels);
@@ -102,24 +115,29 @@ internal static class Commands
         return 0;
     }
 
-    /// <summary>Writes the generated levels, or those of an id range ("41-60").</summary>
+    /// <summary>Writes the generated levels, or those of an id range ("41-60"), several at once.</summary>
     public static int Generate(string folder, TextWriter output, string? range = null)
     {
         Directory.CreateDirectory(folder);
         var (first, last) = range is null ? (1, int.MaxValue) : Range(range);
         int failed = 0;
-        foreach (var recipe in LevelPlan.Recipes.Where(r => r.Id >= first && r.Id <= last))
+        var recipes = LevelPlan.Recipes.Where(r => r.Id >= first && r.Id <= last).ToList();
+        // one recipe at a time to each worker: some take far longer than others
+        var queue = Partitioner.Create(recipes, EnumerablePartitionerOptions.NoBuffering);
+        Parallel.ForEach(queue, new ParallelOptions { MaxDegreeOfParallelism = LevelCheck.Workers }, recipe =>
         {
-            if (LevelGenerator.Generate(recipe) is not { } made)
+            var made = LevelGenerator.Generate(recipe);
+            if (made is not null)
             {
-                output.WriteLine($"level {recipe.Id}: no candidate of its recipe passes; widen the recipe");
-                failed++;
-                continue;
+                string[] comments = [$"Made by the level generator from its plan (seed {made.Seed}); change the plan and generate again."];
+                File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(recipe.Id)), LevelWriter.Write(made.Level, comments));
             }
-            string[] comments = [$"Made by the level generator from its plan (seed {made.Seed}); change the plan and generate again."];
-            File.WriteAllText(Path.Combine(folder, LevelFiles.FileName(recipe.Id)), LevelWriter.Write(made.Level, comments));
-            output.WriteLine(Line(made.Report));
-        }
+            lock (output)
+            {
+                output.WriteLine(made is null ? $"level {recipe.Id}: no candidate of its recipe passes; widen the recipe" : Line(made.Report));
+                failed += made is null ? 1 : 0;
+            }
+        });
         return failed == 0 ? 0 : 1;
     }
 

@@ -5,12 +5,14 @@ public static class LevelTool
 {
     private const string Usage = """
         usage: level-tool COMMAND [ARGS]
-          check [--dead-ends] [FOLDER] check every level (default: the shipped levels and their table rows);
-                                       fails on any problem; --dead-ends also looks for positions only the
-                                       clock can end (slow)
+          check [--dead-ends] [FOLDER] check every level (default: the shipped levels and their table rows)
+                                       and print the difficulty curve; fails on any problem; --dead-ends also
+                                       looks for positions only the clock can end (slow)
           solve FILE                   print a solution of one level
           render FILE OUT.png          draw one level from above
           render-all FOLDER            draw every shipped level into FOLDER
+          sheet OUT.png                draw every shipped level on one sheet, a ten to a row, with its
+                                       rating and difficulty (green normal, orange hard, red very hard)
           generate [--levels A-B] [FOLDER]
                                        rewrite the generated levels from their plan (or those of ids A to B)
           tables [TABLE_FOLDER]        write the level rows of MapLevelInfo, EntityInfo and GameElementInfo
@@ -32,6 +34,7 @@ public static class LevelTool
                 ["solve", var file] => Commands.Solve(file, output),
                 ["render", var file, var png] => Commands.Render(file, png, output),
                 ["render-all", var folder] => Commands.RenderAll(Levels(), folder, output),
+                ["sheet", var png] => Commands.Sheet(Levels(), png, output),
                 ["tables"] => Commands.Tables(Levels(), Tables(), output),
                 ["tables", var tables] => Commands.Tables(Levels(), tables, output),
                 ["icons"] => Commands.Icons(ElementIcons.ShippedFolder(RepositoryRoot()), output),

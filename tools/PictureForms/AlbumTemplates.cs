@@ -48,7 +48,7 @@ public static class AlbumTemplates
 
     private static Node Tab(string name, string key) =>
         new Node(name).At(0, 0, 236, 100).Photo("tab", sliced: true, raycast: true, color: TabColour).Button()
-            .Add(new Node("Text").Stretch(10).Text(34, Palette.White, bold: true, key: key));
+            .Add(new Node("Text").Stretch(10).Text(34, Palette.White, bold: true, key: key, minSize: 20));
 
     public static Node PhotoView() => Pieces.Form("PhotoInfoForm", "Kestrin.ZovPhotoInfoForm", "Center").Add(
         new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true).FullScreen(),

@@ -12,7 +12,8 @@ public static class LongCollectTemplates
         Pieces.Dim(),
         new Node("Contain").Stretch().Add(
             new Node("Center").Stretch().Add(
-                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).Add(
+                // the title and the change button centred together: the title alone while the button is hidden
+                new Node("Top").At(0, -260, 1000, 140, 0.5f, 1f).With("Engine.HorizontalLayoutGroup", Pieces.CentredRow(40f)).Add(
                     new Node("Title").At(-120, 0, 700, 100).Text(56, Palette.White, bold: true, key: "LongCollect.Title"),
                     new Node("ButtonChange").At(380, 0, 220, 110).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                         new Node("Text").At(0, 6, 200, 90).Text(40, Palette.White, bold: true, key: "LongCollect.Change"),
@@ -23,7 +24,8 @@ public static class LongCollectTemplates
                     new Node("ImageS").At(0, 0, 720, 973).Image("ui_Common_picture_wait"),
                     new Node("ImageMask").At(0, 486, 720, 973).Pivot(0.5f, 1f).Plain("#14122A99"),
                     Parts.Watermark("ImageWater", 0, 0, 720, 973),
-                    new Node("ImageTalk").At(0, -420, 680, 150).Image("ui_Common_toast", sliced: true)
+                    // three lines of the longest talk fit the bubble
+                    new Node("ImageTalk").At(0, -400, 680, 190).Image("ui_Common_toast", sliced: true)
                         .Add(new Node("TextTalk").Stretch(24).Text(40, Palette.White, key: string.Empty)),
                     new Node("E_UI_LongCollectingInfo").At(0, 0, 760, 760).Image("ui_Common_glow")),
                 new Node("Progress").At(0, -440, 760, 64).Image("ui_Common_bar_track", sliced: true).Add(
@@ -64,8 +66,9 @@ public static class LongCollectTemplates
             new Node("ImageBase").At(14, -6, 960, 400).Image("ui_Common_picture_wait"),
             new Node("SelectBox").At(0, 0, 990, 430).Photo("select", sliced: true).Inactive(),
             new Node("ImagePicBase").At(-272, 23, 240, 240).Image("ui_Common_frame").Add(
-                new Node("ImagePic").At(0, 0, 200, 267).Image("ui_Common_picture_wait"),
-                new Node("Holder").At(0, -110, 220, 300).Scale(0.28f),
+                // the placeholder fills the frame; the silhouette is drawn at its own size, as large as the portrait's box
+                new Node("ImagePic").At(0, 0, 200, 200).Image("ui_Common_picture_wait"),
+                new Node("Holder").At(0, 0, 180, 240),
                 new Node("Anim").At(80, 80, 96, 96).With("Engine.RigGraphic", new JsonObject
                 {
                     ["Data"] = new JsonObject { ["asset"] = Parts.SparkleRig },
@@ -75,7 +78,8 @@ public static class LongCollectTemplates
                 new Node("Image").At(-167, 116, 72, 72).Photo("heart")),
             new Node("ImageGou").At(420, 150, 80, 80).Image("ui_Common_star"),
             new Node("Lock").At(-272, 23, 112, 128).Photo("lock"),
-            new Node("Tag").At(178, -70, 480, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
+            // wide enough for three long traits at the smallest size their row shrinks to
+            new Node("Tag").At(178, -70, 570, 80).With("Engine.HorizontalLayoutGroup", new JsonObject
             {
                 ["Spacing"] = 8f,
                 ["ChildAlignment"] = "MiddleLeft",
@@ -105,7 +109,8 @@ public static class LongCollectTemplates
                 // the shown theme glows behind its tile
                 new Node("ImageG").At(0, 0, 224, 224).Image("ui_Common_glow", color: "#FFD86BFF"),
                 new Node("ImageBase").At(0, 0, 180, 180).Image("ui_Collection_bg_1", atlas: Parts.LongCollectAtlas),
-                new Node("ImageMask").At(0, 0, 170, 170).With("Engine.RectMask2D").Add(new Node("ImagePic").Stretch().Image("ui_Common_picture_wait")),
+                // the silhouette where the unlocked portrait stands, at the portrait's size
+                new Node("ImageMask").At(0, 0, 170, 170).With("Engine.RectMask2D").Add(new Node("ImagePic").At(-16, 0, 135, 180).Image("ui_Common_picture_wait")),
                 new Node("SelectBox").Stretch().Image("ui_Collection_box_3", atlas: Parts.LongCollectAtlas),
                 new Node("Lock").At(50, -50, 70, 80).Photo("lock"),
                 Parts.Sparkle("Anim", 70, 70, 0.7f)));

@@ -10,7 +10,8 @@ public static class Parts
     public const string LongCollectAtlas = "Assets/GameMain/CResources/Modules/LongCollect/Atlas/LongCollect.atlas.json";
     public const string SparkleRig = "Assets/GameMain/CResources/Modules/Photo/Atlas/Sparkle.rig.json";
     public const string Lilac = "#BB99F3FF";
-    public const string NightVeil = "#14122AE6";
+    // opaque: the picture choice is a page of its own, nothing of the home shows through
+    public const string NightVeil = "#14122AFF";
 
     /// <summary>The opaque night-blue page behind a full-screen picture screen, taking the touches the screen does not.</summary>
     public static Node PageBackground() => new Node("Background").Stretch().Plain("#24284FFF", raycast: true).FullScreen();

@@ -9,12 +9,16 @@ public sealed class PreviewRun : IDisposable
 {
     private readonly Kestrin.ResourceServer.ResourceServer _server;
 
-    private PreviewRun(GameHost game, Kestrin.ResourceServer.ResourceServer server, string output)
+    private PreviewRun(GameHost game, Kestrin.ResourceServer.ResourceServer server, string output, ScriptedInput input)
     {
         Game = game;
         _server = server;
         Output = output;
+        Input = input;
     }
+
+    /// <summary>The window's pointer, driven by the preview.</summary>
+    public ScriptedInput Input { get; }
 
     public GameHost Game { get; }
 
@@ -40,10 +44,10 @@ public sealed class PreviewRun : IDisposable
         services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
         services.Set(new Gallery(Path.Combine(data, "Pictures")));
         var server = Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
-        RaylibBackend backend;
+        ScriptedWindow backend;
         try
         {
-            backend = RaylibBackend.Open(services.Log, 540, 960, "Kestrin picture preview");
+            backend = new ScriptedWindow(RaylibBackend.Open(services.Log, 540, 960, "Kestrin picture preview"));
         }
         catch (InvalidOperationException e)
         {
@@ -53,7 +57,7 @@ public sealed class PreviewRun : IDisposable
         }
         var game = new GameHost(backend, services);
         GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), host);
-        var run = new PreviewRun(game, server, output);
+        var run = new PreviewRun(game, server, output, backend.Script);
         run.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
         UpdateResourceEventArgs.Fire(game, UpdateResourceEventType.CloseLoading);
         run.Frames(60);
@@ -75,6 +79,16 @@ public sealed class PreviewRun : IDisposable
             Thread.Sleep(2);
         }
         return condition();
+    }
+
+    /// <summary>Presses and releases on the centre of an interface rectangle, as a finger would, then lets a few frames run.</summary>
+    public void Tap(GameObject target)
+    {
+        var corners = target.RectTransform!.GetWorldCorners();
+        var centre = (corners[0] + corners[2]) / 2;
+        var screen = Canvas.NearestTo(target.Transform)?.RootCanvas.EventCamera?.WorldToScreenPoint(centre) ?? centre;
+        Input.Tap(new System.Numerics.Vector2(screen.X, screen.Y));
+        Frames(4);
     }
 
     public bool Save(string name)

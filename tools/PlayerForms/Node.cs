@@ -91,7 +91,14 @@ public sealed class Node(string name)
     /// <summary>A transparent picture that still takes touches (a blocker or a hit area).</summary>
     public Node HitArea() => With("Engine.Image", new JsonObject { ["Color"] = "#00000000" });
 
-    public Node Text(int size, string color = Palette.Ink, bool bold = false, string alignment = "MiddleCenter", string? key = null, string content = "")
+    /// <summary>The smallest size a label may shrink to so that a longer translation fits its box.</summary>
+    public const int MinReadableSize = 24;
+
+    /// <summary>
+    /// A label of <paramref name="size"/> that shrinks to fit its box, down to <paramref name="minSize"/> (by
+    /// default three fifths of its size, never under <see cref="MinReadableSize"/>), wrapping at spaces.
+    /// </summary>
+    public Node Text(int size, string color = Palette.Ink, bool bold = false, string alignment = "MiddleCenter", string? key = null, string content = "", int? minSize = null)
     {
         var fields = new JsonObject
         {
@@ -100,6 +107,8 @@ public sealed class Node(string name)
             ["Alignment"] = alignment,
             ["Color"] = color,
             ["RaycastTarget"] = false,
+            ["ResizeTextForBestFit"] = true,
+            ["ResizeTextMinSize"] = minSize ?? ShrinkLimit(size),
         };
         if (bold)
         {
@@ -108,6 +117,8 @@ public sealed class Node(string name)
         With("Engine.Text", fields);
         return key is null ? this : With("ZovFramework.Runtime.ZovUILocalization", new JsonObject { ["m_Key"] = key });
     }
+
+    public static int ShrinkLimit(int size) => Math.Min(size, Math.Max(MinReadableSize, (int)MathF.Round(size * 0.6f)));
 
     public Node Button() => With("Engine.Button");
 

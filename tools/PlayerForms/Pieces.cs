@@ -5,6 +5,17 @@ namespace Kestrin.PlayerForms;
 /// <summary>The parts the player forms share: the form root with its clips, the dim, panels, buttons and the currency bar.</summary>
 public static class Pieces
 {
+    /// <summary>A horizontal layout that keeps its children's sizes and centres the shown ones together.</summary>
+    public static JsonObject CentredRow(float spacing) => new()
+    {
+        ["Spacing"] = spacing,
+        ["ChildAlignment"] = "MiddleCenter",
+        ["ChildControlWidth"] = false,
+        ["ChildControlHeight"] = false,
+        ["ChildForceExpandWidth"] = false,
+        ["ChildForceExpandHeight"] = false,
+    };
+
     /// <summary>A form root: its canvas, canvas group, form logic and open and close clips on <paramref name="animated"/>.</summary>
     public static Node Form(string name, string logic, string animated = "Contain") => new Node(name).Stretch()
         .With("Engine.Canvas").With("Engine.GraphicRaycaster").With("Engine.CanvasGroup").With(logic)
@@ -68,7 +79,8 @@ public static class Pieces
     /// <summary>A button with its label; <paramref name="labelShift"/> moves the label right of an icon.</summary>
     public static Node ActionButton(string name, string sprite, float x, float y, float width, string? key, int size = 50, float labelShift = 0) =>
         new Node(name).At(x, y, width, 150).Image(sprite, sliced: true, raycast: true).Button()
-            .Add(new Node("Text").At(labelShift, 8, width - 40 - Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
+            // a label moved aside for an icon keeps as far from the icon's side as from the other
+            .Add(new Node("Text").At(labelShift, 8, width - 40 - 2 * Math.Abs(labelShift), 130).Text(size, Palette.White, bold: true, key: key));
 
     /// <summary>
     /// The currency bar near the top of the screen: three amounts, the screen picks which show. The row is wider
@@ -96,7 +108,7 @@ public static class Pieces
             new Node("Bar").At(-12, 0, 232, 60).Image("ui_Common_bar_track", sliced: true),
             new Node("Image_Icon").At(-118.7f, 0, 70, 70).Image("ui_Common_coin_1"),
             new Node("Text_Count").At(-118.7f, -2, 70, 60).Text(40, Palette.Ink, bold: true),
-            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 134, 60).Text(30, Palette.White, bold: true),
+            new Node("Text_TimeOrCount").At(-15.8f, 1.3f, 126, 60).Text(35, Palette.White, bold: true),
             new Node("Image_Add").At(75.6f, 0, 48, 48).Image("ui_Common_plus"));
 
     /// <summary>A picture with its load tip and the live badge of video pictures.</summary>

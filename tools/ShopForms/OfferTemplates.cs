@@ -59,8 +59,8 @@ public static class OfferTemplates
             new Node("Photo").Stretch().Inactive().Add(Enumerable.Range(0, 3).Select(i => new Node("Photo" + i).At(0, 10, 128, 164)
                 .Image("ui_Gift_frame", sliced: true, atlas: GiftAtlas)
                 .Add(new Node("PhotoMask").At(0, 0, 112, 148).With("Engine.RectMask2D")
-                    .Add(new Node("Image").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")
-                        .Add(new Node("Text").At(0, -48, 112, 30).Text(20, Palette.Ink))))).ToArray()),
+                    // too small a card for the load tip's words: its placeholder picture says it is on its way
+                    .Add(new Node("Image").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")))).ToArray()),
             new Node("mImg_Live").At(72, 96, 90, 52).Image("ui_Common_live").Inactive(),
             new Node("mBtn_Buy").At(0, -190, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
                 new Node("Layout").Stretch().Add(

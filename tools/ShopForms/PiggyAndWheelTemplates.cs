@@ -61,7 +61,8 @@ public static class PiggyAndWheelTemplates
         float radians = angle * MathF.PI / 180f;
         return new Node("Item" + k).At(SegmentRadius * MathF.Sin(radians), SegmentRadius * MathF.Cos(radians), 160, 230).Rotate(-angle).Add(
             new Node("Image").At(0, 30, 120, 120).Image("ui_Common_coin_1"),
-            new Node("Text").At(0, -70, 170, 64).Text(44, Palette.White, bold: true));
+            // no wider than the segment is at its inner edge, so neighbouring amounts never meet
+            new Node("Text").At(0, -70, 124, 60).Text(44, Palette.White, bold: true));
     }
 
     private static Node WheelSpinForm() => Pieces.Form("WheelSpinForm", "Kestrin.ZovWheelSpinForm", animated: "Contain").Add(

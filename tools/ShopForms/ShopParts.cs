@@ -15,6 +15,9 @@ public static class ShopParts
     public const string Berry = "#D03A4BFF";
     public const string Cream = "#FFF6E8FF";
 
+    /// <summary>The opaque night blue of full-screen pages, the album's own.</summary>
+    public const string Page = "#24284FFF";
+
     public static JsonObject Sprite(string atlas, string name) => new() { ["asset"] = atlas, ["sprite"] = name };
 
     public static Node Rig(this Node node, string asset, string animation = "", string skin = "") => node.With("Engine.RigGraphic", new JsonObject
@@ -71,15 +74,7 @@ public static class ShopParts
             Enumerable.Range(0, count).Select(i => Prop(prefix + i, (i - (count - 1) / 2f) * spacing, 20, size)).ToArray());
 
     /// <summary>A horizontal layout that keeps its children's sizes and centres the shown ones.</summary>
-    public static JsonObject CentredRow(float spacing) => new()
-    {
-        ["Spacing"] = spacing,
-        ["ChildAlignment"] = "MiddleCenter",
-        ["ChildControlWidth"] = false,
-        ["ChildControlHeight"] = false,
-        ["ChildForceExpandWidth"] = false,
-        ["ChildForceExpandHeight"] = false,
-    };
+    public static JsonObject CentredRow(float spacing) => Pieces.CentredRow(spacing);
 
     /// <summary>A centred horizontal layout that gives each child its preferred width (a text its text's width).</summary>
     public static JsonObject SizedRow(float spacing)
@@ -92,15 +87,15 @@ public static class ShopParts
     /// <summary>The hot or new badge and the discount badge of shop cells.</summary>
     public static Node[] Badges(float width, float height) =>
     [
-        new Node("mImage_Hot").At(-width / 2 + 74, height / 2 - 24, 140, 62).Image("ui_Shop_icon_8", sliced: true, atlas: ShopAtlas).Inactive()
-            .Add(new Node("mText_Hot").At(0, 4, 130, 50).Text(34, Palette.White, bold: true, key: "Shop.Hot")),
+        new Node("mImage_Hot").At(-width / 2 + 84, height / 2 - 24, 160, 62).Image("ui_Shop_icon_8", sliced: true, atlas: ShopAtlas).Inactive()
+            .Add(new Node("mText_Hot").At(0, 4, 150, 50).Text(34, Palette.White, bold: true, key: "Shop.Hot")),
         new Node("mImage_DicecounBg").At(width / 2 - 50, height / 2 - 44, 112, 112).Image("ui_Shop_discount", atlas: ShopAtlas).Inactive()
             .Add(new Node("mText_Dicecoun").At(0, 2, 104, 60).Text(34, Palette.White, bold: true)),
     ];
 
-    /// <summary>A buy button holder with the discount countdown above the button.</summary>
-    public static Node BuyArea(float x, float y, float width = 320) => new Node("ButtonBuy").At(x, y, width, 200).Add(
-        new Node("mText_DiscountTime").At(0, 84, width, 44).Text(34, Berry, bold: true).Inactive(),
+    /// <summary>A buy button holder with the discount countdown <paramref name="timerY"/> above the holder's middle, over the button.</summary>
+    public static Node BuyArea(float x, float y, float width = 320, float timerY = 84) => new Node("ButtonBuy").At(x, y, width, 200).Add(
+        new Node("mText_DiscountTime").At(0, timerY, width, 44).Text(34, Berry, bold: true).Inactive(),
         BuyButton(0, -10, width));
 
     public static Node Title(string name, float x, float y, float width, string key, int size = 46, string color = Palette.Ink) =>

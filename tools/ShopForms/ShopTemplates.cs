@@ -62,7 +62,8 @@ public static class ShopTemplates
                 new Node("mRestaurarCompra").At(0, 0, 520, 110).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button()
                     .Add(new Node("Text").At(0, 6, 480, 90).Text(40, Palette.White, bold: true, key: "Shop.Restore")));
         return Pieces.Form("ShopForm", "Kestrin.ZovShopForm", animated: "ScrollView").Add(
-            new Node("Back").Stretch().Image("ui_Common_dim", raycast: true),
+            // a page of its own: nothing of the screen it was opened from shows through
+            new Node("Back").Stretch().With("Engine.Image", new JsonObject { ["Color"] = Page }),
             new Node("ScrollView").At(0, -150, 1080, 1620).With("Engine.RectMask2D").HitArea()
                 .With("Engine.ScrollRect", new JsonObject
                 {
@@ -100,9 +101,10 @@ public static class ShopTemplates
         BuyArea(-315, -185, 300)).Add(Badges(960, 560));
 
     private static Node CurrencyCell() => CellBase("ShopCuuencyCell", "Kestrin.ZovShopCuuencyCell", 310, 400).Add(
-        new Node("Glow").At(0, 60, 260, 260).Image("ui_Common_glow"),
-        Prop("mImage_Icon", 0, 70, 170, 46),
-        BuyArea(0, -110, 270)).Add(Badges(310, 400));
+        // top to bottom: the currency and its amount, the discount countdown, the buy button, each clear of the next
+        new Node("Glow").At(0, 110, 240, 240).Image("ui_Common_glow"),
+        Prop("mImage_Icon", 0, 117, 150, 40, gap: 27),
+        BuyArea(0, -112, 270, timerY: 78)).Add(Badges(310, 400));
 
     private static Node FreeCell() => CellBase("ShopFreeCell", "Kestrin.ZovShopFreeCell", 310, 400).Add(
         new Node("Glow").At(0, 100, 240, 240).Image("ui_Common_glow"),

@@ -46,6 +46,7 @@ internal static class PickerWidgets
         text.Alignment = alignment;
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         text.RaycastTarget = false;
+        text.ShrinkToFit();
         return text;
     }
 

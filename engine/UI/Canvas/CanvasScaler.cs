@@ -42,11 +42,23 @@ public sealed class CanvasScaler : Behaviour
         set => _scaleFactor = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value));
     }
 
+    /// <summary>
+    /// Fits the reference resolution to the screen less its covered edges instead of the whole screen: a layout
+    /// kept clear of the covers (<see cref="CoverInset"/>) then has all the room it was designed with, a little
+    /// smaller while a banner covers an edge.
+    /// </summary>
+    public bool FitUncoveredArea { get; set; }
+
     public float ComputeScaleFactor(Vector2 screenSize)
     {
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
             return _scaleFactor;
+        }
+        if (FitUncoveredArea && World.Screen is { Height: > 0 } screen)
+        {
+            float covered = (screen.CoveredBottom + screen.CoveredTop) * screenSize.Y / screen.Height;
+            screenSize = screenSize with { Y = Math.Max(1f, screenSize.Y - covered) };
         }
         float widthFit = MathF.Log2(screenSize.X / _referenceResolution.X);
         float heightFit = MathF.Log2(screenSize.Y / _referenceResolution.Y);

@@ -42,6 +42,8 @@ public sealed class SimulatedAdViews
         {
             canvas.GameObject.SetActive(true);
         }
+        Covers(bottom, ScreenEdge.Bottom);
+        Covers(top, ScreenEdge.Top);
         foreach (var view in new[] { bottom, top, videoView })
         {
             view?.SetActive(false);
@@ -56,6 +58,15 @@ public sealed class SimulatedAdViews
         if (view.Transform.Find("Node/Text")?.GameObject.GetComponent<Text>() is { } label)
         {
             label.Content = kind.ToString();
+        }
+    }
+
+    // a shown banner covers its edge of the screen, so the game's screens keep clear of it
+    private static void Covers(GameObject? banner, ScreenEdge edge)
+    {
+        if (banner is not null && banner.GetComponent<ScreenEdgeCover>() is null)
+        {
+            banner.AddComponent<ScreenEdgeCover>().Edge = edge;
         }
     }
 
@@ -100,6 +111,7 @@ public sealed class SimulatedAdViews
         caption.Color = Color.Black;
         caption.Alignment = TextAnchor.MiddleCenter;
         caption.RaycastTarget = false;
+        caption.ShrinkToFit();
         return root.GameObject;
     }
 
@@ -110,6 +122,7 @@ public sealed class SimulatedAdViews
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
+        text.ShrinkToFit();
     }
 
     private static RectTransform Rect(World world, RectTransform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size) =>

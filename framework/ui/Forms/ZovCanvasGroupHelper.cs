@@ -6,7 +6,8 @@ namespace ZovFramework.Runtime;
 /// <summary>
 /// The group helper of the game's UI groups: each group gets its own canvas stretched over the form root,
 /// at world depth 0, sorted at the group depth × 10000, so every form of a group draws above the canvas of
-/// its group and below the next group's.
+/// its group and below the next group's. The group keeps clear of the screen's covered edges: while a banner
+/// covers the bottom or top of the screen, every form sits clear of it.
 /// </summary>
 public class ZovCanvasGroupHelper : CanvasUIGroupHelper
 {
@@ -16,6 +17,7 @@ public class ZovCanvasGroupHelper : CanvasUIGroupHelper
         : base(world, parent, groupName)
     {
         Root.Position = Root.Position with { Z = 0f };
+        Root.GameObject.AddComponent<CoverInset>();
     }
 
     public int Depth => m_Depth;

@@ -4,8 +4,9 @@ using Engine;
 namespace Kestrin;
 
 /// <summary>
-/// Frames the board: moves the camera rig for the screen's shape and the level's size in cells, and shows the
-/// chosen picture's background behind the board, scaled to cover the view.
+/// Frames the board: moves the camera rig for the shape of the camera's view (the screen less a banner along
+/// its edge) and the level's size in cells, and shows the chosen picture's background behind the board, scaled
+/// to cover the view. A view that changes shape during a level (a banner comes or goes) is framed again.
 /// </summary>
 public sealed class ZovCameraManager : Behaviour
 {
@@ -53,9 +54,11 @@ public sealed class ZovCameraManager : Behaviour
 
     public void SetCameraPostion(Vector2 sizeMap)
     {
+        m_MapSize = sizeMap;
+        m_FramedView = ViewSize();
         if (mTransform_Root is not null)
         {
-            mTransform_Root.LocalPosition = RootPosition(sizeMap, World.Screen.Width, World.Screen.Height);
+            mTransform_Root.LocalPosition = RootPosition(sizeMap, m_FramedView.X, m_FramedView.Y);
         }
         if (mSpriteR_Bg is not null)
         {
@@ -68,11 +71,22 @@ public sealed class ZovCameraManager : Behaviour
 
     private Sprite? m_FittedSprite;
     private Vector2 m_FittedScreen;
+    private Vector2? m_MapSize;
+    private Vector2 m_FramedView;
 
-    // pictures arrive later and in any size: each new one, and each new screen shape, is fitted again
+    // the main camera's view in pixels; the screen's before there is one
+    private Vector2 ViewSize() => World.Cameras.Main is { } camera && camera.PixelWidth > 0 && camera.PixelHeight > 0
+        ? new Vector2(camera.PixelWidth, camera.PixelHeight)
+        : new Vector2(World.Screen.Width, World.Screen.Height);
+
+    // pictures arrive later and in any size: each new one, and each new view shape, is fitted again
     protected override void LateUpdate()
     {
-        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+        if (m_MapSize is { } map && ViewSize() != m_FramedView)
+        {
+            SetCameraPostion(map);
+        }
+        var screen = ViewSize();
         if (mSpriteR_Bg?.Sprite is { } sprite && (sprite != m_FittedSprite || screen != m_FittedScreen) && World.Cameras.Main is { } camera)
         {
             m_FittedSprite = sprite;

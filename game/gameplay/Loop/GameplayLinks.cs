@@ -16,6 +16,7 @@ internal static class GameplayLinks
         pictures.Context.Neighbours.PlayLoop = game;
         var slots = game.Neighbours;
         slots.Pictures = new ChosenPicture(pictures);
+        slots.LongCollect = new LongCollectLink(pictures);
         slots.Competition = new Competition(home);
         slots.DebugSwitches = new DebugSwitches(home);
         slots.HasVipPrivilege = bits => shop.Vip.HasPrivilege(bits);
@@ -63,7 +64,7 @@ internal static class GameplayLinks
 
         public void Release(string markName) => ZovFramework.Runtime.ZovGameEntryBase.ResourceLoader?.UnspawnCacheData(markName);
 
-        public IReadOnlyList<int> PreloadList() => pictures.Photo.GetPreloadList();
+        public void PreDownloadComing() => pictures.Photo.PreDownLoadRes();
 
         public int CollectChosen()
         {
@@ -115,6 +116,14 @@ internal static class GameplayLinks
         public bool OpenNextChoice(Action afterDownloads) => pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(afterDownloads);
 
         private ZovResourceModel? Model(int photoId) => photoId > 0 ? pictures.Photo.GetPhotoDataInfo(Main, photoId, true) : null;
+    }
+
+    // the track's service starts on its first use, once the tables it reads are in
+    private sealed class LongCollectLink(PictureServices pictures) : ILongCollectTrack
+    {
+        public void ResetWinBack() => pictures.LongCollect.ResetWinBack();
+
+        public bool EnterAfterWin(bool toNextLevel, Action entered) => pictures.LongCollect.EnterAfterWin(toNextLevel, entered);
     }
 
     private sealed class Competition(HomeServices home) : ICompetition

@@ -15,6 +15,9 @@ public sealed class GameplayNeighbours
     /// <summary>The picture chosen for the level and its files; without the picture collection there is none.</summary>
     public IChosenPicture? Pictures { get; set; }
 
+    /// <summary>The long-collect track a won level feeds; without it the result screen leads to the next choice or home.</summary>
+    public ILongCollectTrack? LongCollect { get; set; }
+
     /// <summary>The home screen's own close and show; without it the play loop only opens its form.</summary>
     public IHomeScreen? Home { get; set; }
 
@@ -55,8 +58,8 @@ public interface IChosenPicture
     /// <summary>Releases what the board's background holds under the mark.</summary>
     void Release(string markName);
 
-    /// <summary>Main pictures worth fetching ahead of the coming levels.</summary>
-    IReadOnlyList<int> PreloadList();
+    /// <summary>Fetches in the background the pictures the coming levels and choices will want.</summary>
+    void PreDownloadComing();
 
     /// <summary>The win collects the chosen picture: its id (0 when none), the choice cleared for the next level.</summary>
     int CollectChosen();
@@ -81,6 +84,19 @@ public interface IChosenPicture
 
     /// <summary>Opens the next picture choice; false when it must fetch files first and runs the action when they are in.</summary>
     bool OpenNextChoice(Action afterDownloads);
+}
+
+public interface ILongCollectTrack
+{
+    /// <summary>A win's screens are not left yet: the long-collect screens lead nowhere until the player chooses.</summary>
+    void ResetWinBack();
+
+    /// <summary>
+    /// Leads from the result screen into the track when it is open and an unlocked theme is unfinished: what its
+    /// screens show is fetched first (behind the download form), then the theme choice or the progress screen
+    /// opens, leading on to the next level or home once left, and the action runs. False when the track is skipped.
+    /// </summary>
+    bool EnterAfterWin(bool toNextLevel, Action entered);
 }
 
 public interface IHomeScreen

@@ -168,8 +168,8 @@ public sealed partial class ZovGameService
         }
     }
 
-    /// <summary>Pictures of the coming levels are fetched by the picture collection, which knows which are worth it.</summary>
-    public void PreDownLoadRes() => Neighbours.Pictures?.PreloadList();
+    /// <summary>Pictures of the coming levels are fetched in the background by the picture collection, which knows which are worth it.</summary>
+    public void PreDownLoadRes() => Neighbours.Pictures?.PreDownloadComing();
 
     /// <summary>Loads the next level's board into memory (and, once, level 1's), so it shows without waiting.</summary>
     public void PreLoadEntity()

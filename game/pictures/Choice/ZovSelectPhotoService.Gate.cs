@@ -60,20 +60,7 @@ public sealed partial class ZovSelectPhotoService
 
     private int MainLevelDownLoadState() => Context.Neighbours.PlayLoop?.GetMainLevelDownLoadState() ?? 0;
 
-    private void QueueMissingPictures()
-    {
-        var photos = Photos;
-        var downloads = Services.Downloads;
-        foreach (int id in photos.GetPreloadList())
-        {
-            if (downloads.IsResExist(photos.GetSmallPhotoPathUrl(ZovResourceType.MainImage, id), ResType.Image))
-            {
-                photos.SetPhotoDownloadState(ZovResourceType.MainImage, id, ZovDownloadState.Present, true);
-                continue;
-            }
-            mCurDownloadLockList.AddRange(photos.PictureFiles(id));
-        }
-    }
+    private void QueueMissingPictures() => mCurDownloadLockList.AddRange(Photos.MissingPictureFiles(Photos.GetPreloadList()));
 
     private void QueueLevelFile(int level)
     {

@@ -9,8 +9,6 @@ namespace Kestrin;
 /// </summary>
 public abstract class ResourceGroups
 {
-    public const string AssetsPrefix = "Assets/";
-
     /// <summary>No resource manager: nothing exists, updates fail at once.</summary>
     public static ResourceGroups None { get; } = new Missing();
 
@@ -29,10 +27,6 @@ public abstract class ResourceGroups
     /// <summary>Loads a template asset; exactly one of the two actions runs, on a later frame.</summary>
     public abstract void LoadTemplate(string assetName, Action<object?> loaded, Action failed);
 
-    /// <summary>The version list names resources relative to the assets folder.</summary>
-    public static string ResourceName(string assetName) =>
-        assetName.StartsWith(AssetsPrefix, StringComparison.Ordinal) ? assetName[AssetsPrefix.Length..] : assetName;
-
     private sealed class Missing : ResourceGroups
     {
         public override bool IsAssetReady(string assetName) => false;
@@ -48,10 +42,10 @@ public abstract class ResourceGroups
     private sealed class Framework(ResourceComponent resources, Func<ZovUpdateResourceService> updates) : ResourceGroups
     {
         public override bool IsAssetReady(string assetName) =>
-            resources.IsResourceReady(ResourceName(assetName)) ?? resources.HasAsset(assetName);
+            resources.IsResourceReady(ResourceComponent.ResourceNameOf(assetName)) ?? resources.HasAsset(assetName);
 
         public override IReadOnlyList<string> AssetNames(string groupName) =>
-            resources.GetResourceGroupNames(groupName).Select(name => AssetsPrefix + name).ToList();
+            resources.GetResourceGroupNames(groupName).Select(ResourceComponent.AssetNameOf).ToList();
 
         public override void Update(string groupName, ResDownloadCallBack completion, int priority) =>
             updates().TryUpdateResources(groupName, completion, priority);

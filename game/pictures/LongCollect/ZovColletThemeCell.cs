@@ -7,9 +7,8 @@ namespace Kestrin;
 /// <summary>One theme tab of the long-collect album: the portrait when unlocked, the silhouette when locked.</summary>
 public sealed class ZovColletThemeCell : UICell
 {
-    // the portrait templates stand on their feet, 768 x 1024: this fits one into the tab
-    private const float PortraitScale = 0.16f;
-    private static readonly Vector3 PortraitPlace = new(-16, -82, 0);
+    public const float PortraitScale = 0.75f;
+    public static readonly Vector3 PortraitPlace = new(-16, 0, 0);
 
     private GameObject? mSelected;
     private Image? mFrame;

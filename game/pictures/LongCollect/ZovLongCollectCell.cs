@@ -46,6 +46,7 @@ public sealed class ZovLongCollectCell : UICell
     private Text? mAge;
     private readonly (Image? Image, Text? Text)[] mTags = new (Image?, Text?)[3];
     private string mFormName = string.Empty;
+    private int mTagSize;
 
     public int mId;
     public bool mUnlock;
@@ -84,6 +85,8 @@ public sealed class ZovLongCollectCell : UICell
             string path = ZovString.Format("obj/Tag/Image{0}", n);
             mTags[n - 1] = (PictureUi.Child<Image>(this, path), PictureUi.Child<Text>(this, path + "/Text"));
         }
+        // the size the tags' texts are designed at; a long trait shrinks them all
+        mTagSize = mTags[0].Text?.FontSize ?? TraitTagRow.SmallestSize;
         PictureUi.Child<Button>(this, "obj")?.OnClick.AddListener(OnItemClick);
     }
 
@@ -194,7 +197,7 @@ public sealed class ZovLongCollectCell : UICell
         {
             // no portrait yet: the silhouette card stands in until the theme's group arrives
             PictureUi.Show(mStaticPicture?.GameObject, true);
-            Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
+            Silhouette(row);
         }
         if (selected)
         {
@@ -209,7 +212,7 @@ public sealed class ZovLongCollectCell : UICell
         Tags(row, "ui_Select_box_5", LockedTagText);
         Sprite(mBase, "LongCollect/Images/ui_Select_box_4.png");
         AtlasSprite(mFrame, "ui_Select_icon_4");
-        Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette));
+        Silhouette(row);
         PictureUi.Show(mLock, true);
         if (row.UnlockType == LongCollectUnlock.ByPurchase && mBuy is not null)
         {
@@ -217,6 +220,9 @@ public sealed class ZovLongCollectCell : UICell
             Services.Context.Neighbours.Shop?.BindBuyButton(mBuy, row.ShopId, (int)UIFormId.LongCollectingForm);
         }
     }
+
+    // the locked picture at its own size
+    private void Silhouette(ZovLongCollect row) => Sprite(mStaticPicture, ZovString.Format("LongCollect/Images/{0}.png", row.Silhouette), nativeSize: true);
 
     private void Tags(ZovLongCollect row, string sprite, Color textColour)
     {
@@ -240,12 +246,17 @@ public sealed class ZovLongCollectCell : UICell
 
     private void ResizeTags()
     {
+        var shown = new List<(RectTransform, Text)>();
         foreach (var (image, text) in mTags)
         {
             if (image?.GameObject.ActiveSelf == true && text is not null && image.GameObject.RectTransform is { } rect)
             {
-                rect.SizeDelta = new Vector2(text.PreferredWidth + 40, text.PreferredHeight);
+                shown.Add((rect, text));
             }
+        }
+        if (mParts.GetValueOrDefault("obj/Tag") is { } row)
+        {
+            TraitTagRow.Fit(shown, row.Size.X, row.GameObject.GetComponent<HorizontalLayoutGroup>()?.Spacing ?? 0f, mTagSize);
         }
     }
 

@@ -121,27 +121,45 @@ public sealed partial class ZovPhotoService
     }
 
     /// <summary>At start-up: the first six pictures of the player's set, those already on the device marked, the others fetched silently.</summary>
-    public void PreloadOnABContryState(int beginId)
+    public void PreloadOnABContryState(int beginId) => FetchSilently(MissingPictureFiles(Enumerable.Range(beginId, StartupFetchCount)));
+
+    /// <summary>
+    /// The play loop's fetch ahead as a level starts: the main pictures worth having for the coming choices, then
+    /// the selected long-collect theme's next photos, all in the background.
+    /// </summary>
+    public void PreDownLoadRes()
+    {
+        FetchSilently(MissingPictureFiles(GetPreloadList()));
+        Services.LongCollect.PreLoadNext();
+    }
+
+    /// <summary>
+    /// The small and big picture files of the main pictures not on the device yet; a picture whose small picture is
+    /// there is marked present instead, and an id the table lacks names no file.
+    /// </summary>
+    public List<ZovDownloadResModel> MissingPictureFiles(IEnumerable<int> ids)
     {
         var requests = new List<ZovDownloadResModel>();
         var downloads = Services.Downloads;
-        for (int id = beginId; id < beginId + StartupFetchCount; id++)
+        foreach (int id in ids)
         {
-            string small = GetSmallPhotoPathUrl(ZovResourceType.MainImage, id);
-            if (downloads.IsResExist(small, ResType.Image))
+            if (downloads.IsResExist(GetSmallPhotoPathUrl(ZovResourceType.MainImage, id), ResType.Image))
             {
                 SetPhotoDownloadState(ZovResourceType.MainImage, id, ZovDownloadState.Present, true);
-                continue;
             }
-            // an id the table lacks is logged and names no file to fetch
-            if (GetPhotoCf(id) is not null)
+            else if (GetPhotoCf(id) is not null)
             {
                 requests.AddRange(PictureFiles(id));
             }
         }
+        return requests;
+    }
+
+    private void FetchSilently(List<ZovDownloadResModel> requests)
+    {
         if (requests.Count > 0)
         {
-            downloads.SilentDownLoadRes(requests);
+            Services.Downloads.SilentDownLoadRes(requests);
         }
     }
 

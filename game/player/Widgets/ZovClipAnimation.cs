@@ -124,6 +124,16 @@ public sealed class ZovClipAnimation : Behaviour
 
     public void ResetAction() => mDict.Clear();
 
+    /// <summary>Ends a close clip under way at once, running its action as its end would.</summary>
+    public void EndClose()
+    {
+        if (anim is { IsPlaying: true, PlayingClipName: CloseFormName })
+        {
+            anim.Stop();
+            OnAnimationEnd(CloseFormName);
+        }
+    }
+
     public void SetEnableAni(bool flag)
     {
         if (anim is not null)

@@ -63,6 +63,17 @@ public abstract class CanvasForm : ZovCanvasFormBase
         action?.Invoke();
     }
 
+    // A screen opened over this one pauses it, and a paused screen's clips stand still: a close clip under way
+    // ends on the next frame, so the screen closes instead of waiting hidden beneath the new one.
+    protected override void OnPause()
+    {
+        base.OnPause();
+        if (GameObject.GetComponent<ZovClipAnimation>() is { } clips)
+        {
+            World.Timers().Once(0f, clips.EndClose, clips);
+        }
+    }
+
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);

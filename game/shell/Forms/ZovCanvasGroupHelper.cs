@@ -17,12 +17,19 @@ public sealed class ZovCanvasGroupHelper : ZovFramework.Runtime.ZovCanvasGroupHe
         }
     }
 
-    /// <summary>Takes the group's top edge down by the notch once the group starts, when the screen and the device are known.</summary>
+    /// <summary>
+    /// Takes the group's top edge down by the notch once the group starts, when the screen and the device are
+    /// known; the group's inset for a covering banner adds the notch to its own.
+    /// </summary>
     private sealed class NotchSafeGroup : Behaviour
     {
         protected override void Start()
         {
-            if (GameObject.RectTransform is { } rect)
+            if (GetComponent<CoverInset>() is { } inset)
+            {
+                inset.TopInset = NotchInset.UnsafeTop(World);
+            }
+            else if (GameObject.RectTransform is { } rect)
             {
                 rect.OffsetMax = new System.Numerics.Vector2(0f, -NotchInset.UnsafeTop(World));
             }

@@ -90,10 +90,6 @@ public sealed class ZovWalletForm : CanvasForm
         SetText(mMinimum, wallet.Wallet_Minimum_gold_coins);
         SetText(mMiddlemum, wallet.Wallet_Incentive_video_coins);
         SetText(mMaximum, wallet.Wallet_Maxmum_gold_coins);
-        if (mStoreExtra is not null)
-        {
-            mStoreExtra.Content = "x" + wallet.Wallet_Buy_Coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
         float max = Math.Max(wallet.Wallet_Maxmum_gold_coins, 1);
         MarkAt(mMini, wallet.Wallet_Minimum_gold_coins / max * MarkHeight);
         MarkAt(mMiddle, wallet.Wallet_Incentive_video_coins / max * MarkHeight);
@@ -117,6 +113,11 @@ public sealed class ZovWalletForm : CanvasForm
         if (mProgress is not null)
         {
             mProgress.FillAmount = gold / (float)Math.Max(wallet.Wallet_Maxmum_gold_coins, 1);
+        }
+        // what each break pays now: the store break the bonus and twice the piggy gold, the video break its share
+        if (mStoreExtra is not null)
+        {
+            mStoreExtra.Content = "x" + wallet.StoreBreakGold(gold).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         mStoreBreak?.SetShopData(Shop.Shop.GetShopData(wallet.Wallet_buy_id), (int)UIFormId.WalletForm);
         mVideoBreak?.SetShopData(Shop.Shop.GetShopData(wallet.Wallet_ads_id), (int)UIFormId.WalletForm);

@@ -90,6 +90,11 @@ public sealed class ResourceUpdateTests : IDisposable
         }, _events);
         Assert.Equal(changedNew, File.ReadAllBytes(_resources.ResolveResourcePath("Tables/items.bin")));
         Assert.Equal(Path.Combine(_readOnly, "same.bin"), _resources.ResolveResourcePath("same.bin"));
+        // the asset loader's view: "Assets/X" is the resource "X", and only a current downloaded copy stands in
+        Assert.Equal(Path.Combine(_readWrite, "Tables", "items.bin"), _resources.UpdatedCopyOf("Assets/Tables/items.bin"));
+        Assert.Null(_resources.UpdatedCopyOf("Assets/same.bin"));
+        Assert.Null(_resources.UpdatedCopyOf("Assets/bad.bin"));
+        Assert.Null(_resources.UpdatedCopyOf("Assets/unlisted.bin"));
         Assert.False(File.Exists(Path.Combine(_readWrite, "bad.bin")));
         Assert.Equal(3, _resources.GetResourceGroup("Base").ReadyCount);
         Assert.Equal(new[] { "same.bin", "Tables/items.bin", "flaky.bin", "bad.bin" }, _resources.GetResourceGroupNames("Base"));

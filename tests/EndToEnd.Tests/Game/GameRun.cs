@@ -25,7 +25,8 @@ public sealed class GameRun : IDisposable
     private bool _disposed;
 
     public GameRun(string? culture = "en-US", Uri? resourceUrl = null, string? dataDir = null, bool mapEditor = false,
-        PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null, PlayerClock? clock = null)
+        PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null, PlayerClock? clock = null,
+        int width = 540, int height = 960)
     {
         DataFolder = dataDir ?? Directory.CreateTempSubdirectory("kestrin-game").FullName;
         OwnsDataFolder = dataDir is null;
@@ -50,7 +51,7 @@ public sealed class GameRun : IDisposable
             resourceUrl = new Uri(_server.BaseUrl);
         }
         ResourceUrl = resourceUrl;
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(width, height);
         Host = new GameHost(Backend, services);
         (Clock as CalendarClock)?.Follow(World);
         Lines = CaptureLog();
@@ -184,12 +185,29 @@ public sealed class GameRun : IDisposable
         CultureInfo.CurrentUICulture = _previousCulture;
         if (OwnsDataFolder)
         {
+            DeleteDataFolder(DataFolder);
+        }
+    }
+
+    /// <summary>
+    /// Removes a player data folder after its game ended. A picture fetched in the background may still land in
+    /// its cache for a moment, so a folder that will not go at once is tried again, then left to the system.
+    /// </summary>
+    public static void DeleteDataFolder(string folder)
+    {
+        for (int attempt = 0; attempt < 20; attempt++)
+        {
             try
             {
-                Directory.Delete(DataFolder, recursive: true);
+                if (Directory.Exists(folder))
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+                return;
             }
             catch (IOException)
             {
+                Thread.Sleep(50);
             }
         }
     }

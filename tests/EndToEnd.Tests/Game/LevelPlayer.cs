@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Kestrin;
 using Kestrin.LevelTool;
@@ -21,18 +22,38 @@ internal sealed class LevelPlayer(GameRun run)
 
     public static LevelDefinition Read(int levelId) => LevelReader.ReadFile(Path.Combine(LevelFolder, LevelFiles.FileName(levelId)));
 
+    private readonly ConcurrentDictionary<int, Task<SolveResult>> m_Solutions = new();
+
     private ZovGameService Game => ZovGameService.Of(run.World);
 
+    /// <summary>Starts solving the levels on other threads, so that each play finds its solution ready.</summary>
+    public void SolveAhead(IEnumerable<LevelDefinition> levels)
+    {
+        foreach (var level in levels)
+        {
+            m_Solutions.TryAdd(level.Id, Task.Run(() => Solve(level)));
+        }
+    }
+
+    // the search the level check proves the level with, so the path played is the one it timed
+    private static SolveResult Solve(LevelDefinition level) => LevelSolver.Solve(new Board(level));
+
+    /// <summary>
+    /// Plays the solver's solution at the pace of these pointer moves; no bomb may go off on the way (the loss it
+    /// brings would come half a second later).
+    /// </summary>
     public void PlaySolution(LevelDefinition level)
     {
         PassIntroduction(UIFormId.GamePropPopForm);
         var board = new Board(level);
-        var result = LevelSolver.Solve(board, 20_000);
+        var result = m_Solutions.GetOrAdd(level.Id, _ => Task.FromResult(Solve(level))).Result;
         Assert.True(result.Solved, $"level {level.Id} has no solution");
-        foreach (var drag in result.Drags!)
+        var bombs = Game.Level!.BlocksInGame.OfType<ZovBlock>().Select(b => b.GetComponentInChildren<ZovBomb>(includeInactive: true)).OfType<ZovBomb>().ToList();
+        foreach (var (drag, i) in result.Drags!.Select((d, i) => (d, i + 1)))
         {
             var path = drag.Path.Select(board.CellOf).ToList();
             DragAlong(level, path, drag.IsExit);
+            Assert.False(bombs.Any(b => b.IsExplosion), $"level {level.Id}: a bomb went off by drag {i} of {result.Drags!.Count}");
         }
     }
 

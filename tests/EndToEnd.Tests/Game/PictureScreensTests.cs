@@ -50,22 +50,37 @@ public sealed class PictureScreensTests : IDisposable
 
     private string Media(string relative) => _content.PathOf("media/" + relative);
 
+    // No main picture is served while the game starts, so neither the start-up fetch nor the guide level's fetch
+    // ahead brings one: the next choice needs its pictures fetched in front of the player.
+    private GameRun StartWithoutMainPictures()
+    {
+        string main = Media("main"), away = main + "-away";
+        Directory.Move(main, away);
+        var run = Start();
+        int first = Pictures.Photo.GetBeginId();
+        run.StepUntil(() => Pictures.Downloads.CurDownList.Count == 0 && Pictures.Photo.GetPhotoDataInfo(1, first, false)?.DownLoadState == ZovDownloadState.Failed);
+        Directory.Move(away, main);
+        return run;
+    }
+
+    private string ServedFile(string url) => _content.PathOf("media/" + url[(Pictures.Context.ResourceUrl.TrimEnd('/').Length + 1)..]);
+
     [Fact]
     public void The_gate_fetches_the_pictures_behind_the_hand_download_retries_a_missing_and_a_tampered_file_then_opens_the_choice()
     {
-        // two files of the start-up fetch and the preload are not what the server should hold
-        string missing = Media("main/small/main_2003.jpg");
-        string tampered = Media("main/bg/main_2008.jpg");
+        var run = StartWithoutMainPictures();
+        // of the pictures the gate fetches, one small picture is missing and one background is not what the server should hold
+        var photos = Pictures.Photo;
+        var ids = photos.GetPreloadList();
+        string missing = ServedFile(photos.GetSmallPhotoPathUrl(1, ids[0])), tampered = ServedFile(photos.GetBgPathUrl(1, ids[1]));
         byte[] missingBytes = File.ReadAllBytes(missing), tamperedBytes = File.ReadAllBytes(tampered);
         File.Delete(missing);
         File.WriteAllBytes(tampered, [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16]);
-        var run = Start();
-        run.StepUntil(() => Pictures.Downloads.CurDownList.Count == 0 && Pictures.Photo.GetPhotoDataInfo(1, 2003, false)?.DownLoadState == ZovDownloadState.Failed);
 
         Assert.False(Pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(null));
         run.StepUntil(() => Form(UIFormId.DownloadResourceForm) is ZovDownloadResourceForm { mStep: ZovDownloadResourceForm.StepFailed });
         var form = (ZovDownloadResourceForm)Form(UIFormId.DownloadResourceForm)!;
-        Assert.Equal(["main_2003.jpg", "main_2008.jpg"], form.FailHandDownLoadList.Select(static r => Path.GetFileName(r.FilePath)).Order());
+        Assert.Equal(new[] { Path.GetFileName(missing), Path.GetFileName(tampered) }.Order(), form.FailHandDownLoadList.Select(static r => Path.GetFileName(r.FilePath)).Order());
         Assert.True(form.Transform.Find("Contain/BtnRetry")!.GameObject.ActiveSelf);
         Assert.Null(Form(UIFormId.SelectPhotoForm));
 
@@ -75,19 +90,18 @@ public sealed class PictureScreensTests : IDisposable
         run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
         Assert.Equal("2/2", form.CountText);
         Assert.Equal("100%", form.PercentText);
-        Assert.Equal(ZovDownloadState.Present, Pictures.Photo.GetPhotoDataInfo(1, 2003, false)!.DownLoadState);
+        Assert.Equal(ZovDownloadState.Present, photos.GetPhotoDataInfo(1, ids[0], false)!.DownLoadState);
         Assert.True(Pictures.SelectPhoto.IsUseCache());
+        // the download form closes as the choice it led to opens over it
+        run.StepUntil(() => Form(UIFormId.DownloadResourceForm) is null, 30);
     }
 
     [Fact]
     public void A_refused_connection_fails_every_file_and_offers_the_retry_without_opening_the_choice()
     {
-        var run = Start();
-        run.StepUntil(() => Pictures.Downloads.CurDownList.Count == 0);
+        var run = StartWithoutMainPictures();
         using var closed = new ClosedPort();
         GameEntry.ZovConfig!.NetConfigs[ResourceLoaderComponentBase.ResourceUrlKey] = closed.Url("media");
-        Pictures.Photo.SetPhotoDownloadState(1, 2001, ZovDownloadState.Failed, true);
-        Pictures.Photo.SetPhotoDownloadState(1, 2002, ZovDownloadState.Failed, true);
 
         Assert.False(Pictures.SelectPhoto.CheckSelectPhotoOpenSelectForm(null));
         run.StepUntil(() => Form(UIFormId.DownloadResourceForm) is ZovDownloadResourceForm { mStep: ZovDownloadResourceForm.StepFailed });
@@ -161,6 +175,12 @@ public sealed class PictureScreensTests : IDisposable
         run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is null);
         view = (ZovPhotoInfoForm)Open(UIFormId.PhotoInfoForm, photos.GetPhotoDataInfo(1, 2003, false));
         Assert.True(view.ShowsWatermark);
+        Tap(view, "Center/Button_Back");
+        run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is null);
+
+        // the video liked in its view is the one favourite
         Tap(album, "Center/TopBase/ToggleBtn/BtnFavority");
+        Assert.Equal([2002], album.PhotoList.Select(static r => r.Id));
+        Assert.True(album.List.ListCells.Values.OfType<ZovPhotoCell>().Single(static c => c.GameObject.ActiveInHierarchy).ShowsLike);
     }
 }

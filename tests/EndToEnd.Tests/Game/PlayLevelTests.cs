@@ -24,6 +24,7 @@ public sealed class PlayLevelTests
         run.ReachMain();
         var rows = GameEntry.DataTable!.GetDataTable<ZovMapLevelInfo>()!.GetAllDataRows();
         var player = new LevelPlayer(run);
+        player.SolveAhead(rows.Select(r => LevelPlayer.Read(r.Id)));
         foreach (var row in rows)
         {
             WaitForLevel(run, row.Id);
@@ -46,7 +47,9 @@ public sealed class PlayLevelTests
             var saved = GameEntry.Setting!.GetObject<ZovGameData>(ZovGameService.mGameStorageKey)!;
             Assert.Equal((row.Id + 1, false), (saved.LevelId, saved.IsGuide));
             var result = Form(UIFormId.SuccessForm)!;
-            Assert.True(Game(run).GameSuccessData.GameStar is >= 1 and <= 3);
+            // the solver's path at the pace of the pointer moves earns all three stars
+            Assert.True(Game(run).GameSuccessData.GameStar == 3,
+                $"level {row.Id}: {Game(run).GameSuccessData.GameStar} stars with {Game(run).GameSuccessData.GameSurplusTime} of {level.TimeSeconds} s left");
             if (Form(UIFormId.RateForm) is { } rating)
             {
                 // the rating prompt comes once, over the first result screen after its unlock
@@ -89,10 +92,12 @@ public sealed class PlayLevelTests
         Assert.True(form.IsGuideLooping);
     }
 
-    // Continue leads to the next picture choice; a free picture (or one for a video) starts the next level. Once
-    // the player's picture set is all collected the choice offers nothing, and the level starts as the choice would.
+    // Continue leads to the next picture choice (through the long-collect screens once their track is open); a free
+    // picture (or one for a video) starts the next level. Once the player's picture set is all collected the choice
+    // offers nothing, and the level starts as the choice would.
     internal static void PickPicture(GameRun run)
     {
+        PassLongCollect(run);
         run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is ZovSelectPhotoForm { IsLock: false }, 1200);
         var choice = (ZovSelectPhotoForm)Form(UIFormId.SelectPhotoForm)!;
         run.Step(40);
@@ -104,6 +109,24 @@ public sealed class PlayLevelTests
         }
         UIExtension.CloseUIForm(GameEntry.UI!, (int)UIFormId.SelectPhotoForm);
         Game(run).StartGame();
+    }
+
+    // a theme to choose first goes on with the one chosen for the player; the progress screen goes on once its bar has filled
+    private static void PassLongCollect(GameRun run)
+    {
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null || Form(UIFormId.LongCollectingForm) is not null
+            || Form(UIFormId.LongCollectingInfoForm) is not null, 1200);
+        if (Form(UIFormId.LongCollectingForm) is { } themes)
+        {
+            run.Step(ClipMarkFrames);
+            run.Tap(themes.Transform.Find("Contain/Bottom/ButtonGo")!.GameObject);
+            run.StepUntil(() => Form(UIFormId.LongCollectingInfoForm) is not null, 600);
+        }
+        if (Form(UIFormId.LongCollectingInfoForm) is ZovLongCollectingInfoForm progress)
+        {
+            run.StepUntil(() => progress.ProgressText == progress.FillTarget + "%" && !progress.IsLock, 600);
+            run.Tap(progress.Transform.Find("Contain/Center/ButtonContinue")!.GameObject);
+        }
     }
 
     [Fact]

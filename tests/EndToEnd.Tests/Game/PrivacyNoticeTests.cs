@@ -31,7 +31,7 @@ public sealed class PrivacyNoticeTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            GameRun.DeleteDataFolder(data);
         }
     }
 

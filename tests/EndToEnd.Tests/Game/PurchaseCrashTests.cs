@@ -16,7 +16,7 @@ public sealed class PurchaseCrashTests : IDisposable
     private const int Pouch = 302;
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-crash").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_dir);
 
     private static (int Diamonds, int Records) Holdings(GameRun run)
     {

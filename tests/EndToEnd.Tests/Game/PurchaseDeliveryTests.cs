@@ -21,7 +21,7 @@ public sealed class PurchaseDeliveryTests : IDisposable
 
     private readonly string _dir = Directory.CreateTempSubdirectory("kestrin-delivery").FullName;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_dir);
 
     private static ZovThemeActivityService Themes => HomeServices.Current.Themes;
 

@@ -158,11 +158,17 @@ public sealed class ReviveScreenTests : IDisposable
         Assert.Equal(1, again.CloseClickCount);
         _game.Tap(again, "Contain/Button_Close");
 
-        // the lost round shows on the race's board over the offer; once the board is closed the offer gives up
+        // the offer closes first; the lost round then shows on the race's board, never over the offer
+        _game.Run.StepUntil(() => Form(UIFormId.ReviveForm) is null || Form(UIFormId.WinningMainForm) is not null, 600);
+        Assert.Null(Form(UIFormId.ReviveForm));
+        var board = _game.Shown(UIFormId.WinningMainForm);
         Assert.Equal(WinningActivityStatus.Fail, winning.Phase);
-        _game.Shown(UIFormId.WinningMainForm);
-        UIExtension.CloseUIForm(GameEntry.UI!, UIFormId.WinningMainForm);
-        _game.AwaitClosed(UIFormId.ReviveForm);
+        Assert.Null(Form(UIFormId.PowerCostTipForm));
+
+        // and the failed level's energy warning comes once the board is closed with its own button
+        _game.Run.StepUntil(() => ((ZovWinningMainForm)board).IsCloseClick, 1800);
+        _game.Tap(board, "Center/WinningMainTopCell/Button_Close");
+        _game.AwaitClosed(UIFormId.WinningMainForm);
         _game.Run.StepUntil(() => Form(UIFormId.PowerCostTipForm) is not null, 600);
     }
 }

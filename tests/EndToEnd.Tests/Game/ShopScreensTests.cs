@@ -200,24 +200,28 @@ public sealed class ShopScreensTests : IDisposable
         Assert.Equal(200 / 5000f * ZovWalletForm.MarkHeight, piggy.Transform.Find(bar + "MiniGroup")!.GameObject.RectTransform!.AnchoredPosition.Y, 3);
         Assert.Equal(600 / 5000f * ZovWalletForm.MarkHeight, piggy.Transform.Find(bar + "MiddleGroup")!.GameObject.RectTransform!.AnchoredPosition.Y, 3);
         Assert.Equal(1300 / 5000f, piggy.Transform.Find(bar + "Image_ProgBar")!.GameObject.GetComponent<Image>()!.FillAmount, 4);
-        Assert.Equal(("1300", "x1000", "x600"), (Text(piggy.Transform, "Content/Image_Bubble/Text_CurrentCount"),
+        // the store break shows what it pays: its bonus of 1000 and twice the gold inside
+        Assert.Equal(("1300", "x3600", "x600"), (Text(piggy.Transform, "Content/Image_Bubble/Text_CurrentCount"),
             Text(piggy.Transform, "Content/GameObject/Button_Buy/Item_instruction/Text_ExtraCount"),
             Text(piggy.Transform, "Content/GameObject/Button_VideoBuy/Item_instruction/Text_ExtraCount")));
         Assert.Equal(3, piggy.PiggyState);
     }
 
     [Fact]
-    public void The_piggy_bank_broken_through_the_store_pays_its_bonus_and_twice_the_gold_inside_and_empties()
+    public void The_piggy_bank_broken_through_the_store_pays_what_it_shows_its_bonus_and_twice_the_gold_inside_and_empties()
     {
-        Player.SetProp(PropEnumType.WalletGold, 1300);
+        const string payout = "Content/GameObject/Button_Buy/Item_instruction/Text_ExtraCount";
+        Player.SetProp(PropEnumType.WalletGold, 89);
         int gold = Player.GetProp(PropEnumType.Gold);
         var piggy = Open<ZovWalletForm>(UIFormId.WalletForm);
+        string shown = Text(piggy.Transform, payout);
 
         _run.Tap(piggy.Transform.Find("Content/GameObject/Button_Buy")!.GameObject);
         AnswerStore("Buy");
 
-        Assert.Equal((gold + 1000 + 2 * 1300, 0), (Player.GetProp(PropEnumType.Gold), Player.GetProp(PropEnumType.WalletGold)));
-        Assert.Equal("0", Text(piggy.Transform, "Content/Image_Bubble/Text_CurrentCount"));
+        Assert.Equal("x" + (Player.GetProp(PropEnumType.Gold) - gold), shown);
+        Assert.Equal((gold + 1000 + 2 * 89, 0), (Player.GetProp(PropEnumType.Gold), Player.GetProp(PropEnumType.WalletGold)));
+        Assert.Equal(("0", "x1000"), (Text(piggy.Transform, "Content/Image_Bubble/Text_CurrentCount"), Text(piggy.Transform, payout)));
         Assert.Equal(1, piggy.PiggyState);
     }
 

@@ -28,8 +28,8 @@ public sealed class SimulatedHostTests
         }
         finally
         {
-            Directory.Delete(first, recursive: true);
-            Directory.Delete(second, recursive: true);
+            GameRun.DeleteDataFolder(first);
+            GameRun.DeleteDataFolder(second);
         }
     }
 

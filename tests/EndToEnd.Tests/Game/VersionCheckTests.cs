@@ -25,7 +25,7 @@ public sealed class VersionCheckTests : IDisposable
     public void Dispose()
     {
         _content.Dispose();
-        Directory.Delete(_data, recursive: true);
+        GameRun.DeleteDataFolder(_data);
     }
 
     private GameRun Run(PlatformHostKind host = PlatformHostKind.Desktop) => new(resourceUrl: _content.Address, dataDir: _data, host: host);

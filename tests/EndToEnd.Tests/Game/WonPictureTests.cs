@@ -64,6 +64,28 @@ public sealed class WonPictureTests
         Assert.Equal(album.PhotoList.Select(static r => r.Id).Order(), shown.Order());
     }
 
+    [Fact]
+    public void The_next_choice_s_pictures_come_down_while_the_level_is_played_so_the_choice_opens_without_the_download_form()
+    {
+        using var run = new GameRun(host: PlatformHostKind.Simulation);
+        run.ReachMain();
+        var opened = new List<UIFormId>();
+        PlayerServices.Of(run.World).Context.Screens.FormOpened += id => opened.Add((UIFormId)id);
+        var game = ZovGameService.Of(run.World);
+        Play(run, game, new LevelPlayer(run), 1);
+        var result = AwaitResult(run);
+        run.Tap(result.Transform.Find("VictoryPanel/Button_Claim")!.GameObject);
+        run.StepUntil(() => result.Transform.Find("PhotoPanel")!.GameObject.GetComponent<CanvasGroup>()!.Alpha == 1f && !result.IsLock, 300);
+        run.Tap(result.Transform.Find("PhotoPanel/Button_Continue")!.GameObject);
+
+        // the choice opens at once on pictures already on the device
+        run.StepUntil(() => Form(UIFormId.SelectPhotoForm) is not null);
+        var offered = Pictures.SelectPhoto.SelectCache.SelectList.Where(static id => id > 0).ToList();
+        Assert.NotEmpty(offered);
+        Assert.All(offered, id => Assert.True(Pictures.Downloads.IsResExist(Pictures.Photo.GetSmallPhotoPathUrl(ZovResourceType.MainImage, id), ResType.Image), $"picture {id}"));
+        Assert.DoesNotContain(UIFormId.DownloadResourceForm, opened);
+    }
+
     private static void Play(GameRun run, ZovGameService game, LevelPlayer player, int levelId)
     {
         run.StepUntil(() => game is { GameStatus: GameEnumStatus.GameReady, Level: not null } && game.CurrentMapInfo?.Id == levelId

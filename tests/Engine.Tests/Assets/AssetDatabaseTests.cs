@@ -170,4 +170,33 @@ public class AssetDatabaseTests
         Assert.StartsWith("Assets/GameMain/UI/Broken.prefab: children[0]", e.Message);
         Assert.Contains("no such file", e.Message);
     }
+
+    [Fact]
+    public void An_updated_copy_is_read_before_the_shipped_file_and_so_are_the_assets_a_template_names()
+    {
+        using var t = new TestWorld();
+        using var shipped = new TempAssets();
+        using var updates = new TempAssets();
+        t.World.Services.Set(shipped.Database);
+        shipped.Write("Assets/GameMain/Text/Note.txt", "shipped note");
+        shipped.Write("Assets/GameMain/Text/Other.txt", "only shipped");
+        // a template that ships nowhere, naming a picture that also came with the update
+        updates.Write("Assets/GameMain/Text/Note.txt", "updated note");
+        updates.WritePng("Assets/GameMain/UI/Icon.png", 4, 4, Color.Green);
+        updates.Write("Assets/GameMain/UI/Button.prefab", """
+            { "name": "Button", "components": [ { "type": "Engine.Tests.Templates.Holder", "fields": { "Icon": { "asset": "Assets/GameMain/UI/Icon.png" } } } ] }
+            """);
+        var db = shipped.Database;
+        Assert.False(db.Exists("Assets/GameMain/UI/Button.prefab"));
+        db.UpdatedCopies = name => updates.Database.PathOf(name);
+
+        Assert.True(db.Exists("Assets/GameMain/UI/Button.prefab"));
+        Assert.Equal("updated note", db.Load<string>("Assets/GameMain/Text/Note.txt"));
+        Assert.Equal("only shipped", db.Load<string>("Assets/GameMain/Text/Other.txt"));
+        Template? loaded = null;
+        t.World.GetSystem<AssetSystem>().LoadAsync<Template>("Assets/GameMain/UI/Button.prefab", (_, template, _, _) => loaded = template);
+        t.Step(2);
+        var button = loaded!.Instantiate(t.World);
+        Assert.Equal(Color.Green, button.GetComponent<Engine.Tests.Templates.Holder>()!.Icon!.Texture.GetPixel(2, 2));
+    }
 }

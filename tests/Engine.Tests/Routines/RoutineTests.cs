@@ -139,4 +139,35 @@ public class RoutineTests
         Assert.True(r.IsDone);
         Assert.Equal(1, errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_routine_that_stops_its_owner_s_routines_ends_there_without_an_error(bool yieldsAfterwards)
+    {
+        var (t, host, log) = Setup();
+        using var _ = t;
+        var errors = new List<string>();
+        t.World.Log.MessageReceived += (message, _, type) => { if (type is LogType.Exception or LogType.Error) errors.Add(message); };
+        IEnumerator Nested()
+        {
+            log.Add("nested");
+            yield return null;
+        }
+        IEnumerator Body()
+        {
+            yield return new WaitForSeconds(0.1f);
+            log.Add("stopping");
+            host.StopAllRoutines();
+            if (yieldsAfterwards)
+            {
+                yield return Nested();
+            }
+        }
+        var r = host.StartRoutine(Body());
+        t.Step(20);
+        Assert.True(r.IsDone);
+        Assert.Equal(["stopping"], log);
+        Assert.Empty(errors);
+    }
 }

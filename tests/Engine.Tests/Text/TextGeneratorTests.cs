@@ -56,6 +56,16 @@ public class TextGeneratorTests
     }
 
     [Theory]
+    [InlineData("Premium-Bilder gratis", "Premium-Bil", "Premium-|Bilder gratis")]
+    [InlineData("x -500 gold", "x -50", "x |-500 |gold")]
+    public void A_compound_may_end_a_line_after_its_hyphen_but_a_sign_stays_with_its_number(string text, string fits, string lines)
+    {
+        var g = Layout(text, TextFixtures.Box(_font, Width(fits) + 0.5f, 500));
+
+        Assert.Equal(lines.Split('|'), LineTexts(text, g));
+    }
+
+    [Theory]
     [InlineData("开始游戏开始游戏", "开始游", "开始游|戏开始|游戏")]
     // A full stop may not start a line: the character before it moves down with it.
     [InlineData("开始游。", "开始游", "开始|游。")]

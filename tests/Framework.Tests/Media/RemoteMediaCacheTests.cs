@@ -86,6 +86,25 @@ public sealed class RemoteMediaCacheTests : IDisposable
         Assert.Equal(2, _stage.Requests("P/red.png"));
     }
 
+    [Fact]
+    public void AFileTheListNamesWithANewDigestIsFetchedAgainOverTheCachedCopyOfTheOldOne()
+    {
+        var url = _stage.Url("P/red.png");
+        _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        // the server's picture changes and its resource list names the new file's digest
+        _stage.Fixture.Add("P/red.png", s_blue).WriteList();
+        _stage.Restart();
+        Assert.False(_stage.Cache.DiskCacheContains(url, ResType.Image));
+        var fetched = _stage.Wait(_stage.Cache.LoadSprite(url));
+
+        Assert.Equal(FutureStatus.LoadedFromSource, fetched.Status);
+        Assert.Equal(Color.Blue, fetched.Value!.Texture.GetPixel(0, 0));
+        Assert.Equal(2, _stage.Requests("P/red.png"));
+        _stage.Restart();
+        Assert.Equal(FutureStatus.LoadedFromDiskCache, _stage.Wait(_stage.Cache.LoadSprite(url)).Status);
+    }
+
     public static TheoryData<ResType, long?, string> Oversized => new()
     {
         { ResType.Image, 1L << 30, "DataProcessingError The reply declares 1073741824 bytes, more than the 32 MB allowed." },
@@ -182,6 +201,39 @@ public sealed class RemoteMediaCacheTests : IDisposable
         host.Step();
         Assert.Equal(FutureStatus.LoadedFromSource, future.Status);
         Assert.Equal(0, uploads.Pending);
+    }
+
+    [Fact]
+    public void A_picture_sent_to_the_device_is_handed_out_on_the_main_thread_whatever_synchronization_context_it_has()
+    {
+        using var host = new GameHost(new HeadlessBackend());
+        var uploads = host.World.GetSystem<TextureUploads>();
+        using var cache = _stage.NewCache(uploads);
+        int main = Environment.CurrentManagedThreadId;
+        int? handedOutOn = null;
+        var future = cache.LoadSprite(_stage.Url("P/red.png")).Loaded(_ => handedOutOn = Environment.CurrentManagedThreadId);
+        FetchStage.Pump(cache, () => uploads.Pending == 1);
+
+        // the frame that sends the picture runs under a context that posts its work elsewhere, as a test runner's does
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(new PostingElsewhere());
+        try
+        {
+            host.Step();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        Thread.Sleep(100);
+        Assert.Equal(FutureStatus.LoadedFromSource, future.Status);
+        Assert.Equal(main, handedOutOn);
+    }
+
+    // a context that runs what is posted to it on the thread pool, as a test runner's may
+    private sealed class PostingElsewhere : SynchronizationContext
+    {
+        public override void Post(SendOrPostCallback d, object? state) => ThreadPool.QueueUserWorkItem(_ => d(state));
     }
 
     [Fact]

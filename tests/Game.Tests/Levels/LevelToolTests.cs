@@ -31,6 +31,27 @@ public class LevelToolTests
     }
 
     [Fact]
+    public void The_contact_sheet_shows_a_ten_to_a_row_each_level_over_a_strip_of_its_difficulty()
+    {
+        var easy = LevelCheck.Run(Fixtures.Level(["A.", ".."], "block A Red", "door Top 0 Red"));
+        var hard = new LevelReport { Level = easy.Level, Result = easy.Result, Rating = PlayEstimate.VeryHardFrom };
+        var reports = Enumerable.Range(0, 12).Select(i => i == 11 ? hard : easy).ToList();
+
+        var sheet = Engine.ImageCodec.Decode(ContactSheet.Paint(reports).EncodePng())!;
+
+        double c = ContactSheet.Cell, tile = 4 * c, row = 4 * c + 2 * c;
+        Assert.Equal(((int)Math.Ceiling(4 * c + 10 * tile), (int)Math.Ceiling(2 * row)), (sheet.Width, sheet.Height));
+        Rgba StripAt(int index)
+        {
+            int x = (int)(4 * c + index % 10 * tile + c), y = (int)(index / 10 * row + 4 * c + c * 0.4), at = (y * sheet.Width + x) * 4;
+            return new Rgba(sheet.Pixels[at], sheet.Pixels[at + 1], sheet.Pixels[at + 2]);
+        }
+        Assert.Equal(ContactSheet.ColorOf(GameTroubleLevel.Normal), StripAt(0));
+        Assert.Equal(ContactSheet.ColorOf(GameTroubleLevel.VeryHard), StripAt(11));
+        Assert.NotEqual(StripAt(0), StripAt(11));
+    }
+
+    [Fact]
     public void The_tables_command_keeps_other_rows_and_replaces_the_level_rows()
     {
         string folder = Directory.CreateTempSubdirectory("kestrin-tables").FullName;

@@ -9,6 +9,9 @@ public class ShippedLevelsTests
 {
     private static readonly Lazy<LevelSet> Shipped = new(() => LevelSet.Load(Fixtures.ShippedLevels));
 
+    // every level is checked once, several at a time, for the level theory and the curve alike
+    private static readonly Lazy<Dictionary<int, LevelReport>> Reports = new(() => LevelCheck.RunAll(Shipped.Value.Levels).ToDictionary(r => r.Level.Id));
+
     public static TheoryData<int> LevelIds() => [.. Shipped.Value.Levels.Select(l => l.Id)];
 
     [Fact]
@@ -23,10 +26,14 @@ public class ShippedLevelsTests
     [MemberData(nameof(LevelIds))]
     public void Each_level_has_a_prop_free_solution_a_fair_time_and_its_rated_difficulty(int id)
     {
-        var report = LevelCheck.Run(Shipped.Value.Levels.Single(l => l.Id == id));
+        var report = Reports.Value[id];
 
         Assert.True(report.Passed, string.Join("; ", report.Problems));
     }
+
+    [Fact]
+    public void Difficulty_rises_ten_by_ten_with_easier_levels_after_hard_ones_and_no_trivial_board_past_the_first_twenty() =>
+        Assert.Empty(new DifficultyCurve(Shipped.Value.Levels.Select(l => Reports.Value[l.Id])).Problems());
 
     [Fact]
     public void The_level_table_rows_match_the_level_files() =>

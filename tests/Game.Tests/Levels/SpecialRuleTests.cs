@@ -147,4 +147,23 @@ public class SpecialRuleTests
         Assert.True(view.MoverOf(PieceOf(board, "B")).Moves(PieceOf(board, "A").Slot));
         Assert.Equal(3, SolutionOf(level).Count);
     }
+
+    // the gate rises as the drag ends: A may not leave by the left door while B stands on the gate, so the group
+    // goes round by the right and B leaves first; a blue block may not leave the red block under its top layer on
+    // the gate before the only blue door, so that level needs props
+    [Theory]
+    [InlineData("...|.g.|AB.", "block A Red;block B Blue;gate g Blue;link A | B;door Left 1 Red;door Top 2 Blue", "B A")]
+    [InlineData("...|g..|.A.", "block A Blue top=Red;gate g Blue;door Left 1 Blue;door Top 1 Red", "")]
+    public void No_exit_leaves_a_block_standing_on_a_gate(string rows, string pieces, string solution)
+    {
+        var level = Fixtures.Level(rows.Split('|'), pieces.Split(';'));
+        var board = new Board(level);
+
+        foreach (var (drag, next) in Successors.Of(board, board.Start).Where(s => s.Drag.IsExit))
+        {
+            var after = new StateView(board, next);
+            Assert.All(level.Gates, g => Assert.Equal(StateView.Empty, after.OccupantOf(g.Cell)));
+        }
+        Assert.Equal(solution, string.Join(' ', SolutionOf(level)));
+    }
 }

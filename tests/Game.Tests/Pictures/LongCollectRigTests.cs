@@ -22,7 +22,7 @@ public sealed class LongCollectRigTests : IDisposable
             .Load<Template>($"Assets/GameMain/CResources/Modules/LongCollect/Spine/Pic{position}/Spine{position}.prefab")
             .Instantiate(_host.World);
         _host.Step();
-        return built.GetComponent<RigGraphic>()!;
+        return built.GetComponentInChildren<RigGraphic>()!;
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class LongCollectRigTests : IDisposable
     }
 
     [Fact]
-    public void The_head_sits_on_the_body_and_the_figure_stands_on_the_template_pivot()
+    public void The_head_sits_on_the_body_and_the_figure_stands_on_the_bottom_of_its_box()
     {
         var figure = Figure(1);
         figure.Rig.SetToSetupPose();
@@ -61,11 +61,21 @@ public sealed class LongCollectRigTests : IDisposable
         // the body's lower edge is the rig's origin and the head's bone is above its top
         Assert.InRange(body.Y - body.Height / 2, -2f, 2f);
         Assert.True(head.WorldPosition.Y > body.Y + body.Height / 2, $"head at {head.WorldPosition.Y}");
-        Assert.Equal(new System.Numerics.Vector2(0.5f, 0), figure.GetComponent<RectTransform>()!.Pivot);
+        var rect = figure.GetComponent<RectTransform>()!;
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0), rect.Pivot);
+
+        // the box is the silhouette's size; the figure's 768 x 1024 portrait fills it, feet on its lower edge
+        var box = figure.Transform.Parent!.GameObject.RectTransform!;
+        Assert.Equal(new System.Numerics.Vector2(CharacterRig.BoxWidth, CharacterRig.BoxHeight), box.SizeDelta);
+        var corners = rect.GetWorldCorners();
+        var boxCorners = box.GetWorldCorners();
+        Assert.Equal(boxCorners[0].Y, corners[0].Y, 2);
+        Assert.Equal(boxCorners[2].Y, corners[2].Y, 2);
+        Assert.Equal(boxCorners[0].X, corners[0].X, 2);
     }
 
     [Fact]
-    public void Every_theme_has_a_silhouette_and_its_resource_group_holds_its_figure_under_a_collect_name()
+    public void Every_theme_has_a_silhouette_the_size_of_its_portrait_and_its_resource_group_holds_its_figure_under_a_collect_name()
     {
         var tables = Path.Combine(ShippedContent.Resources, "DataTables", "Txt", "LongCollect.txt");
         var rows = File.ReadLines(tables).Where(l => !l.StartsWith('#') && l.Length > 0).Select(l => l.Split('\t')).ToList();
@@ -73,7 +83,8 @@ public sealed class LongCollectRigTests : IDisposable
         Assert.Equal(LongCollectThemes.All.Length, rows.Count);
         foreach (var theme in LongCollectThemes.All)
         {
-            Assert.True(File.Exists(Path.Combine(ShippedContent.Resources, "Modules", "LongCollect", "Images", theme.Silhouette + ".png")));
+            var silhouette = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(ShippedContent.Resources, "Modules", "LongCollect", "Images", theme.Silhouette + ".png")))!;
+            Assert.Equal((CharacterRig.BoxWidth, CharacterRig.BoxHeight), (silhouette.Width, silhouette.Height));
             var groupFiles = CharacterPictures.Files().Keys.Where(k => k.StartsWith(CharacterRig.Folder(theme) + "/", StringComparison.Ordinal)).ToList();
             Assert.Contains(CharacterRig.TemplateFile(theme), groupFiles);
             Assert.All(groupFiles, f => Assert.Contains("Collect", f));

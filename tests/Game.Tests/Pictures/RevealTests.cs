@@ -102,11 +102,12 @@ public sealed class RevealTests
         Assert.NotNull(stage.Pictures.Masks.GetMask(7));
     }
 
-    private static GaussianBlurScratchCard Card(PictureStage stage)
+    // a 100 x 100 checkerboard of 10-pixel squares, so a blurred pixel at a square's edge differs from the sharp one
+    private static GaussianBlurScratchCard Card(PictureStage stage, out Texture2D picture)
     {
         var obj = stage.Player.World.CreateObject("Card", rectTransform: true);
         obj.RectTransform!.SizeDelta = new Vector2(100, 100);
-        var picture = new Texture2D(100, 100);
+        picture = new Texture2D(100, 100);
         for (int y = 0; y < 100; y++)
         {
             for (int x = 0; x < 100; x++)
@@ -127,11 +128,14 @@ public sealed class RevealTests
     public void The_first_rub_uncovers_a_line_from_the_corner_the_same_point_counts_once_and_the_threshold_completes_the_card()
     {
         using var stage = new PictureStage();
-        var card = Card(stage);
+        var card = Card(stage, out var picture);
         card.Rub(new Vector2(0.5f, 0.5f));
         float first = card.Share;
         Assert.True(first > 0.05f);
-        Assert.Equal(card.Composite!.GetPixel(25, 25), card.Composite.GetPixel(25, 25));
+        // sharp at the rubbed point and along the line to it from the lower-left corner; blurred where nothing was rubbed
+        var composite = card.Composite!;
+        Assert.All(new[] { (50, 50), (30, 30), (10, 10) }, p => Assert.Equal(picture.GetPixel(p.Item1, p.Item2), composite.GetPixel(p.Item1, p.Item2)));
+        Assert.All(new[] { (90, 15), (20, 80), (70, 30) }, p => Assert.NotEqual(picture.GetPixel(p.Item1, p.Item2), composite.GetPixel(p.Item1, p.Item2)));
         card.Rub(new Vector2(0.5f, 0.5f));
         Assert.Equal(first, card.Share);
         for (float v = 0.05f; v < 1f && !card.IsCompleted; v += 0.08f)

@@ -74,8 +74,10 @@ public sealed class CurrencyBarLayoutTests
         var text = Glyphs(amount);
         Assert.True(text.Min - icon.Max >= Margin * scale, $"\"{amount.Content}\" runs into the icon: {text} {icon}");
         Assert.True(end - text.Max >= Margin * scale, $"\"{amount.Content}\" runs into the {(tipOpen ? "bar's end" : "badge")}: {text} {end}");
-        Assert.True(amount.PreferredWidth <= ((RectTransform)amount.Transform).Rect.Width, $"\"{amount.Content}\" wraps in its box");
-        Assert.True(amount.FontSize * scale >= ReadableSize, $"the amount is {amount.FontSize * scale:0.#} tall");
+        Assert.False(amount.CachedTextGenerator.Overflows, $"\"{amount.Content}\" does not fit its box");
+        Assert.Equal(1, amount.CachedTextGenerator.LineCount);
+        float size = amount.CachedTextGenerator.FontSizeUsedForBestFit * scale;
+        Assert.True(size >= ReadableSize, $"the amount is {size:0.#} tall");
         if (kind == PropEnumType.Power)
         {
             var mark = Glyphs(widget.mText_Count!);
@@ -102,12 +104,11 @@ public sealed class CurrencyBarLayoutTests
         return (corners.Min(corner => corner.X), corners.Max(corner => corner.X));
     }
 
-    // Where a centred label's glyphs fall on the screen.
+    // Where a label's glyphs fall on the screen, as laid out at the size it fits at.
     private static (float Min, float Max) Glyphs(Text text)
     {
-        var corners = ((RectTransform)text.Transform).GetWorldCorners();
-        float middle = (corners[0].X + corners[3].X) / 2;
-        float half = text.PreferredWidth * text.Transform.LossyScale.X / 2;
-        return (middle - half, middle + half);
+        var xs = text.CachedTextGenerator.Vertices.Select(v => v.Position.X).ToList();
+        float origin = text.Transform.Position.X, scale = text.Transform.LossyScale.X;
+        return (origin + xs.Min() * scale, origin + xs.Max() * scale);
     }
 }

@@ -20,7 +20,8 @@ public sealed class HostScene : IDisposable
     private readonly GameHost _game;
 
     public HostScene(TempFolder folder, TestClock? clock = null, StoreOptions? store = null, AdOptions? ads = null,
-        IReadOnlyList<string>? allowedHosts = null, Action<Uri>? openUrl = null, IReadOnlyDictionary<string, string>? remoteConfig = null)
+        IReadOnlyList<string>? allowedHosts = null, Action<Uri>? openUrl = null, IReadOnlyDictionary<string, string>? remoteConfig = null,
+        string? legalFolder = null, bool askPrivacy = false)
     {
         Folder = folder;
         Clock = clock ?? new TestClock();
@@ -41,8 +42,8 @@ public sealed class HostScene : IDisposable
             AllowedUrlHosts = allowedHosts ?? [],
             OpenUrl = openUrl ?? (_ => { }),
             RemoteConfig = remoteConfig ?? new Dictionary<string, string>(),
-            PrivacyPolicyUrl = "https://kestrin.example/privacy",
-            SubscriptionTermsUrl = "https://kestrin.example/terms",
+            LegalFolder = legalFolder ?? ShippedLegalFolder,
+            AskPrivacyConsent = askPrivacy,
             Clock = () => Clock.Now,
         });
         Registry = World.Services.Get<HostClassRegistry>()!;
@@ -51,6 +52,9 @@ public sealed class HostScene : IDisposable
         Startup = Platform.Received.ToList();
         Platform.Received.Clear();
     }
+
+    /// <summary>The game's own privacy policy and terms, copied next to the tests.</summary>
+    public static string ShippedLegalFolder => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Legal");
 
     public TempFolder Folder { get; }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Kestrin.ContentTool;
 
 /// <summary>Paints the collectable pictures and writes the tables and character pictures that go with them.</summary>
@@ -31,14 +33,7 @@ internal sealed class PicturesCommand : ICommand
         }
         if (source is not null && resources is not null)
         {
-            // the animated figures are also served as the resource groups the long-collect track downloads
-            foreach (var theme in LongCollectThemes.All)
-            {
-                foreach (var (name, bytes) in CharacterPictures.Files().Where(f => f.Key.StartsWith(CharacterRig.Folder(theme) + "/", StringComparison.Ordinal)))
-                {
-                    FolderFiles.Write(FolderFiles.PathOf(Path.Combine(source, SourceLayout.Groups, theme.ResGroup), name), bytes);
-                }
-            }
+            WriteGroups(source);
         }
         if (source is not null)
         {
@@ -54,5 +49,27 @@ internal sealed class PicturesCommand : ICommand
             }
         }
         return ContentTool.Success;
+    }
+
+    /// <summary>
+    /// The animated figures are also served as the resource groups the long-collect track downloads: each file
+    /// under its name below the assets folder (the name the game asks the version list for and reads the
+    /// downloaded copy by), in the theme's group by the group map.
+    /// </summary>
+    private static void WriteGroups(string source)
+    {
+        string groups = Path.Combine(source, SourceLayout.Groups), mapFile = Path.Combine(source, SourceLayout.GroupMap);
+        var map = File.Exists(mapFile) ? JsonFiles.ReadObject(mapFile) : new JsonObject();
+        var files = CharacterPictures.Files();
+        foreach (var theme in LongCollectThemes.All)
+        {
+            string folder = CharacterRig.Folder(theme);
+            foreach (var (name, bytes) in files.Where(f => f.Key.StartsWith(folder + "/", StringComparison.Ordinal)))
+            {
+                FolderFiles.Write(FolderFiles.PathOf(groups, CharacterRig.ResourceName(name)), bytes);
+            }
+            map[CharacterRig.ResourceName(folder)] = theme.ResGroup;
+        }
+        FolderFiles.Write(mapFile, System.Text.Encoding.UTF8.GetBytes(map.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }) + "\n"));
     }
 }

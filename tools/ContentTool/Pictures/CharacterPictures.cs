@@ -8,7 +8,8 @@ namespace Kestrin.ContentTool;
 /// </summary>
 internal static class CharacterPictures
 {
-    private const int SilhouetteWidth = 512, SilhouetteHeight = 683;
+    // drawn at its own size on the locked card, the size of the unlocked portrait's box
+    private const int SilhouetteWidth = CharacterRig.BoxWidth, SilhouetteHeight = CharacterRig.BoxHeight;
 
     public static string SilhouetteFile(LongCollectThemes.Theme theme) => $"Modules/LongCollect/Images/{theme.Silhouette}.png";
 

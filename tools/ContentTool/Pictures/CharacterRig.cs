@@ -21,7 +21,13 @@ internal static class CharacterRig
         ("head", "head", FigureParts.Head),
     ];
 
+    /// <summary>Where the resources folder lies below the assets folder: asset names and served resource names start with it.</summary>
+    public const string ResourcesFolder = "GameMain/CResources";
+
     public static string Folder(LongCollectThemes.Theme theme) => $"Modules/LongCollect/Spine/Pic{theme.Id}";
+
+    /// <summary>A file's name below the assets folder: its asset name without "Assets/", and its name in the version list.</summary>
+    public static string ResourceName(string nameBelowResources) => $"{ResourcesFolder}/{nameBelowResources}";
 
     /// <summary>The asset name the game instantiates for the theme at its 1-based table position.</summary>
     public static string TemplateFile(LongCollectThemes.Theme theme) => $"{Folder(theme)}/Spine{theme.Id}.prefab";
@@ -68,7 +74,7 @@ internal static class CharacterRig
             [$"{folder}/{name}.png"] = ImageCodec.EncodePng(new Texture2D(width, height, atlas, name)),
             [$"{folder}/{name}.atlas.json"] = Json(atlasDescription),
             [$"{folder}/{name}.rig.json"] = Json(rig),
-            [TemplateFile(theme)] = Json(Template(name, $"Assets/GameMain/CResources/{folder}/{name}.rig.json")),
+            [TemplateFile(theme)] = Json(Template(name, $"Assets/{ResourceName(folder)}/{name}.rig.json")),
         };
     }
 
@@ -115,16 +121,37 @@ internal static class CharacterRig
         };
     }
 
-    /// <summary>A canvas object the size of the portrait, pivot at its bottom centre where the rig stands.</summary>
+    /// <summary>The portrait's box on the canvas at scale 1 (the figure inside is drawn to fit it), also the locked silhouette's size.</summary>
+    public const int BoxWidth = 180, BoxHeight = 240;
+
+    private const float FigureScale = (float)BoxHeight / PortraitHeight;
+
+    /// <summary>
+    /// A canvas box the size of the shown portrait, centred on its pivot, and inside it the figure standing on the
+    /// box's bottom edge, its rig units scaled down to the box: a screen places and scales the box as a whole.
+    /// </summary>
     private static JsonObject Template(string name, string rigAsset) => new()
     {
         ["name"] = name,
         ["layer"] = 5,
-        ["rect"] = new JsonObject { ["pivot"] = new JsonArray(0.5f, 0f), ["sizeDelta"] = new JsonArray(PortraitWidth, PortraitHeight) },
-        ["components"] = new JsonArray(new JsonObject
+        ["rect"] = new JsonObject { ["sizeDelta"] = new JsonArray(BoxWidth, BoxHeight) },
+        ["children"] = new JsonArray(new JsonObject
         {
-            ["type"] = "Engine.RigGraphic",
-            ["fields"] = new JsonObject { ["Data"] = new JsonObject { ["asset"] = rigAsset }, ["InitialAnimation"] = "Idle", ["Loop"] = true },
+            ["name"] = "Figure",
+            ["layer"] = 5,
+            ["rect"] = new JsonObject
+            {
+                ["anchorMin"] = new JsonArray(0.5f, 0f),
+                ["anchorMax"] = new JsonArray(0.5f, 0f),
+                ["pivot"] = new JsonArray(0.5f, 0f),
+                ["sizeDelta"] = new JsonArray(PortraitWidth, PortraitHeight),
+                ["scale"] = new JsonArray(FigureScale, FigureScale, 1f),
+            },
+            ["components"] = new JsonArray(new JsonObject
+            {
+                ["type"] = "Engine.RigGraphic",
+                ["fields"] = new JsonObject { ["Data"] = new JsonObject { ["asset"] = rigAsset }, ["InitialAnimation"] = "Idle", ["Loop"] = true },
+            }),
         }),
     };
 

@@ -12,6 +12,13 @@ internal static class LevelCheck
     /// <summary>Time left (as a share of the limit) from which a win earns three stars.</summary>
     public const double ThreeStarShare = 0.6;
 
+    /// <summary>Checks every level, several at once, the reports in the levels' order.</summary>
+    public static List<LevelReport> RunAll(IReadOnlyList<LevelDefinition> levels, bool exploreDeadEnds = false) =>
+        levels.AsParallel().AsOrdered().WithDegreeOfParallelism(Workers).Select(l => Run(l, exploreDeadEnds)).ToList();
+
+    /// <summary>Levels checked or generated at once: half the machine, which others share.</summary>
+    public static int Workers => Math.Max(1, Environment.ProcessorCount / 2);
+
     public static LevelReport Run(LevelDefinition level, bool exploreDeadEnds = false, int budget = LevelSolver.DefaultBudget)
     {
         var report = new LevelReport { Level = level };

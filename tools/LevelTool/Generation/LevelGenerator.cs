@@ -21,13 +21,14 @@ internal static class LevelGenerator
                 continue;
             }
             var board = new Board(level);
+            // a greedy answer has no fewer drags than the fewest, so one that rates too low rules the board out
             var quick = LevelSolver.Solve(board, QuickBudget, LevelSolver.QuickPass);
-            if (!quick.Solved || quick.Repositions < recipe.MinRepositions)
+            if (!quick.Solved || quick.Repositions < recipe.MinRepositions || PlayEstimate.Rating(board, quick) < recipe.MinRating)
             {
                 continue;
             }
             var result = LevelSolver.Solve(board);
-            if (!result.Solved || result.Repositions < recipe.MinRepositions)
+            if (!result.Optimal || result.Repositions < recipe.MinRepositions)
             {
                 continue;
             }

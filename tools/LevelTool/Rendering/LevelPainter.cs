@@ -12,6 +12,18 @@ internal static class LevelPainter
     {
         var layout = new BoardLayout(level, cell);
         var canvas = new PixelCanvas(layout.PixelWidth, layout.PixelHeight, asIcon ? Palette.Clear : Palette.Background);
+        Draw(canvas, layout);
+        if (!asIcon)
+        {
+            PixelDigits.DrawCentred(canvas, level.Id.ToString(CultureInfo.InvariantCulture), cell * 0.5, cell * 0.5, cell * 0.07, Palette.White);
+        }
+        return canvas;
+    }
+
+    /// <summary>Draws the level where the layout puts it.</summary>
+    public static void Draw(PixelCanvas canvas, BoardLayout layout)
+    {
+        var level = layout.Level;
         DrawBoard(canvas, layout);
         foreach (var gate in level.Gates)
         {
@@ -34,11 +46,6 @@ internal static class LevelPainter
         {
             BlockPainter.DrawChain(canvas, layout, level.Block(chain.A)!, level.Block(chain.B)!);
         }
-        if (!asIcon)
-        {
-            PixelDigits.DrawCentred(canvas, level.Id.ToString(CultureInfo.InvariantCulture), cell * 0.5, cell * 0.5, cell * 0.07, Palette.White);
-        }
-        return canvas;
     }
 
     private static void DrawBoard(PixelCanvas canvas, BoardLayout layout)

@@ -11,7 +11,8 @@ internal static class BoardRules
     {
         var state = view.State;
         var anchors = (int[])state.Anchors.Clone();
-        var under = (bool[])state.Under.Clone();
+        // states never change once made, so one that keeps every layer shares its layer flags
+        var under = state.Under;
         int shift = drag.Target - state.Anchors[drag.Piece.Slot];
         foreach (var member in drag.Mover.Members)
         {
@@ -23,6 +24,7 @@ internal static class BoardRules
             // the block under a top layer stays where the first layer left
             if (drag.Piece.Block.HasTopLayer && !under[slot])
             {
+                under = (bool[])under.Clone();
                 under[slot] = true;
             }
             else
@@ -30,7 +32,9 @@ internal static class BoardRules
                 anchors[slot] = BoardState.Gone;
             }
         }
-        return new BoardState(anchors, under, BombClock.After(view, PlayEstimate.SecondsOf(drag)));
+        // the way is traced (for the drag's seconds) only where a bomb counts them
+        var bombSeconds = view.Board.Bombs.Length == 0 ? state.BombSeconds : BombClock.After(view, PlayEstimate.SecondsOf(drag));
+        return new BoardState(anchors, under, bombSeconds);
     }
 
     /// <summary>Won when no block that counts is left (iced and chain-locked ones count).</summary>

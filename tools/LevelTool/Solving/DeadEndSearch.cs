@@ -22,7 +22,7 @@ internal static class DeadEndSearch
             return new Finding(exact, true);
         }
         var random = new Random(board.Level.Id);
-        var seen = new HashSet<string>();
+        var seen = new HashSet<BoardState>();
         int found = 0;
         for (int game = 0; game < Playouts; game++)
         {
@@ -37,7 +37,7 @@ internal static class DeadEndSearch
                 var exits = options.Where(o => o.Drag.IsExit).ToList();
                 var (drag, next) = exits.Count > 0 && random.Next(2) == 0 ? exits[random.Next(exits.Count)] : options[random.Next(options.Count)];
                 state = next;
-                if (drag.IsExit && seen.Add(state.Key) && !BoardRules.IsWon(board, state) && !CanStillWin(board, state))
+                if (drag.IsExit && seen.Add(state) && !BoardRules.IsWon(board, state) && !CanStillWin(board, state))
                 {
                     found++;
                     break;

@@ -10,6 +10,7 @@ internal sealed class Drag
     private readonly int[] m_Parents;
     private readonly int m_Shift;
     private IReadOnlyList<int>? m_Path;
+    private int? m_Length;
 
     /// <param name="leadTarget">where the mover's lead ends, as a cell index of the search's parents</param>
     /// <param name="shift">the piece's pivot index less the lead's (pieces of one mover keep their distance)</param>
@@ -37,7 +38,17 @@ internal sealed class Drag
     public IReadOnlyList<int> Path => m_Path ??= Trace();
 
     /// <summary>Cells travelled.</summary>
-    public int Length => Path.Count - 1;
+    public int Length => m_Length ??= Steps();
+
+    private int Steps()
+    {
+        int steps = 0;
+        for (int at = m_Parents[Target - m_Shift]; at >= 0; at = m_Parents[at])
+        {
+            steps++;
+        }
+        return steps;
+    }
 
     private List<int> Trace()
     {

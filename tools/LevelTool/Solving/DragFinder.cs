@@ -3,7 +3,9 @@ namespace Kestrin.LevelTool;
 /// <summary>
 /// Every drag one mover can make from a state: a search over its lead's pivot cells through free cells (the
 /// gates of the held colours are down), stopping wherever a door takes one of its blocks, since a held block
-/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves.
+/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves. Gates rise as
+/// the drag ends, so no exit may leave anything on a gate: another member of the group, or the block under a
+/// top layer; the way through such a place is closed too, since the block would leave there.
 /// </summary>
 internal static class DragFinder
 {
@@ -13,7 +15,12 @@ internal static class DragFinder
     public static List<Drag> DragsOf(StateView view, Piece piece) =>
         view.State.IsPresent(piece.Slot) ? DragsOf(view, view.MoverOf(piece)) : [];
 
-    public static List<Drag> DragsOf(StateView view, Mover mover)
+    public static List<Drag> DragsOf(StateView view, Mover mover) => Walk(view, mover, firstExitOnly: false);
+
+    /// <summary>The first exit the mover can make, if any, found without listing the places it could rest.</summary>
+    public static Drag? FirstExit(StateView view, Mover mover) => Walk(view, mover, firstExitOnly: true).FirstOrDefault();
+
+    private static List<Drag> Walk(StateView view, Mover mover, bool firstExitOnly)
     {
         var drags = new List<Drag>();
         if (!view.CanDrag(mover))
@@ -32,10 +39,17 @@ internal static class DragFinder
             var pivot = board.CellOf(anchor);
             if (ExitAt(view, mover, pivot) is var (member, door))
             {
-                drags.Add(new Drag(mover, member.Piece, anchor, parent, door, board.Index(member.Shift)));
+                if (!LeavesOnGate(view, mover, member, pivot))
+                {
+                    drags.Add(new Drag(mover, member.Piece, anchor, parent, door, board.Index(member.Shift)));
+                    if (firstExitOnly)
+                    {
+                        return drags;
+                    }
+                }
                 continue;
             }
-            if (anchor != start && !OnGate(board, mover, pivot))
+            if (!firstExitOnly && anchor != start && !OnGate(board, mover, pivot))
             {
                 drags.Add(new Drag(mover, mover.Lead, anchor, parent, null));
             }
@@ -61,7 +75,7 @@ internal static class DragFinder
         foreach (var member in mover.Members)
         {
             if (view.CanDrag(member.Piece)
-                && ExitDoor(view, mover, member.Piece, leadPivot + member.Shift, view.ColorOf(member.Piece)) is { } door)
+                && ExitDoor(view, mover, member, leadPivot, view.ColorOf(member.Piece)) is { } door)
             {
                 return (member, door);
             }
@@ -70,15 +84,19 @@ internal static class DragFinder
     }
 
     /// <summary>The door a held piece at this pivot leaves by, if any: an accepting door of a passing colour that it sees.</summary>
-    public static LevelDoor? ExitDoor(StateView view, Piece piece, GridCell pivot, BlockColor color) =>
-        ExitDoor(view, view.MoverOf(piece), piece, pivot, color);
+    public static LevelDoor? ExitDoor(StateView view, Piece piece, GridCell pivot, BlockColor color)
+    {
+        var mover = view.MoverOf(piece);
+        var member = mover.Members.First(m => m.Piece == piece);
+        return ExitDoor(view, mover, member, pivot - member.Shift, color);
+    }
 
-    private static LevelDoor? ExitDoor(StateView view, Mover mover, Piece piece, GridCell pivot, BlockColor color)
+    private static LevelDoor? ExitDoor(StateView view, Mover mover, Mover.Member member, GridCell leadPivot, BlockColor color)
     {
         foreach (var door in view.Board.Doors)
         {
             if (BlockColorRules.DoorAccepts(view.StatusOf(door), view.IsIced(door)) && BlockColorRules.PassesDoor(color, door.Color)
-                && SeesDoor(view, mover, piece, pivot, door))
+                && SeesDoor(view, mover, member, leadPivot, door))
             {
                 return door;
             }
@@ -90,23 +108,36 @@ internal static class DragFinder
     /// The front cell of each row or column of the piece, toward the door, must see that door straight ahead:
     /// nothing in between, and the door over that row or column. One front cell must touch the door.
     /// </summary>
-    private static bool SeesDoor(StateView view, Mover mover, Piece piece, GridCell pivot, LevelDoor door)
+    private static bool SeesDoor(StateView view, Mover mover, Mover.Member member, GridCell leadPivot, LevelDoor door)
     {
         var board = view.Board;
         var step = GridCell.StepOf(door.Side);
         bool across = door.Side is DirectionRotation.Top or DirectionRotation.Bottom;
-        var leadPivot = pivot - mover.Members.First(m => m.Piece == piece).Shift;
+        var pivot = leadPivot + member.Shift;
+        var fronts = member.Piece.Fronts[(int)door.Side];
         bool touches = false;
-        foreach (var offset in piece.Fronts[(int)door.Side])
+        foreach (var offset in fronts)
         {
             var front = pivot + offset;
-            if (!door.Covers(across ? front.X : front.Y) || !RayIsClear(view, mover, piece, front, step, leadPivot))
+            if (!door.Covers(across ? front.X : front.Y))
             {
                 return false;
             }
             touches |= !board.Contains(front + step);
         }
-        return touches;
+        // the rays are cast only where the piece touches the door: most cells of a drag's way are far from any
+        if (!touches)
+        {
+            return false;
+        }
+        foreach (var offset in fronts)
+        {
+            if (!RayIsClear(view, mover, member.Piece, pivot + offset, step, leadPivot))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     /// <summary>
@@ -154,6 +185,24 @@ internal static class DragFinder
     {
         int gate = board.GateAt(board.Index(cell));
         return gate < 0 || mover.Sinks(gate);
+    }
+
+    /// <summary>Whether what stays when a member leaves with the lead at this pivot stands on a gate.</summary>
+    private static bool LeavesOnGate(StateView view, Mover mover, Mover.Member leaving, GridCell leadPivot)
+    {
+        var board = view.Board;
+        bool underStays = leaving.Piece.Block.HasTopLayer && !view.State.Under[leaving.Piece.Slot];
+        foreach (var member in mover.Members.Where(m => m != leaving || underStays))
+        {
+            foreach (var offset in member.Piece.Offsets)
+            {
+                if (board.GateAt(board.Index(leadPivot + member.Shift + offset)) >= 0)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool OnGate(Board board, Mover mover, GridCell pivot)

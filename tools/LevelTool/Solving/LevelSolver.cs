@@ -1,8 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// A* over drags (one drag costs one; every layer still to clear needs at least one), so the first answer has
-/// the fewest drags. When the plain search runs out of budget, weighted passes trade that for speed.
+/// A* over drags (one drag costs one; every layer still to clear needs at least one, and one more where nothing
+/// can leave yet), so the first answer has the fewest drags. When the plain search runs out of budget, weighted
+/// passes trade that for speed and no longer promise it.
 /// </summary>
 internal static class LevelSolver
 {
@@ -37,8 +40,14 @@ internal static class LevelSolver
         public Drag? Drag { get; } = drag;
         public int Cost { get; } = cost;
 
+        /// <summary>Set once its position is known to need a drag that only makes room.</summary>
+        public bool NeedsRoom { get; set; }
+
         /// <summary>Set when a node of the same position, as cheap and with no bomb further on, replaced it.</summary>
         public bool Beaten { get; set; }
+
+        /// <summary>Another node of the same position that this one does not beat (a trade of drags and bomb time).</summary>
+        public Node? Alternative { get; set; }
 
         public bool Dominates(Node other)
         {
@@ -61,10 +70,12 @@ internal static class LevelSolver
     {
         var open = new PriorityQueue<Node, (int F, int H)>();
         // per position the nodes no other beats: without bombs one, with bombs one per trade of drags and bomb time
-        var best = new Dictionary<string, List<Node>>();
+        var best = new Dictionary<BoardState, Node>();
         var first = new Node(start, null, null, 0);
-        best[start.Key] = [first];
-        open.Enqueue(first, (0, BoardRules.DragsStillNeeded(board, start)));
+        best[start] = first;
+        var moves = new SearchMoves(board);
+        int h0 = BoardRules.DragsStillNeeded(board, start);
+        open.Enqueue(first, (weight * h0, h0));
         int expanded = 0;
         while (open.TryDequeue(out var node, out _))
         {
@@ -76,11 +87,20 @@ internal static class LevelSolver
             {
                 return new SolveResult(PathOf(node), expanded, weight == 1, false);
             }
+            var view = new StateView(board, node.State);
+            // a position where nothing can leave needs a drag more: it waits until that bound is its turn
+            if (!node.NeedsRoom && !moves.CanClear(view))
+            {
+                node.NeedsRoom = true;
+                int h = BoardRules.DragsStillNeeded(board, node.State) + 1;
+                open.Enqueue(node, (node.Cost + weight * h, h));
+                continue;
+            }
             if (++expanded > budget)
             {
                 return new SolveResult(null, expanded, false, false);
             }
-            foreach (var (drag, next) in Successors.Of(board, node.State))
+            foreach (var (drag, next) in moves.From(view))
             {
                 var child = new Node(next, node, drag, node.Cost + 1);
                 if (!Keep(best, child))
@@ -94,23 +114,37 @@ internal static class LevelSolver
         return new SolveResult(null, expanded, false, true);
     }
 
-    private static bool Keep(Dictionary<string, List<Node>> best, Node child)
+    private static bool Keep(Dictionary<BoardState, Node> best, Node child)
     {
-        if (!best.TryGetValue(child.State.Key, out var known))
+        ref var known = ref CollectionsMarshal.GetValueRefOrAddDefault(best, child.State, out bool seen);
+        if (!seen)
         {
-            best[child.State.Key] = [child];
+            known = child;
             return true;
         }
-        if (known.Any(k => k.Dominates(child)))
+        for (var at = known; at is not null; at = at.Alternative)
         {
-            return false;
+            if (at.Dominates(child))
+            {
+                return false;
+            }
         }
-        foreach (var beaten in known.Where(child.Dominates))
+        Node? kept = null;
+        for (Node? at = known, next; at is not null; at = next)
         {
-            beaten.Beaten = true;
+            next = at.Alternative;
+            if (child.Dominates(at))
+            {
+                at.Beaten = true;
+            }
+            else
+            {
+                at.Alternative = kept;
+                kept = at;
+            }
         }
-        known.RemoveAll(k => k.Beaten);
-        known.Add(child);
+        child.Alternative = kept;
+        known = child;
         return true;
     }
 

@@ -30,7 +30,7 @@ internal static class PropSearch
     private static List<string>? Find(Board board, int most)
     {
         var first = new Node(board.Start, 0, null, null);
-        var seen = new HashSet<string> { Key(first) };
+        var seen = new HashSet<(BoardState, int)> { Key(first) };
         var queue = new Queue<Node>([first]);
         while (queue.TryDequeue(out var node) && seen.Count < Budget)
         {
@@ -81,7 +81,7 @@ internal static class PropSearch
         return lost ? null : new Node(next, node.Props + 1, node, use);
     }
 
-    private static string Key(Node node) => node.State.Key + (char)('0' + node.Props);
+    private static (BoardState, int) Key(Node node) => (node.State, node.Props);
 
     private static List<string> UsesOf(Node node)
     {

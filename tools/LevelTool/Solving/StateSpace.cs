@@ -11,7 +11,7 @@ internal static class StateSpace
     /// <summary>The dead-end count, or null when there are more states than the cap.</summary>
     public static int? DeadEnds(Board board, int cap = DefaultCap)
     {
-        var index = new Dictionary<string, int> { [board.Start.Key] = 0 };
+        var index = new Dictionary<BoardState, int> { [board.Start] = 0 };
         var states = new List<BoardState> { board.Start };
         var predecessors = new List<List<int>> { new() };
         for (int i = 0; i < states.Count; i++)
@@ -22,14 +22,14 @@ internal static class StateSpace
             }
             foreach (var (_, next) in Successors.Of(board, states[i]))
             {
-                if (!index.TryGetValue(next.Key, out int at))
+                if (!index.TryGetValue(next, out int at))
                 {
                     if (states.Count == cap)
                     {
                         return null;
                     }
                     at = states.Count;
-                    index[next.Key] = at;
+                    index[next] = at;
                     states.Add(next);
                     predecessors.Add([]);
                 }

@@ -14,15 +14,22 @@ internal static class Successors
         {
             foreach (var drag in DragFinder.DragsOf(view, mover))
             {
-                var next = BoardRules.Apply(view, drag);
-                if (BombClock.WentOff(board, state, next)
-                    || (drag.IsExit && !BoardRules.IsWon(board, next) && BoardRules.DoorsClosed(new StateView(board, next))))
+                if (Allowed(view, drag) is { } next)
                 {
-                    continue;
+                    result.Add((drag, next));
                 }
-                result.Add((drag, next));
             }
         }
         return result;
+    }
+
+    /// <summary>The state after the drag, or null when a bomb goes off on the way or its clearing loses the level.</summary>
+    public static BoardState? Allowed(StateView view, Drag drag)
+    {
+        var board = view.Board;
+        var next = BoardRules.Apply(view, drag);
+        bool lost = BombClock.WentOff(board, view.State, next)
+            || (drag.IsExit && !BoardRules.IsWon(board, next) && BoardRules.DoorsClosed(new StateView(board, next)));
+        return lost ? null : next;
     }
 }

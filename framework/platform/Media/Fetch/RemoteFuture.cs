@@ -172,9 +172,7 @@ public abstract class RemoteFuture<T> : Future<T> where T : class
     {
         if (TextureOf(value) is { } texture && Cache.Uploads is { } uploads)
         {
-            var sent = new TaskCompletionSource();
-            uploads.Enqueue(texture, sent.SetResult);
-            await sent.Task.ConfigureAwait(false);
+            await new Uploaded(uploads, texture);
             if (Ended)
             {
                 return;
@@ -185,5 +183,22 @@ public abstract class RemoteFuture<T> : Future<T> where T : class
             Keep(value);
         }
         SetLoaded(value, place);
+    }
+
+    /// <summary>
+    /// Resumes the awaiting code where the upload ends, on the main thread. Awaiting a task here would let a
+    /// synchronization context of the thread (a test runner's) move the rest of the load to another thread.
+    /// </summary>
+    private readonly struct Uploaded(TextureUploads uploads, Texture2D texture) : System.Runtime.CompilerServices.INotifyCompletion
+    {
+        public Uploaded GetAwaiter() => this;
+
+        public bool IsCompleted => false;
+
+        public void OnCompleted(Action continuation) => uploads.Enqueue(texture, continuation);
+
+        public void GetResult()
+        {
+        }
     }
 }

@@ -212,8 +212,7 @@ public sealed class ZovGameReviveForm : CanvasForm
                 ShowRaceWarning(race);
                 break;
             case { Phase: WinningActivityStatus.Fail_revive or WinningActivityStatus.Win } race:
-                Leave(GiveUp);
-                race.AddGamePlayCount(false);
+                Leave(() => GiveUpRace(race));
                 break;
             default:
                 Leave(GiveUp);
@@ -238,6 +237,25 @@ public sealed class ZovGameReviveForm : CanvasForm
     public void GiveUp()
     {
         Close(true);
+        WarnOfEnergy();
+    }
+
+    // The offer has closed: the lost round shows on the race's board, and the failed level's energy warning
+    // follows once the board is closed (at once when the board does not open).
+    private void GiveUpRace(ICompetition race)
+    {
+        Close(true);
+        var next = FormSequence.AfterClosing(UIFormId.WinningMainForm, WarnOfEnergy);
+        race.AddGamePlayCount(false);
+        if (GameEntry.UI is not { } ui || !UIExtension.HasUIForm(ui, UIFormId.WinningMainForm) && !UIExtension.IsLoadingUIForm(ui, (int)UIFormId.WinningMainForm))
+        {
+            next.Dispose();
+            WarnOfEnergy();
+        }
+    }
+
+    private void WarnOfEnergy()
+    {
         var players = Players;
         players.Power.PowerCostTipType = PowerCostTipType.Failed_Game;
         players.Context.Screens.Open((int)UIFormId.PowerCostTipForm);

@@ -267,7 +267,10 @@ public sealed partial class ZovGameSuccessForm
         Players.Context.Screens.Open((int)UIFormId.WalletForm);
     }
 
-    /// <summary>On to the next picture choice, or, without the picture collection, straight into the next level.</summary>
+    /// <summary>
+    /// On into the long-collect track while it has an unfinished theme, else to the next picture choice, or, without
+    /// the picture collection, straight into the next level.
+    /// </summary>
     public void OnClick_Continue()
     {
         if (IsLock)
@@ -276,6 +279,10 @@ public sealed partial class ZovGameSuccessForm
         }
         Lock(1f);
         Game.Neighbours.Competition?.OnOpenForm();
+        if (EnterLongCollect(toNextLevel: true))
+        {
+            return;
+        }
         if (Pictures is not { } pictures)
         {
             CloseThen(Game.StartGame);
@@ -287,12 +294,19 @@ public sealed partial class ZovGameSuccessForm
         }
     }
 
+    /// <summary>Home, through the long-collect track while it has an unfinished theme (its screens leave the level later).</summary>
     public void OnClick_Home()
     {
         Game.Neighbours.Competition?.OnOpenForm();
+        if (EnterLongCollect(toNextLevel: false))
+        {
+            return;
+        }
         Game.CloseGameForm(true);
         CloseThen(null);
     }
+
+    private bool EnterLongCollect(bool toNextLevel) => Game.Neighbours.LongCollect?.EnterAfterWin(toNextLevel, () => CloseThen(null)) == true;
 
     private void CloseThen(Action? next) => FormClips.PlayClose(this, () =>
     {

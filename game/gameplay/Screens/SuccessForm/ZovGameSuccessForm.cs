@@ -86,6 +86,7 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
         m_Parts.InputMask?.SetActive(true);
 
         mSelectId = Pictures?.CollectChosen() ?? 0;
+        Game.Neighbours.LongCollect?.ResetWinBack();
         players.Context.Settings.SetInt(BgSetting, mSelectId);
         m_Parts.Currencies?.SetTypeList([PropEnumType.Diamond, PropEnumType.Gold], this);
         if (userData is ZovGameSuccessData data)
@@ -122,6 +123,8 @@ public sealed partial class ZovGameSuccessForm : CanvasForm
             World.Destroy(coin);
         }
         mFlyObjList.Clear();
+        // a later opening of this screen must not run this one's clip actions
+        GameObject.GetComponent<ZovClipAnimation>()?.ResetAction();
         base.OnClose(isShutdown, userData);
     }
 

@@ -11,7 +11,7 @@ public sealed class FirstSessionTests : IDisposable
 
     private readonly string _data = Directory.CreateTempSubdirectory("kestrin-first-session").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_data);
 
     [Fact]
     public void A_new_player_plays_two_levels_collects_their_pictures_claims_revives_shops_and_finds_it_all_again_at_the_next_launch()

@@ -19,7 +19,7 @@ public sealed class GameWeekTests : IDisposable
 
     private readonly string _data = Directory.CreateTempSubdirectory("kestrin-week").FullName;
 
-    public void Dispose() => Directory.Delete(_data, recursive: true);
+    public void Dispose() => GameRun.DeleteDataFolder(_data);
 
     private static long UtcMidnight(long millis) => millis - millis % Day;
 
