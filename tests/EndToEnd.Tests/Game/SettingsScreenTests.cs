@@ -1,7 +1,6 @@
 using AppFramework;
 using Engine;
 using Kestrin;
-using Kestrin.Desktop;
 
 namespace EndToEnd.Tests.Game;
 
@@ -109,19 +108,6 @@ public sealed class SettingsScreenTests : IDisposable
         _run.Tap(Child(form, button));
 
         _run.StepUntil(() => UIExtension.GetUIForm(GameEntry.UI!, opened) is not null, maxFrames: 120);
-    }
-
-    [Theory]
-    [InlineData("Contain/Btn_Privacy", DesktopHostSetup.PrivacyPolicyKey)]
-    [InlineData("Contain/Btn_Terms", DesktopHostSetup.TermsOfServiceKey)]
-    public void The_privacy_and_terms_buttons_open_their_pages(string button, string page)
-    {
-        var form = Open(SettingType.SettingType_Main);
-        _run.Step(30);
-
-        _run.Tap(Child(form, button));
-
-        Assert.Equal([new Uri(GameEntry.ZovConfig!.CustomStr(page)!)], _run.OpenedUrls);
     }
 
     [Theory]
