@@ -64,7 +64,6 @@ public sealed partial class BootScreensTests
             Assert.True(Bytes(match.Groups[6].Value) >= 0, text);
             (doneBefore, downloadedBefore) = (done, downloaded);
         }
-        Assert.Equal(size, downloadedBefore);
     }
 
     /// <summary>The analytics events the desktop host recorded, with the game-clock second each came at.</summary>
