@@ -62,12 +62,13 @@ public static class OfferTemplates
                     // too small a card for the load tip's words: its placeholder picture says it is on its way
                     .Add(new Node("Image").Stretch().Image("ui_Common_picture_wait").With("Kestrin.ZovImageLoadTip")))).ToArray()),
             new Node("mImg_Live").At(72, 96, 90, 52).Image("ui_Common_live").Inactive(),
-            new Node("mBtn_Buy").At(0, -190, 220, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
+            new Node("mBtn_Buy").At(0, -190, 236, 92).Image("ui_Common_btn_green", sliced: true, raycast: true).Button().Add(
                 new Node("Layout").Stretch().Add(
-                    new Node("mImage_Video").At(-70, 6, 54, 54).Image("ui_Common_video"),
-                    new Node("mText_Price").At(18, 6, 150, 70).Text(38, Palette.White, bold: true)),
+                    new Node("mImage_Video").At(-84, 6, 44, 44).Image("ui_Common_video"),
+                    // room for the longest word for "free" beside the video sign
+                    new Node("mText_Price").At(16, 6, 160, 70).Text(38, Palette.White, bold: true)),
                 // on the button's end, clear of the price
-                new Node("mImage_Unlock").At(112, 34, 52, 60).Image("ui_Endless_lock", atlas: GiftAtlas)),
+                new Node("mImage_Unlock").At(124, 36, 48, 56).Image("ui_Endless_lock", atlas: GiftAtlas)),
             new Node("mImage_Check").At(84, 84, 90, 90).Image("ui_Endless_check", atlas: GiftAtlas).Scale(0f));
 
     private static Node InfiniteGiftPhoto() => Pieces.Form("InfiniteGiftPhotoForm", "Kestrin.ZovInfiniteGiftPhotoForm", animated: "Content").Add(

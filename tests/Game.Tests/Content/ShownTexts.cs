@@ -148,6 +148,9 @@ public static class ShownTexts
         On("UI/Vip/Templates/VipPlusForm.prefab", "Contain/m_Spine/mPlcs_Box/mText_PicsCount", ["VIPPlus_Pics_Count"]);
         On("UI/Vip/Templates/VipPlusForm.prefab", "Contain/m_Spine/mGif_Box/mText_GIFCount", ["VIPPlus_GIF_Count"]);
         On("UI/Shop/Templates/BNoviceGiftForm.prefab", "Content/mTitleText", tables.Rows<ZovNoviceGiftInfo>().Select(r => $"NoviceGif_{r.Row.Id}"));
+        // the fixed-size buttons that say "free" for a free or video-paid item (a price row's layout sizes its own)
+        On("UI/Shop/Templates/InfiniteGiftForm.prefab", "Content/routeBox/InfiniteGiftCell0/mBtn_Buy/Layout/mText_Price", ["Button.Free"]);
+        On("UI/Shop/Templates/WalletForm.prefab", "Content/GameObject/Button_VideoBuy/Layout/mText_Price", ["Button.Free"]);
 
         // the theme shop's cells, the race's entry, the picture downloads and the long-collect screens
         On("UI/Theme/Templates/ThemeActivityListForm.prefab", "Contain/ScrollView/Cell/Lock/Text", ["Theme.LockLevelDesc", "Theme.LockDaysDesc"]);
