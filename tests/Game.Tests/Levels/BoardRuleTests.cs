@@ -72,6 +72,15 @@ public class BoardRuleTests
 
         Assert.Equal(["0,0", "1,0", "1,1", "1,2", "0,2"], drag.Path.Select(a => board.CellOf(a).ToString()));
         Assert.True(LevelCheck.Run(level).Passed);
+
+        // the shipping check walks a solution too: the straight way up is refused where the wall meets the join
+        int[] parents = Enumerable.Repeat(-1, board.Width * board.Height).ToArray();
+        parents[board.Index(new GridCell(0, 1))] = board.Index(new GridCell(0, 0));
+        parents[board.Index(new GridCell(0, 2))] = board.Index(new GridCell(0, 1));
+        var a = PieceOf(board, "A");
+        var straight = new Drag(new Mover(new StateView(board, board.Start), [a], isGroup: false), a, board.Index(new GridCell(0, 2)), parents, level.Doors[0]);
+        Assert.Equal(["drag 1 takes block 'A' across a wall between its cells (pivot at 0,1)"], SolidBlocks.Problems(board, [straight]));
+        Assert.Empty(SolidBlocks.Problems(board, [drag]));
     }
 
     [Fact]
