@@ -9,6 +9,8 @@ namespace Kestrin.Desktop;
 /// Installs the desktop native host under the class names the game's configuration gives, with the game's
 /// privacy policy and terms of service (shipped under assets/GameMain/Legal and shown on a page of the
 /// host's own), the store page (only its host may be opened in the browser) and the simulated store's price list.
+/// A clock set for the world (a test's) is the host's clock too, so the store dates purchases on the game's
+/// calendar; an address opener set for it opens the pages the browser would.
 /// </summary>
 public static class DesktopHostSetup
 {
@@ -23,6 +25,7 @@ public static class DesktopHostSetup
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");
         string store = custom?[StorePageKey]?.GetValue<string>() ?? string.Empty;
+        var clock = world.Services.Get<PlayerClock>();
         return DesktopHost.Install(world, new HostOptions
         {
             Backend = backend,
@@ -32,6 +35,8 @@ public static class DesktopHostSetup
             LegalFolder = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", LegalFolderName),
             Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
             AllowedUrlHosts = Uri.TryCreate(store, UriKind.Absolute, out var page) ? [page.Host] : [],
+            Clock = clock is null ? static () => DateTimeOffset.UtcNow : () => DateTimeOffset.FromUnixTimeMilliseconds(clock.NowMillis),
+            OpenUrl = world.Services.Get<UrlOpener>() is { } opener ? opener.Open : null,
         });
     }
 

@@ -70,6 +70,18 @@ internal sealed class AssetPool
         }
     }
 
+    /// <summary>Removes the asset when nobody uses it; true when it was removed.</summary>
+    public bool TakeIfUnused(object asset)
+    {
+        if (!_byAsset.TryGetValue(asset, out var e) || e.Uses > 0)
+        {
+            return false;
+        }
+        _byName.Remove(e.Name);
+        _byAsset.Remove(asset);
+        return true;
+    }
+
     /// <summary>Removes the assets nobody uses and returns them.</summary>
     public List<object> TakeUnused()
     {

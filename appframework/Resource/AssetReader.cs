@@ -28,7 +28,8 @@ internal static class AssetReader
                 }
                 finally
                 {
-                    resources.UnloadAsset(asset);
+                    // read once and let go, so reading the name again reads the file again
+                    resources.ReleaseAsset(asset);
                 }
                 var ok = AssetReadSuccessEventArgs<TSuccess>.Acquire();
                 ok.AssetName = name;

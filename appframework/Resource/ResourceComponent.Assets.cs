@@ -117,6 +117,19 @@ public sealed partial class ResourceComponent
     /// <summary>Gives back one use of the asset.</summary>
     public void UnloadAsset(object asset) => _pool.Unspawn(asset);
 
+    /// <summary>
+    /// Gives back one use; an asset nobody uses any more leaves memory at once, so the next load of its name
+    /// reads the file as it is then (a table mended after a failed read).
+    /// </summary>
+    public void ReleaseAsset(object asset)
+    {
+        _pool.Unspawn(asset);
+        if (_pool.TakeIfUnused(asset))
+        {
+            AssetLoader?.UnloadAsset(asset);
+        }
+    }
+
     public int GetAssetUseCount(string assetName) => _pool.UsesOf(assetName);
 
     /// <summary>Frees every loaded asset nobody uses.</summary>

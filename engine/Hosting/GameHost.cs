@@ -34,7 +34,18 @@ public sealed class GameHost : IDisposable
             World.SetFocus(focused);
             World.SetPaused(!focused);
         }
-        World.RunFrame(delta);
+        // a frame runs with no synchronization context, as on the desktop's main thread, so what finishes in the
+        // frame goes on in it, never on a thread of whatever context the caller has (a test runner's)
+        var callers = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            World.RunFrame(delta);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(callers);
+        }
         FramesRun++;
         return true;
     }

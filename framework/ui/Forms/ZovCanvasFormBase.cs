@@ -79,6 +79,7 @@ public abstract partial class ZovCanvasFormBase : UIFormLogic
         {
             m_CanvasGroup.Alpha = 1f;
         }
+        TakePresses(true);
         IsLeave = false;
         m_LockedUntil = 0;
         ZovNotification.AddNotification(ZovConstant.Notification.EID_UI_BASE, OnEventHandle);
@@ -166,10 +167,23 @@ public abstract partial class ZovCanvasFormBase : UIFormLogic
 
     public bool IsPortrait() => World.Screen.IsPortrait;
 
+    /// <summary>
+    /// Whether presses land on the form: a form on its way out lets them through to what lies beneath, so a tap
+    /// during its close clip or fade is never a second pick on it (nor lost on a screen that is going).
+    /// </summary>
+    public void TakePresses(bool take)
+    {
+        if (m_CanvasGroup is not null)
+        {
+            m_CanvasGroup.BlocksRaycasts = take;
+        }
+    }
+
     /// <summary>Closes at once, or fades out and closes one second later.</summary>
     public virtual void Close(bool ignoreFade = false)
     {
         IsLeave = true;
+        TakePresses(false);
         StopAllRoutines();
         if (ignoreFade)
         {

@@ -26,13 +26,20 @@ public abstract class ZovDragHandler : ZovElement, IWorldPointerHandler
 
     public void OnPointerDownWorld()
     {
-        if (!IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
+        if (IsPressOnAnotherScreen() || !IsAcceptEventMouseDown() || Game.IsPaused || Game.IsViewLock || IsDrag())
         {
             return;
         }
         OnTouchDown();
         canDrag = true;
     }
+
+    /// <summary>
+    /// A press on a screen lying over the board belongs to that screen, never to a piece behind it (it would start
+    /// the level and spend its energy); the in-game screen's own pieces, such as the guide's finger, let it through.
+    /// </summary>
+    private bool IsPressOnAnotherScreen() =>
+        World.GetSystem<EventSystem>().CurrentHit is { } hit && hit.GameObject.GetComponentInParent<ZovGameForm>() is null;
 
     protected override void Update()
     {

@@ -6,9 +6,18 @@ namespace Kestrin;
 /// </summary>
 public static class FormClips
 {
-    public static void PlayOpen(CanvasForm form, Action? atEnd) => Play(form, atEnd, static (clips, action) => clips.PlayOpenAni(action));
+    public static void PlayOpen(CanvasForm form, Action? atEnd)
+    {
+        form.TakePresses(true);
+        Play(form, atEnd, static (clips, action) => clips.PlayOpenAni(action));
+    }
 
-    public static void PlayClose(CanvasForm form, Action? atEnd) => Play(form, atEnd, static (clips, action) => clips.PlayCloseAni(action));
+    /// <summary>Plays the close clip; the screen takes no more presses from its first frame.</summary>
+    public static void PlayClose(CanvasForm form, Action? atEnd)
+    {
+        form.TakePresses(false);
+        Play(form, atEnd, static (clips, action) => clips.PlayCloseAni(action));
+    }
 
     private static void Play(CanvasForm form, Action? atEnd, Action<ZovClipAnimation, Action?> play)
     {

@@ -104,7 +104,9 @@ public sealed class ZovVipForm : CanvasForm
         FormClips.PlayOpen(this, null);
         if (userData is int option)
         {
-            if (option == 3 || (option != 0 && mSelect_Type == SelectVipType.SelectVipType_NULL))
+            // an opener that names a tier gets it, whatever was looked at before: the picture choice names the
+            // 30-day tier, whose privilege unlocks its VIP picture (the 7-day tier's does not)
+            if (option != 0)
             {
                 SetVipSelectType(option);
             }

@@ -84,15 +84,25 @@ public sealed class SettingTests : IDisposable
         Assert.Equal(5, Fresh().GetInt("coins"));
     }
 
-    [Fact]
-    public void Saving_before_loading_is_refused_so_the_file_is_not_replaced_by_an_empty_table()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Saving_before_loading_is_refused_so_the_file_is_not_replaced_by_a_partial_table(bool valuesSetFirst)
     {
         var h = Fresh();
         h.SetInt("coins", 9);
         h.Save();
         var early = new FileSettingHelper(FilePath);
+        if (valuesSetFirst)
+        {
+            early.SetInt("gems", 3);
+        }
+
         Assert.False(early.Save());
-        Assert.Equal(9, Fresh().GetInt("coins"));
+
+        var reread = Fresh();
+        Assert.Equal(9, reread.GetInt("coins"));
+        Assert.False(reread.HasSetting("gems"));
     }
 
     [Fact]

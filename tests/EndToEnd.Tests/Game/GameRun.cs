@@ -13,13 +13,16 @@ namespace EndToEnd.Tests.Game;
 /// <summary>
 /// The real game headless, on a data folder of its own: the embedded resource server (or a given address),
 /// the native host, the game's scene; frames are stepped by the test, and the interface culture is the
-/// device language the game sees. A clock given is where the game reads the date and time.
+/// device language the game sees. The game and its native host read the date and time on a clock that runs
+/// with the frames: the one given (shared by the runs of a game started again), else one of its own. Pages the
+/// host would open in the browser are only kept.
 /// </summary>
 public sealed class GameRun : IDisposable
 {
     private readonly ResourceServer? _server;
     private readonly CultureInfo _culture;
     private readonly CultureInfo _previousCulture = CultureInfo.CurrentUICulture;
+    private bool _disposed;
 
     public GameRun(string? culture = "en-US", Uri? resourceUrl = null, string? dataDir = null, bool mapEditor = false,
         PlatformHostKind host = PlatformHostKind.Desktop, bool privacyAccepted = true, string? assetsFolder = null, PlayerClock? clock = null,
@@ -39,10 +42,9 @@ public sealed class GameRun : IDisposable
         string assets = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "assets");
         services.Set(AppPaths.Resolve(DataFolder, assets));
         services.Set(new AssetDatabase(assets));
-        if (clock is not null)
-        {
-            services.Set(clock);
-        }
+        Clock = clock ?? new CalendarClock();
+        services.Set(Clock);
+        services.Set(new UrlOpener(OpenedUrls.Add));
         if (resourceUrl is null)
         {
             _server = ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
@@ -51,11 +53,18 @@ public sealed class GameRun : IDisposable
         ResourceUrl = resourceUrl;
         Backend = new HeadlessBackend(width, height);
         Host = new GameHost(Backend, services);
+        (Clock as CalendarClock)?.Follow(World);
         Lines = CaptureLog();
         GameComposition.Compose(World, Backend, resourceUrl, host, mapEditor);
     }
 
     public string DataFolder { get; }
+
+    /// <summary>Where the game reads the date and time.</summary>
+    public PlayerClock Clock { get; }
+
+    /// <summary>The pages the native host was asked to open in the browser, in order (no browser starts).</summary>
+    public List<Uri> OpenedUrls { get; } = new();
 
     /// <summary>Where the game fetches its remote content.</summary>
     public Uri ResourceUrl { get; }
@@ -163,8 +172,14 @@ public sealed class GameRun : IDisposable
         return lines;
     }
 
+    /// <summary>Ends the run; a test that starts the game again on the same data ends the first run early, so a second call does nothing.</summary>
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         Host.Dispose();
         _server?.Dispose();
         CultureInfo.CurrentUICulture = _previousCulture;

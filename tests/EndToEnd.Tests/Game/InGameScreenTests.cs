@@ -40,6 +40,29 @@ public sealed class InGameScreenTests : IDisposable
         GameEntry.DataTable!.GetDataTable<ZovMapLevelInfo>()!.GetAllDataRows().First(r => r.Id > 1 && r.Trouble == (int)trouble).Id;
 
     [Fact]
+    public void A_press_on_a_screen_over_a_level_waiting_for_its_first_touch_is_the_screen_s_and_spends_no_energy()
+    {
+        _game.Play(2, 2, touch: false);
+        int energy = _game.Player.GetProp(PropEnumType.Power);
+        UIExtension.OpenUIForm(GameEntry.UI!, UIFormId.PowerBuyForm);
+        _game.Shown(UIFormId.PowerBuyForm);
+
+        // every block of the board lies under the screen: none of them takes the press
+        var level = LevelPlayer.Read(2);
+        var player = new LevelPlayer(_game.Run);
+        foreach (var block in level.Blocks)
+        {
+            player.Tap(level, block.Pivot);
+        }
+        Assert.Equal((GameEnumStatus.GameReady, energy), (Game.GameStatus, _game.Player.GetProp(PropEnumType.Power)));
+
+        UIExtension.CloseUIForm(GameEntry.UI!, Form(UIFormId.PowerBuyForm)!);
+        _game.AwaitClosed(UIFormId.PowerBuyForm);
+        _game.Touch(2);
+        Assert.Equal(energy - 1, _game.Player.GetProp(PropEnumType.Power));
+    }
+
+    [Fact]
     public void The_countdown_waits_for_the_first_touch_then_counts_whole_seconds_and_restart_answers_only_while_playing()
     {
         _game.Play(2, 2, touch: false);

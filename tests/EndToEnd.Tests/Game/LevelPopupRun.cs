@@ -43,6 +43,7 @@ internal sealed class LevelPopupRun : IDisposable
         {
             Player.LevelUp();
         }
+        CloseLevelUpPopUps();
         foreach (var prop in new[] { PropEnumType.FreezeItem, PropEnumType.HammerItem, PropEnumType.CleanerItem })
         {
             game.Context.Settings.SetBool(ZovGamePropCell.GuideSetting(prop), propIntroductionsSeen);
@@ -56,6 +57,20 @@ internal sealed class LevelPopupRun : IDisposable
         {
             Touch(levelId);
         }
+    }
+
+    /// <summary>The offers a level-up opens are closed as the player would close them before playing on.</summary>
+    private void CloseLevelUpPopUps()
+    {
+        Run.Step(10);
+        foreach (var form in GameEntry.UI!.GetAllLoadedUIForms().Where(static f => f.UIGroup.Name == "Third"))
+        {
+            if (form.Logic is CanvasForm screen)
+            {
+                screen.Close(true);
+            }
+        }
+        Run.StepUntil(static () => !GameEntry.UI!.GetAllLoadedUIForms().Any(static f => f.UIGroup.Name == "Third"), 300);
     }
 
     /// <summary>Touches the level's first block that takes a touch, which starts play.</summary>

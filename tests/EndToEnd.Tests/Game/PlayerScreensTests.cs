@@ -118,10 +118,20 @@ public sealed class PlayerScreensTests : IDisposable
 
     private static ZovRewardData R(int pid, int count) => new() { pid = pid, count = count };
 
+    public static TheoryData<int, float[]> CardLayouts => new()
+    {
+        { 1, [0, 0] },
+        { 3, [-160, -200, 160, -200, 0, 210] },
+        { 4, [-325, -40, 0, 170, 325, -40, 0, -240] },
+        { 5, [-325, 165, 0, -35, 325, 166, -325, -240, 325, -240] },
+        { 7, [-325, 165, 0, 370, 325, 166, -325, -240, 0, -40, 325, -240, 0, -450] },
+        // past seven the first seven show, laid out as seven
+        { 9, [-325, 165, 0, 370, 325, 166, -325, -240, 0, -40, 325, -240, 0, -450] },
+    };
+
     [Theory]
-    [InlineData(3, 3)]
-    [InlineData(9, 7)]
-    public void Received_pictures_show_as_cards_in_the_pattern_of_their_number(int pictures, int shown)
+    [MemberData(nameof(CardLayouts))]
+    public void Received_pictures_show_as_cards_in_the_pattern_of_their_number(int pictures, float[] places)
     {
         var rows = Enumerable.Range(1, pictures).Select(id =>
         {
@@ -131,19 +141,36 @@ public sealed class PlayerScreensTests : IDisposable
         }).ToList();
         var form = Open(UIFormId.PhotoRewardForm, rows);
 
+        int shown = places.Length / 2;
         for (int i = 0; i < ZovPhotoRewardForm.MaxCards; i++)
         {
             var card = (RectTransform)form.Transform.Find("Contain/Card" + i)!;
             Assert.Equal(i < shown, card.GameObject.ActiveSelf);
             if (i < shown)
             {
-                Assert.Equal(ZovPhotoRewardForm.CardPosition(shown, i), card.AnchoredPosition);
+                Assert.Equal(new Vector2(places[2 * i], places[2 * i + 1]), card.AnchoredPosition);
             }
         }
-        if (shown == 3)
-        {
-            Assert.Equal(new Vector2(0, 210), ZovPhotoRewardForm.CardPosition(3, 2));
-        }
+    }
+
+    [Fact]
+    public void Closing_the_picture_reward_screen_lets_go_of_the_pictures_it_showed()
+    {
+        var rows = GameEntry.DataTable!.GetDataTable<ZovPhotoInfoNoviceGiftInfo>()!.GetAllDataRows().Take(3).ToList();
+        var photos = PictureServices.Of(_run.World).Photo;
+        var files = rows.Select(r => photos.GetSmallPhotoPathUrl(r.PhotoType, r.Id)).ToList();
+        var loader = GameEntry.ResourceLoader!;
+        int Held(string file) => loader.CacheDatas.TryGetValue(file, out var entry) ? entry.ResourceCount : 0;
+        var form = Open(UIFormId.PhotoRewardForm, rows);
+        _run.StepUntil(() => files.All(f => Held(f) > 0));
+        // each card shows its own picture
+        Assert.All(Enumerable.Range(0, rows.Count), i =>
+            Assert.Same(loader.CacheDatas[files[i]].Sprite, form.Transform.Find($"Contain/Card{i}/Image_Photo")!.GameObject.GetComponent<Image>()!.Sprite));
+
+        Tap(form, "ButtonClose");
+        _run.StepUntil(() => Form(UIFormId.PhotoRewardForm) is null);
+
+        Assert.All(files, f => Assert.Equal(0, Held(f)));
     }
 
     [Fact]

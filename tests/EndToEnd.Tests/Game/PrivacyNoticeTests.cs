@@ -14,7 +14,8 @@ public sealed class PrivacyNoticeTests
         string data = Directory.CreateTempSubdirectory("kestrin-privacy").FullName;
         try
         {
-            using (var first = new GameRun(dataDir: data, privacyAccepted: false))
+            var clock = new CalendarClock();
+            using (var first = new GameRun(dataDir: data, privacyAccepted: false, clock: clock))
             {
                 first.StepUntil(() => first.Procedure is ProcedureSplash);
                 first.Step(120);
@@ -24,7 +25,7 @@ public sealed class PrivacyNoticeTests
                 first.Tap($"{Notice}/Sheet/Accept");
                 first.ReachMain();
             }
-            using var second = new GameRun(dataDir: data, privacyAccepted: false);
+            using var second = new GameRun(dataDir: data, privacyAccepted: false, clock: clock);
             second.ReachMain();
             Assert.Null(second.World.Find(Notice));
         }

@@ -41,14 +41,16 @@ public sealed class PurchaseCrashTests : IDisposable
         // the store has the money, the game has nothing of this order yet
         Assert.DoesNotContain(order, File.ReadAllText(Path.Combine(_dir, "settings.json")), StringComparison.Ordinal);
 
-        using (var run = new GameRun(dataDir: _dir))
+        // one clock for both launches, so the second starts after the first
+        var clock = new CalendarClock();
+        using (var run = new GameRun(dataDir: _dir, clock: clock))
         {
             run.ReachMain();
             run.StepUntil(() => ShopServices.Of(run.World).Shop.IsDelivered(order));
             run.Step(30);
             Assert.Equal((before + 500, 1), Holdings(run));
         }
-        using (var again = new GameRun(dataDir: _dir))
+        using (var again = new GameRun(dataDir: _dir, clock: clock))
         {
             again.ReachMain();
             again.Step(120);

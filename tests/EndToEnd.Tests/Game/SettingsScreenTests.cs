@@ -98,6 +98,19 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Contain/PlayerInfo/Button_Language", UIFormId.LanguageForm)]
+    [InlineData("Contain/PlayerInfo/Button_RateUs", UIFormId.RateForm)]
+    public void The_language_and_rating_buttons_open_their_screens(string button, UIFormId opened)
+    {
+        var form = Open(SettingType.SettingType_Main);
+        _run.Step(30);
+
+        _run.Tap(Child(form, button));
+
+        _run.StepUntil(() => UIExtension.GetUIForm(GameEntry.UI!, opened) is not null, maxFrames: 120);
+    }
+
+    [Theory]
     [InlineData(true, "tip")]
     [InlineData(false, "leave")]
     public void The_home_button_of_a_level_asks_first_when_energy_was_spent(bool powerUsed, string expected)

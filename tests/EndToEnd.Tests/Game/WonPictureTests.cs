@@ -17,16 +17,10 @@ public sealed class WonPictureTests
 
     private static PictureServices Pictures => PictureServices.Current;
 
-    // a Tuesday mid-morning on the game calendar
-    private static readonly long StartDate = new DateTimeOffset(2030, 3, 5, 2, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
-
     [Fact]
     public void Each_won_picture_is_shown_on_the_result_screen_collected_and_listed_in_the_album_newest_first()
     {
-        // the album orders by the collection time, so the date runs on with the frames, not with the machine's clock
-        var clock = new CalendarClock(StartDate);
-        using var run = new GameRun(host: PlatformHostKind.Simulation, clock: clock);
-        clock.Follow(run.World);
+        using var run = new GameRun(host: PlatformHostKind.Simulation);
         run.ReachMain();
         var game = ZovGameService.Of(run.World);
         var player = new LevelPlayer(run);

@@ -83,7 +83,17 @@ public sealed class FetchStage : IDisposable
         while (!done())
         {
             Assert.True(DateTime.UtcNow < until, "timed out waiting for the media cache");
-            cache.Update();
+            // as in a frame of the game: no synchronization context, so what ends here goes on here
+            var callers = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try
+            {
+                cache.Update();
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(callers);
+            }
             Thread.Sleep(2);
         }
     }

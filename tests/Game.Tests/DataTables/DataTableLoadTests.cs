@@ -98,6 +98,32 @@ public sealed class DataTableLoadTests : IDisposable
     }
 
     [Fact]
+    public void A_table_read_again_after_a_bad_row_reads_the_file_as_it_is_now()
+    {
+        string assets = Directory.CreateTempSubdirectory("kestrin-tables").FullName;
+        try
+        {
+            using var stage = new TableStage(new FolderAssetLoader(assets));
+            string file = Path.Combine(assets, "GameMain", "CResources", "DataTables", "Txt", "SoundInfo.txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllText(file, "\t1\tClick\tsix\t2\t0\tfalse");
+            stage.Load("SoundInfo", SoundAsset);
+            Assert.Contains("column 4", Assert.Single(stage.Failed).Error);
+
+            File.WriteAllText(file, SoundRows);
+            stage.Load("SoundInfo", SoundAsset);
+
+            Assert.Single(stage.Failed);
+            Assert.Single(stage.Loaded);
+            Assert.Equal(new[] { 9, 2, 5 }, stage.Tables.GetDataTable<ZovSoundInfo>()!.GetAllDataRows().Select(r => r.Id));
+        }
+        finally
+        {
+            Directory.Delete(assets, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_packed_form_names_the_line_of_a_bad_text_row()
     {
         var rowType = ZovDataRowTypes.Find("Kestrin.ZovSoundInfo")!;

@@ -5,10 +5,13 @@ namespace Game.Tests.Player;
 
 public sealed class PersistenceTests
 {
+    /// <summary>The check-in screen, which pops up on the home until it has popped once.</summary>
+    private const string CheckInPopRow = "row\t1\t1\t1\t20025\t0\t1\t0\t2\t1";
+
     [Fact]
     public void A_restart_keeps_every_currency_prop_energy_point_privilege_and_pop_record()
     {
-        using var stage = new PlayerStage(unlockRows: "row\t1\t1\t1\t20025\t0\t1\t0\t2\t1");
+        using var stage = new PlayerStage(unlockRows: CheckInPopRow);
         var player = stage.Services.Player;
         player.AddProp(PropEnumType.Gold, 1234);
         player.AddProp(PropEnumType.Diamond, 56);
@@ -50,14 +53,15 @@ public sealed class PersistenceTests
         { ZovPowerService.PowerStorageKey, s => s.Services.Power.Power },
         { ZovAdService.LastDayRewardDataKey, s => s.Services.Ads.LastDayRewardData.CurrTime == s.Clock.Now },
         { ZovAdService.InsAdPoupDataKey, s => s.Services.Ads.InsAdPoupData.datas.Count },
-        { ZovCommonUnlockService.StorageKey, s => s.Services.Unlocks.CheckPopUIForm().Count >= 0 },
+        // a fresh record has popped nothing: the check-in screen is offered again
+        { ZovCommonUnlockService.StorageKey, s => string.Join(",", s.Services.Unlocks.CheckPopUIForm().Select(r => r.UIFormId)) },
     };
 
     [Theory]
     [MemberData(nameof(Records))]
     public void A_stored_record_that_cannot_be_read_is_kept_aside_and_the_service_starts_afresh(string key, Func<PlayerStage, object> use)
     {
-        using var stage = new PlayerStage();
+        using var stage = new PlayerStage(unlockRows: CheckInPopRow);
         const string broken = "{\"Gold\": \"lots\", \"list\": 7, \"datas\": true";
         stage.Settings.SetString(key, broken);
 
@@ -65,7 +69,7 @@ public sealed class PersistenceTests
 
         Assert.Equal(broken, stage.Settings.GetString(key + StoredRecords.BrokenSuffix));
         Assert.Contains(stage.Errors, e => e.Contains($"'{key}'", StringComparison.Ordinal));
-        using var clean = new PlayerStage();
+        using var clean = new PlayerStage(unlockRows: CheckInPopRow);
         Assert.Equal(use(clean), fresh);
         Assert.True(stage.Settings.HasSetting(key));
     }

@@ -66,6 +66,18 @@ public sealed class FormTests : IDisposable
     }
 
     [Fact]
+    public void A_single_instance_form_asked_for_twice_while_it_loads_opens_once()
+    {
+        Assert.NotNull(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+        _stage.StepUntil(() => UIExtension.GetUIForm(UI, UIFormId.SettingForm) is not null);
+        _stage.Step(3);
+
+        Assert.Single(UIExtension.GetUIForms(UI, (int)UIFormId.SettingForm)!);
+        Assert.Null(UIExtension.OpenUIForm(UI, UIFormId.SettingForm));
+    }
+
+    [Fact]
     public void A_form_asked_for_again_while_it_waits_or_shows_opens_once()
     {
         var failures = new List<string>();

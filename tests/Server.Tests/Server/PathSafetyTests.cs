@@ -48,6 +48,8 @@ public sealed class PathSafetyTests : IDisposable
     [InlineData("/link-out")]
     [InlineData("/abs-link-out")]
     [InlineData("/dir-out/secret.txt")]
+    [InlineData("/link-sibling")]
+    [InlineData("/dir-sibling/secret.txt")]
     [InlineData("/docs/up/link-out")]
     [InlineData("/loop-a")]
     public void A_link_that_leads_out_of_the_folder_or_loops_is_refused(string target)

@@ -3,7 +3,8 @@ using Kestrin.ResourceServer;
 namespace Server.Tests.Server;
 
 /// <summary>
-/// A content folder with a secret file beside it and links into and out of it, served on loopback;
+/// A content folder with a secret file beside it (also in a sibling folder whose name begins with the content
+/// folder's) and links into and out of it, served on loopback;
 /// the server's log lines are collected.
 /// </summary>
 public sealed class ServedFolder : IDisposable
@@ -21,10 +22,13 @@ public sealed class ServedFolder : IDisposable
         _temp.Write("root/empty.txt", "");
         _temp.Write("root/with space/ünï.json", "{}");
         _temp.Write("outside/secret.txt", Secret);
+        _temp.Write("root-private/secret.txt", Secret);
         File.CreateSymbolicLink(_temp["root/link-in"], "data/blob.bin");
         File.CreateSymbolicLink(_temp["root/link-out"], "../outside/secret.txt");
         File.CreateSymbolicLink(_temp["root/abs-link-out"], _temp["outside/secret.txt"]);
         Directory.CreateSymbolicLink(_temp["root/dir-out"], _temp["outside"]);
+        File.CreateSymbolicLink(_temp["root/link-sibling"], "../root-private/secret.txt");
+        Directory.CreateSymbolicLink(_temp["root/dir-sibling"], _temp["root-private"]);
         Directory.CreateSymbolicLink(_temp["root/docs/up"], "..");
         File.CreateSymbolicLink(_temp["root/loop-a"], "loop-b");
         File.CreateSymbolicLink(_temp["root/loop-b"], "loop-a");

@@ -103,7 +103,9 @@ public abstract partial class Future<T> where T : class
     {
         try
         {
-            await Load();
+            // no await of these steps goes through a synchronization context a caller may have: they end on the
+            // main thread, and the code after them runs there too
+            await Load().ConfigureAwait(false);
         }
         catch (Exception e)
         {

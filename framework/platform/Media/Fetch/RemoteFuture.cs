@@ -50,13 +50,13 @@ public abstract class RemoteFuture<T> : Future<T> where T : class
             return;
         }
         Store.Loading[Url] = this;
-        if (UseDiskCache && await FromDisk())
+        if (UseDiskCache && await FromDisk().ConfigureAwait(false))
         {
             return;
         }
         if (!Ended)
         {
-            await FromSource();
+            await FromSource().ConfigureAwait(false);
         }
     }
 
@@ -93,9 +93,9 @@ public abstract class RemoteFuture<T> : Future<T> where T : class
         ReportLoading(FutureLoadingFrom.DiskCache);
         try
         {
-            if (await DecodeOnWorker(bytes) is { } value)
+            if (await DecodeOnWorker(bytes).ConfigureAwait(false) is { } value)
             {
-                await ShowReady(value, FutureLoadedFrom.DiskCache);
+                await ShowReady(value, FutureLoadedFrom.DiskCache).ConfigureAwait(false);
                 return true;
             }
             if (Ended)
@@ -136,12 +136,12 @@ public abstract class RemoteFuture<T> : Future<T> where T : class
         {
             return;
         }
-        var value = await DecodeOnWorker(fetched);
+        var value = await DecodeOnWorker(fetched).ConfigureAwait(false);
         if (Ended)
         {
             return;
         }
-        await ShowReady(value ?? throw new InvalidDataException(MediaLog.Prefix + $"Future[id={Id}] The file is not a {typeof(T).Name}. URL={Url}"), FutureLoadedFrom.Source);
+        await ShowReady(value ?? throw new InvalidDataException(MediaLog.Prefix + $"Future[id={Id}] The file is not a {typeof(T).Name}. URL={Url}"), FutureLoadedFrom.Source).ConfigureAwait(false);
     }
 
     /// <summary>

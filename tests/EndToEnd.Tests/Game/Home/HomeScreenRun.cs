@@ -7,11 +7,10 @@ namespace EndToEnd.Tests.Game.Home;
 /// <summary>The running game past loading, with the helpers the home hub's screen tests share.</summary>
 public sealed class HomeScreenRun : IDisposable
 {
-    /// <param name="clock">A set date for features drawn by the time of day; the machine's clock without one.</param>
-    public HomeScreenRun(WholeGame.CalendarClock? clock = null)
+    /// <param name="clock">A set date for features drawn by the time of day; the tests' usual date without one.</param>
+    public HomeScreenRun(CalendarClock? clock = null)
     {
         Run = new GameRun(clock: clock);
-        clock?.Follow(Run.World);
         Run.ReachMain();
         UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
         Run.Step(2);

@@ -48,4 +48,36 @@ public sealed class ThemeDiscountTests : IDisposable
         Assert.True(Shows(form, cost + "/Original"));
         Assert.Equal(item.OriginalPrice(), Text(form, cost + "/Original/Text"));
     }
+
+    /// <summary>Draws the first choice every time.</summary>
+    private sealed class FirstChoice : Random
+    {
+        public override int Next(int minValue, int maxValue) => minValue;
+    }
+
+    [Fact]
+    public void A_pack_on_offer_for_gold_costs_the_discounted_price_it_shows()
+    {
+        // the offer falls on the first B pack that the level opens: one paid with gold
+        ShopServices.Of(_game.Run.World).Random = new FirstChoice();
+        var home = _game.ReachHome(20);
+        var shop = ShopServices.Of(_game.Run.World);
+        var offer = shop.Discounts.GetDiscountData((int)DiscountIdType.App_ThemeDiscountB)!;
+        var item = shop.Shop.GetShopData(offer.mShopId)!;
+        var charged = shop.Shop.GetShopData(offer.mDiscountId)!;
+        Assert.Equal(ShopCostType.Gold, item.Info.CostType);
+        var player = _game.Home.Player.Player;
+        player.SetProp(PropEnumType.Gold, 5000);
+        _game.Run.Step(2);
+
+        _game.Tap(home, "TopRightContent/mBtn_PhotoDiscount");
+        var form = _game.Await(UIFormId.ThemeActivityInfoForm);
+        string shown = Text(form, "Center/ButtonGroup/Button_Buy/Cost/Price");
+        _game.Tap(form, "Center/ButtonGroup/Button_Buy");
+        _game.Await(UIFormId.CommonRewardForm);
+
+        Assert.Equal(charged.OriginalPrice(), shown);
+        Assert.Equal(5000 - (int)charged.Info.Cost, player.GetGold());
+        Assert.Equal(ZovThemeActivityService.Bought, _game.Home.Themes.GetThemeActivityInfoState(_game.Home.Themes.ThemeDiscountInfo(item.InfoId)!.Id));
+    }
 }

@@ -18,7 +18,8 @@ public sealed class FirstSessionTests : IDisposable
     {
         List<string> kept;
         int[] pictures;
-        using (var run = new GameRun(dataDir: _data, privacyAccepted: false))
+        var clock = new CalendarClock();
+        using (var run = new GameRun(dataDir: _data, privacyAccepted: false, clock: clock))
         {
             var session = new PlayerSession(run);
             AcceptPrivacyAndLoad(session);
@@ -47,7 +48,7 @@ public sealed class FirstSessionTests : IDisposable
             kept = SavedState.Of(session);
         }
 
-        using var again = new GameRun(dataDir: _data, privacyAccepted: false);
+        using var again = new GameRun(dataDir: _data, privacyAccepted: false, clock: clock);
         var next = new PlayerSession(again);
         again.ReachMain();
         Assert.Null(again.World.Find("HostPrivacy"));

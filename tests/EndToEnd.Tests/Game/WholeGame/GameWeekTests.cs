@@ -33,7 +33,6 @@ public sealed class GameWeekTests : IDisposable
             long launch = FirstLaunch + day * (Day + Hour);
             clock.SetDate(launch);
             using var run = new GameRun(dataDir: _data, clock: clock);
-            clock.Follow(run.World);
             var session = new PlayerSession(run);
             run.ReachMain();
             var home = day == 0 ? session.SkipGuideTo(25) : session.AwaitHome();

@@ -88,14 +88,24 @@ public sealed class PlayerSession(GameRun run)
         return AwaitHome();
     }
 
-    /// <summary>Closes the reward screen a claim or purchase opened.</summary>
+    /// <summary>Closes the reward screens a claim or purchase opened (a pack may show its props and its pictures on two), the top one first.</summary>
     public void CloseReward()
     {
-        var reward = Await(UIFormId.CommonRewardForm);
-        Seconds(1);
-        Tap(reward, "Button_Close");
-        AwaitClosed(UIFormId.CommonRewardForm);
+        Await(UIFormId.CommonRewardForm);
+        static int Open() => UIExtension.GetUIForms(GameEntry.UI!, (int)UIFormId.CommonRewardForm)?.Length ?? 0;
+        for (int open = Open(); open > 0; open = Open())
+        {
+            Seconds(1);
+            var top = (CanvasForm)GameEntry.UI!.GetUIGroup(UIExtension.SecondGroupName)!.Forms
+                .Last(f => f.Logic is ZovCommonRewardForm).Logic!;
+            Tap(top, "Button_Close");
+            Run.StepUntil(() => Open() < open);
+        }
     }
+
+    /// <summary>Waits for the store's purchase sheet, which a buy button brings up at once (a button bound to nothing never does).</summary>
+    public void AwaitStoreSheet() =>
+        Run.StepUntil(() => Run.World.Find($"{StoreSheet}/Buy") is { ActiveInHierarchy: true }, maxFrames: 120);
 
     /// <summary>Answers the desktop store's purchase sheet with one of its buttons.</summary>
     public void AnswerStore(string button)
@@ -146,17 +156,23 @@ public sealed class PlayerSession(GameRun run)
         Run.StepUntil(() => Run.World.Find(HostAd) is not { ActiveInHierarchy: true });
     }
 
-    /// <summary>Drags the scroll view, a finger's swipe at a time, until the target sits near its middle.</summary>
+    /// <summary>
+    /// Drags the scroll view, a finger's swipe at a time, until the target sits near its middle, or as near as
+    /// it comes when the list has reached its end.
+    /// </summary>
     public void ScrollTo(GameObject viewport, GameObject target)
     {
+        Vector2? last = null;
         for (int swipe = 0; swipe < 12; swipe++)
         {
             var middle = GameRun.ScreenCentre(viewport);
-            float offset = middle.Y - GameRun.ScreenCentre(target).Y;
-            if (Math.Abs(offset) < 60)
+            var place = GameRun.ScreenCentre(target);
+            float offset = middle.Y - place.Y;
+            if (Math.Abs(offset) < 60 || last is { } before && Vector2.Distance(before, place) < 1)
             {
                 return;
             }
+            last = place;
             // the finger rests before it lifts, so the list does not glide on
             var to = middle + new Vector2(0, Math.Clamp(offset, -200, 200));
             var script = Run.Backend.Script;
