@@ -61,6 +61,14 @@ internal static class LevelScreens
         saved &= run.Save("level-win-ribbon");
         run.Until(() => Form(UIFormId.SuccessForm) is not null, 600);
         run.Frames(200);
+        // a player this far is asked once for a rating over the first win's result
+        if (Form(UIFormId.RateForm) is { } rating)
+        {
+            saved &= run.Save("rating-prompt");
+            rating.Close(true);
+            run.Until(() => Form(UIFormId.RateForm) is null, 300);
+            run.Frames(30);
+        }
         saved &= run.Save("result-screen");
         return saved;
     }
