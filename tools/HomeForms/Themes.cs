@@ -71,7 +71,7 @@ internal static class Themes
                     .Add(new Node("Text").Stretch(40).Text(48, Palette.Ink, key: "Theme.List.Empty")),
                 new Node("Button_Album").At(-110, 100, 170, 170, 1f, 0f).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                     new Node("Icon").At(0, 14, 96, 96).Image("ui_Theme_album", atlas: Atlas),
-                    new Node("Text").At(0, -50, 230, 50).Text(30, Palette.White, bold: true, key: "Theme.List.Album"),
+                    new Node("Text").At(0, -50, 196, 50).Text(30, Palette.White, bold: true, key: "Theme.List.Album"),
                     new Node("RedPoint").At(64, 64, 44, 44).Image("ui_Common_star_on").Inactive())));
     }
 
@@ -102,7 +102,8 @@ internal static class Themes
                                 CostIcon(-150, 96),
                                 new Node("Price").At(40, 0, 300, 110).Text(56, Palette.White, bold: true),
                                 Original(170, 110)),
-                            new Node("mText_Time").At(0, 120, 420, 60).Text(40, Palette.White, bold: true).Inactive()))),
+                            // the offer's countdown on the panel, left of the struck price it would otherwise cover
+                            new Node("mText_Time").At(-120, 125, 300, 60).Text(40, Palette.Ink, bold: true).Inactive()))),
             Pieces.CurrencyBar());
     }
 

@@ -10,13 +10,15 @@ internal static class HubShots
         bool saved = true;
         var picker = (ZovLanguageForm)shots.Open(UIFormId.LanguageForm)!;
         shots.Frames(40);
+        // the shots after the picker are in the language the preview started in
+        string started = picker.MarkedLanguage;
         foreach (var (language, name) in new[] { ("English", "english"), ("Japanese", "japanese"), ("German", "german") })
         {
             picker.Items.First(i => i.Info?.Language == language).ClickButton();
             shots.Frames(40);
             saved &= shots.Save("language-" + name);
         }
-        picker.Items.First(i => i.Info?.Language == "English").ClickButton();
+        picker.Items.First(i => i.Info?.Language == started).ClickButton();
         shots.Frames(20);
         shots.Close(UIFormId.LanguageForm);
         saved &= shots.Show("check-in", UIFormId.CheckInForm);

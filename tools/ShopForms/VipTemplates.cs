@@ -48,8 +48,8 @@ public static class VipTemplates
             new Node("PrivilegeItem").At(0, 0, 440, 180).Image("ui_Common_row", sliced: true).With("Kestrin.ZovVipPrivilegesItem").Add(
                 new Node("Image").At(-160, 10, 110, 110).Image("ui_VIP_privilege_gift", atlas: VipAtlas),
                 new Node("Image_Activate").At(180, 56, 60, 60).Image("ui_VIP_icon_4", atlas: VipAtlas),
-                // between the icon and the mark in the top corner
-                new Node("Text").At(26, 10, 236, 150).Text(31, Palette.Ink, alignment: "MiddleLeft", key: string.Empty),
+                // between the icon and the mark in the top corner, above the daily gift's amounts
+                new Node("Text").At(26, 24, 236, 122).Text(31, Palette.Ink, alignment: "MiddleLeft", key: string.Empty),
                 new Node("CoinsGroup").At(40, -62, 300, 50).With("Engine.CanvasGroup").Inactive().Add(
                     new Node("Coin").At(-120, 0, 44, 44).Image("ui_Common_coin_1"),
                     new Node("Text_Coin").At(-50, 0, 90, 44).Text(30, Palette.Ink, bold: true),
