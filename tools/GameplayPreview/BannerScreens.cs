@@ -1,5 +1,6 @@
 using Engine;
 using ZovFramework.Runtime;
+using static Kestrin.GameplayPreview.PreviewSteps;
 
 namespace Kestrin.GameplayPreview;
 
@@ -18,12 +19,10 @@ internal static class BannerScreens
         }
         var (game, run) = (preview.Host, preview.Steps);
         var play = ZovGameService.Of(game.World);
-        run.Until(() => play.GameStatus == GameEnumStatus.GameReady && Form(UIFormId.GameForm) is not null, 2000);
         PlayerServices.Current.Ads.ShowAdInsOrBanner(AdsType.AT_NativeBanner, ZovAdService.NativeBannerPlace, null);
         run.Frames(120);
         bool saved = run.Save("banner-level-1");
 
-        play.GameData.IsGuide = false;
         play.Players.Player.AddProp(PropEnumType.HammerItem, 2);
         LevelScreens.ShowLevel(run, play, LevelScreens.MidLevel);
         run.Frames(200);
@@ -49,6 +48,4 @@ internal static class BannerScreens
         saved &= run.Save("banner-offer");
         return saved;
     }
-
-    private static CanvasForm? Form(UIFormId id) => GameEntry.UI is { } ui ? UIExtension.GetUIForm(ui, id) : null;
 }

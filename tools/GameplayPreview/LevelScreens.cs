@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using ZovFramework.Runtime;
+using static Kestrin.GameplayPreview.PreviewSteps;
 
 namespace Kestrin.GameplayPreview;
 
@@ -20,19 +21,8 @@ internal static class LevelScreens
         }
         var (game, run) = (preview.Host, preview.Steps);
         var play = ZovGameService.Of(game.World);
-        run.Until(() => play.GameStatus == GameEnumStatus.GameReady, 2000);
         run.Frames(120);
         bool saved = run.Save("level-1-guide");
-
-        // levels with the specials: bombs, keys and chain locks, ice on blocks and doors, link groups and their chains
-        play.GameData.IsGuide = false;
-        foreach (int id in SpecialLevels)
-        {
-            ShowLevel(run, play, id);
-            // past the difficulty banner
-            run.Frames(300);
-            saved &= run.Save($"level-{id}-specials");
-        }
 
         // a later level: the player is past the guide
         ShowLevel(run, play, MidLevel);
@@ -57,23 +47,80 @@ internal static class LevelScreens
         play.CancelProp();
         run.Frames(30);
 
+        // levels with the specials: bombs, keys and chain locks, ice on blocks and doors, link groups and their chains
+        foreach (int id in SpecialLevels)
+        {
+            ShowLevel(run, play, id);
+            // past the difficulty banner
+            run.Frames(300);
+            saved &= run.Save($"level-{id}-specials");
+        }
+
         play.SetGameStatus(GameEnumStatus.GameWin);
         run.Frames(28);
         saved &= run.Save("level-win-ribbon");
-        run.Until(() => GameEntry.UI is { } ui && UIExtension.GetUIForm(ui, UIFormId.SuccessForm) is not null, 600);
+        run.Until(() => Form(UIFormId.SuccessForm) is not null, 600);
         run.Frames(200);
+        // a player this far is asked once for a rating over the first win's result
+        if (Form(UIFormId.RateForm) is { } rating)
+        {
+            saved &= run.Save("rating-prompt");
+            rating.Close(true);
+            run.Until(() => Form(UIFormId.RateForm) is null, 300);
+            run.Frames(30);
+        }
         saved &= run.Save("result-screen");
         return saved;
     }
 
+    /// <summary>Starts a level the player has reached (levels only go up) and waits until it waits for the first touch.</summary>
     internal static void ShowLevel(PreviewSteps run, ZovGameService play, int levelId)
     {
+        Reach(play, levelId);
+        play.GameData.IsGuide = false;
         play.GameData.LevelId = levelId;
-        play.CloseGameForm(true);
-        run.Until(() => GameEntry.UI is { } shown && UIExtension.GetUIForm(shown, UIFormId.GameForm) is null, 300);
+        VisitHome(run, play);
         play.StartGame();
-        run.Until(() => play.GameStatus == GameEnumStatus.GameReady && play.Level is not null && play.CurrentMapInfo?.Id == levelId, 600);
+        run.Until(() => IsReady(play, levelId), 900);
         run.Frames(30);
+    }
+
+    /// <summary>
+    /// Leaves the level for the home screen and closes the pop-ups the home greets a visit with, one after the
+    /// other, as a player does before playing on: the next level must not come up under them.
+    /// </summary>
+    private static void VisitHome(PreviewSteps run, ZovGameService play)
+    {
+        play.CloseGameForm(true);
+        run.Until(() => Form(UIFormId.GameForm) is null && Form(UIFormId.HomeForm) is not null, 300);
+        for (int i = 0; i < 30 && Form(UIFormId.HomeForm) is ZovHomeForm { PopUpQueue.Count: > 0 } home; i++)
+        {
+            var head = (UIFormId)home.PopUpQueue[0];
+            run.Until(() => Form(head) is not null || !home.PopUpQueue.Contains((int)head), 300);
+            Form(head)?.Close(true);
+            run.Frames(10);
+        }
+    }
+
+    /// <summary>Whether the level is shown with its in-game screen and waits for the first touch.</summary>
+    internal static bool IsReady(ZovGameService play, int levelId) =>
+        play.GameStatus == GameEnumStatus.GameReady && play.Level is not null && play.CurrentMapInfo?.Id == levelId && Form(UIFormId.GameForm) is not null;
+
+    /// <summary>
+    /// Brings the player up to a level as wins would, so the in-game title and the prop locks read as they do
+    /// for a player there; the props' first-unlock introductions are taken as seen, so none covers a shot.
+    /// </summary>
+    internal static void Reach(ZovGameService play, int levelId)
+    {
+        foreach (var prop in new[] { PropEnumType.FreezeItem, PropEnumType.HammerItem, PropEnumType.CleanerItem })
+        {
+            play.Context.Settings.SetBool(ZovGamePropCell.GuideSetting(prop), true);
+        }
+        var player = play.Players.Player;
+        while (player.GetLevel() < levelId)
+        {
+            player.LevelUp();
+        }
     }
 
     // tries the blocks one by one, a cell and a half in each direction, until one follows the finger; it stays held

@@ -1,6 +1,7 @@
 using Engine;
 using Kestrin.Host;
 using ZovFramework.Runtime;
+using static Kestrin.GameplayPreview.PreviewSteps;
 
 namespace Kestrin.GameplayPreview;
 
@@ -32,25 +33,17 @@ internal static class PopupScreens
 
         private ZovPlayerService Player => play.Players.Player;
 
-        private static CanvasForm? Form(UIFormId id) => GameEntry.UI is { } ui ? UIExtension.GetUIForm(ui, id) : null;
-
         private void Tap(UIFormId id, string path)
         {
             run.Frames(ClipFrames);
-            run.Tap(Form(id)!.Transform.Find(path)!.GameObject);
+            var form = Open(id);
+            run.Tap((form.Transform.Find(path) ?? throw new InvalidOperationException($"the {id} screen has no {path}")).GameObject);
         }
 
         public bool All()
         {
             // a player past every prop's unlock, each introduction seen, with gold for the revives and packs
-            while (Player.GetLevel() < PopupLevel)
-            {
-                Player.LevelUp();
-            }
-            foreach (var prop in new[] { PropEnumType.FreezeItem, PropEnumType.HammerItem, PropEnumType.CleanerItem })
-            {
-                play.Context.Settings.SetBool(ZovGamePropCell.GuideSetting(prop), true);
-            }
+            LevelScreens.Reach(play, PopupLevel);
             Player.SetProp(PropEnumType.Gold, 5000);
             bool saved = Revives();
             saved &= PropPacks();
@@ -61,16 +54,7 @@ internal static class PopupScreens
 
         private void StartLevel(int levelId)
         {
-            if (Form(UIFormId.GameForm) is not null)
-            {
-                play.CloseGameForm(true);
-                run.Until(() => Form(UIFormId.GameForm) is null, 300);
-            }
-            play.GameData.IsGuide = false;
-            play.GameData.LevelId = levelId;
-            play.StartGame();
-            run.Until(() => play.GameStatus == GameEnumStatus.GameReady && Form(UIFormId.GameForm) is not null, 900);
-            run.Frames(30);
+            LevelScreens.ShowLevel(run, play, levelId);
             play.SetGameStatus(GameEnumStatus.GamePlaying);
             run.Frames(10);
         }
@@ -88,31 +72,46 @@ internal static class PopupScreens
             StartLevel(PopupLevel);
             bool saved = Lose(null, "revive-time-out");
             Tap(UIFormId.ReviveForm, "Contain/Button_Gold");
-            run.Until(() => Form(UIFormId.ReviveForm) is null, 120);
-            run.Frames(30);
-            saved &= run.Save("revive-time-out-after-gold");
+            saved &= Continued("revive-time-out-after-gold");
 
             saved &= Lose(GameRestartType.BombLose, "revive-bomb");
             saved &= Video(UIFormId.ReviveForm, "Contain/Button_Video", "revive-bomb-video");
-            run.Until(() => Form(UIFormId.ReviveForm) is null, 120);
-            run.Frames(30);
-            saved &= run.Save("revive-bomb-after-video");
+            saved &= Continued("revive-bomb-after-video");
 
             saved &= Lose(GameRestartType.DoorCloseLose, "revive-door");
             Tap(UIFormId.ReviveForm, "Contain/Button_Gold");
-            run.Until(() => Form(UIFormId.ReviveForm) is null, 120);
+            saved &= Continued(null);
 
             // a race is on: the first close shows what giving up costs
             var race = HomeServices.Of(play.World).Winning.WinningData;
             race.Phase = (int)WinningActivityStatus.Playing;
             race.Game_Count = 4;
-            Lose(GameRestartType.DoorCloseLose, "revive-door-again");
+            saved &= Lose(GameRestartType.DoorCloseLose, "revive-door-again");
             Tap(UIFormId.ReviveForm, "Contain/Button_Close");
             run.Frames(45);
             saved &= run.Save("revive-race-warning");
             Tap(UIFormId.ReviveForm, "Contain/Button_Gold");
-            run.Until(() => Form(UIFormId.ReviveForm) is null, 120);
+            saved &= Continued(null);
             race.Phase = (int)WinningActivityStatus.None;
+            return saved;
+        }
+
+        /// <summary>
+        /// After a revive the level plays on, saved as it looks then; its clock is wound back to the full time, since
+        /// it runs on the window's real time, which a busy machine stretches over the frames of the shots to come:
+        /// the 30 seconds of a time revive would run out under them and lose the level again.
+        /// </summary>
+        private bool Continued(string? name)
+        {
+            run.Until(() => Form(UIFormId.ReviveForm) is null, 120);
+            if (Form(UIFormId.ReviveForm) is not null || play.GameStatus != GameEnumStatus.GamePlaying)
+            {
+                Console.Error.WriteLine($"The level did not play on after its revive ({play.GameStatus}).");
+                return false;
+            }
+            run.Frames(30);
+            bool saved = name is null || run.Save(name);
+            play.SurplusTime = play.TotalTime;
             return saved;
         }
 

@@ -5,7 +5,7 @@ using ZovFramework.Runtime;
 
 namespace Kestrin.GameplayPreview;
 
-/// <summary>The game in a window over the shipped content, on a data folder of its own, run until it reaches Main.</summary>
+/// <summary>The game in a window over the shipped content, on a data folder of its own, run until the guide level waits for its first touch.</summary>
 internal sealed class PreviewGame : IDisposable
 {
     private readonly Kestrin.ResourceServer.ResourceServer _server;
@@ -45,6 +45,9 @@ internal sealed class PreviewGame : IDisposable
         GameComposition.Compose(game.World, backend, new Uri(server.BaseUrl), host);
         var steps = new PreviewSteps(game, output, backend.Script);
         steps.Until(() => GameEntry.Procedure?.CurrentProcedure is ProcedureMain, 3000);
+        // a new player goes straight into the guide level: every capture starts once it is set up, so no level
+        // the preview starts comes up while the guide level is still being built beside it
+        steps.Until(() => LevelScreens.IsReady(ZovGameService.Of(game.World), 1), 2000);
         return new PreviewGame(server, game, steps);
     }
 

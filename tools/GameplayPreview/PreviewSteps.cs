@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using ZovFramework.Runtime;
 
 namespace Kestrin.GameplayPreview;
 
@@ -42,6 +43,12 @@ internal sealed class PreviewSteps(GameHost game, string output, ScriptedInput i
         input.Tap(new Vector2(screen.X, screen.Y));
         Frames(4);
     }
+
+    /// <summary>The screen of an id while it is open.</summary>
+    public static CanvasForm? Form(UIFormId id) => GameEntry.UI is { } ui ? UIExtension.GetUIForm(ui, id) : null;
+
+    /// <summary>An open screen, or a plain failure naming the screen the preview expected to be there.</summary>
+    public static CanvasForm Open(UIFormId id) => Form(id) ?? throw new InvalidOperationException($"the preview expected the {id} screen to be open, and it is not");
 
     public bool Save(string name)
     {

@@ -4,7 +4,7 @@ using Kestrin.GameplayPreview;
 // Runs the game in a window and saves the level's screens as PNG files:
 //   xvfb-run -a dotnet run --project tools/GameplayPreview -- OUTPUT_FOLDER [CULTURE] [WIDTHxHEIGHT]
 // Level 1 with the guide finger, a later level while a block is dragged, the armed hammer and a freeze,
-// the victory ribbon and the result screen; then the pop-ups: the revive offers, the prop packs, the introductions and the dialogs;
+// the victory ribbon, the rating prompt and the result screen; then the pop-ups: the revive offers, the prop packs, the introductions and the dialogs;
 // then the screens under the desktop host's banner.
 if (args.Length == 0)
 {

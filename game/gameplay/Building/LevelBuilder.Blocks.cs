@@ -69,9 +69,11 @@ public static partial class LevelBuilder
         {
             var cell = c.Child(cells, $"Cell_{i}", new Vector3(new Vector2(local[i].X, local[i].Y) * BoardMeshes.Cell, 0));
             cell.GameObject.Layer = BlockLayer;
-            c.Collider(cell, new Vector2(CellCollider, CellCollider));
+            // the cells of one block meet across their joins, so no wall slips in between them
+            var (size, offset) = Joined(local, local[i]);
+            c.Collider(cell, size, offset);
             block.colliderBlocks.Add(cell.GameObject.AddComponent<ZovColliderBlock>());
-            AddFace(c, cell, local, local[i], height);
+            AddFace(c, cell, size, offset, height);
         }
 
         block.starlayerTransform = c.Renderer(obj, "Star", c.Meshes.Star(0.5f), c.Look.StarMark, new Vector3(middle, -BoardMeshes.BodyDepth - 0.02f)).Transform;
@@ -126,19 +128,25 @@ public static partial class LevelBuilder
     private static GridCell CellOf(Vector2 v) => new((int)MathF.Round(v.X), (int)MathF.Round(v.Y));
 
     /// <summary>
-    /// The cell's share of what the finger touches: the block as it is drawn, solid across the joins to its
-    /// other cells and as tall as its tallest part, so a press on its top, its sides or a join takes it. The
-    /// face only answers presses; it touches nothing, and the cell's own collider keeps the clearance to walls
-    /// and other blocks.
+    /// A cell's box: the cell's clearance on its free sides, reaching to the neighbouring cells of the same
+    /// block on the others.
     /// </summary>
-    private static void AddFace(BuildContext c, Transform cell, IReadOnlyList<GridCell> cells, GridCell at, float height)
+    private static (Vector2 Size, Vector2 Offset) Joined(IReadOnlyList<GridCell> cells, GridCell at)
     {
         float reach = (BoardMeshes.Cell - CellCollider) / 2;
-        float Joined(int dx, int dy) => cells.Contains(at + new GridCell(dx, dy)) ? reach : 0f;
-        float left = Joined(-1, 0), right = Joined(1, 0), down = Joined(0, -1), up = Joined(0, 1);
+        float Toward(int dx, int dy) => cells.Contains(at + new GridCell(dx, dy)) ? reach : 0f;
+        float left = Toward(-1, 0), right = Toward(1, 0), down = Toward(0, -1), up = Toward(0, 1);
+        return (new Vector2(CellCollider + left + right, CellCollider + down + up), new Vector2(right - left, up - down) / 2);
+    }
+
+    /// <summary>
+    /// The cell's share of what the finger touches: the cell's box, as tall as the block's tallest part, so a
+    /// press on its top, its sides or a join takes it. The face only answers presses and touches nothing.
+    /// </summary>
+    private static void AddFace(BuildContext c, Transform cell, Vector2 size, Vector2 offset, float height)
+    {
         var face = c.Child(cell, "Face");
         face.GameObject.Layer = FaceLayer;
-        var size = new Vector2(CellCollider + left + right, CellCollider + down + up);
-        c.Collider(face, size, new Vector2(right - left, up - down) / 2, trigger: true).PickDepth = height;
+        c.Collider(face, size, offset, trigger: true).PickDepth = height;
     }
 }

@@ -62,6 +62,40 @@ public class BoardRuleTests
         Assert.Null(DragFinder.ExitDoor(view, a, new GridCell(0, 0), BlockColor.Red));
     }
 
+    [Fact]
+    public void A_block_is_one_body_that_never_stands_across_a_wall_between_its_cells()
+    {
+        // straight up, the wall over the join would pass between A's cells: A goes round it, one column over and back
+        var level = Fixtures.Level(["...", "...", "AA."], "block A Red", "door Top 0..1 Red", "wall 1,1 1,2");
+        var board = new Board(level);
+        var drag = Assert.Single(LevelSolver.Solve(board).Drags!);
+
+        Assert.Equal(["0,0", "1,0", "1,1", "1,2", "0,2"], drag.Path.Select(a => board.CellOf(a).ToString()));
+        Assert.True(LevelCheck.Run(level).Passed);
+
+        // the shipping check walks a solution too: the straight way up is refused where the wall meets the join
+        int[] parents = Enumerable.Repeat(-1, board.Width * board.Height).ToArray();
+        parents[board.Index(new GridCell(0, 1))] = board.Index(new GridCell(0, 0));
+        parents[board.Index(new GridCell(0, 2))] = board.Index(new GridCell(0, 1));
+        var a = PieceOf(board, "A");
+        var straight = new Drag(new Mover(new StateView(board, board.Start), [a], isGroup: false), a, board.Index(new GridCell(0, 2)), parents, level.Doors[0]);
+        Assert.Equal(["drag 1 takes block 'A' across a wall between its cells (pivot at 0,1)"], SolidBlocks.Problems(board, [straight]));
+        Assert.Empty(SolidBlocks.Problems(board, [drag]));
+    }
+
+    [Fact]
+    public void A_board_with_a_wall_through_a_block_is_refused_before_any_search()
+    {
+        var read = Fixtures.Level(["...", "AA."], "block A Red", "door Top 0..1 Red");
+        var made = new LevelDefinition
+        {
+            Id = 1, Width = 3, Height = 2, TimeSeconds = 60, Trouble = GameTroubleLevel.Normal, Blocks = read.Blocks, Doors = read.Doors,
+            Walls = [new LevelWall { From = new GridCell(1, 0), To = new GridCell(1, 1) }],
+        };
+
+        Assert.Contains("a wall runs between two cells of block 'A'", Assert.Single(LevelCheck.Run(made).Problems), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("XLocked", true)]
     [InlineData("YLocked", false)]

@@ -17,6 +17,8 @@ public class LevelValidatorTests
     [InlineData("A..|...", "block A Red|wall 1,0 2,1", "a wall runs straight along x or y")]
     [InlineData("A..|...", "block A Red|wall 1,0 1,5", "the wall leaves the board")]
     [InlineData("A..|...", "block A Red|wall 0,0 0,2", "the wall lies on the frame")]
+    [InlineData("AA.|...", "block A Red|wall 1,1 1,2", "the wall on line 9 runs between two cells of block 'A'")]
+    [InlineData("A..|A..", "block A Red|wall 0,1 3,1", "the wall on line 9 runs between two cells of block 'A'")]
     [InlineData("AB.|...", "block A Red|block B Blue|link A", "a link group holds at least two blocks")]
     [InlineData("AB.|...", "block A Red|block B Blue|link A Q", "'Q' is no block")]
     [InlineData("ABC|...", "block A Red|block B Blue|block C Green|link A B|link B C", "block 'B' is already in the link group on line 11")]

@@ -28,7 +28,8 @@ public class SolverTests
     ];
 
     // random boards like the generator's; the search with its lower bound and its early clearings must find as
-    // few drags as trying every drag in turn
+    // few drags as trying every drag in turn (many small boards have a wall through a block, which no level may
+    // have, or no win once no block may cross a wall between its cells: hence the many seeds)
     [Theory]
     [MemberData(nameof(Recipes))]
     public void The_search_finds_as_few_drags_as_trying_every_drag(string elements)
@@ -47,18 +48,18 @@ public class SolverTests
             _ => r,
         });
         int compared = 0;
-        for (int seed = 1; seed <= 150 && compared < 4; seed++)
+        for (int seed = 1; seed <= 400 && compared < 4; seed++)
         {
             if (RandomBoard.Build(recipe, new Random(seed)) is not { } level || Feasibility.Problems(level).Any())
             {
                 continue;
             }
             var board = new Board(level);
-            var result = LevelSolver.Solve(board, 20_000, [1]);
             if (FewestDrags(board) is not int fewest)
             {
                 continue;
             }
+            var result = LevelSolver.Solve(board, 20_000, [1]);
             Assert.Equal(fewest, result.Drags?.Count ?? -1);
             compared++;
         }

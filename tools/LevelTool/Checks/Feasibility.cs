@@ -1,7 +1,7 @@
 namespace Kestrin.LevelTool;
 
 /// <summary>
-/// Quick checks before any search, with plain messages: enough keys for every chain lock, enough other blocks
+/// Quick checks before any search, with plain messages: no wall through a block, enough keys for every chain lock, enough other blocks
 /// to thaw every iced block, and for every layer to clear a door whose colour takes it, wide enough for its rows
 /// or columns, and reachable with its axis lock (which a block in a link group does not use while linked).
 /// </summary>
@@ -9,6 +9,11 @@ internal static class Feasibility
 {
     public static IEnumerable<string> Problems(LevelDefinition level)
     {
+        // a made board is not read from a file, so the reader has not seen this
+        foreach (var block in level.Blocks.Where(b => level.WallThrough(b) is not null))
+        {
+            yield return $"line {block.Line}: a wall runs between two cells of block '{block.Name}'";
+        }
         // every landing key lowers every lock, so the keys on the board must reach the largest lock
         int keys = level.Blocks.Count(b => b.ChainKind == ChainLock_KeyType.Key);
         foreach (var locked in level.Blocks.Where(b => b.ChainKind == ChainLock_KeyType.ChainLock && b.UnlockValue > keys))

@@ -4,8 +4,9 @@ namespace Kestrin.LevelTool;
 
 /// <summary>
 /// Checks one level for shipping: static feasibility, a prop-free solution that never meets the door-closed
-/// loss and lets no bomb go off, a time limit in which a new player can earn three stars, and a difficulty that
-/// matches its label. A level that needs props is told so, with the props that would win it.
+/// loss, lets no bomb go off and takes no block across a wall between its own cells, a time limit in which a
+/// new player can earn three stars, and a difficulty that matches its label. A level that needs props is told
+/// so, with the props that would win it.
 /// </summary>
 internal static class LevelCheck
 {
@@ -41,6 +42,7 @@ internal static class LevelCheck
                         : $"needs props: no prop-free solution, and no {PropSearch.MostProps} props win it either");
             return report;
         }
+        report.Problems.AddRange(SolidBlocks.Problems(board, result.Drags!));
         report.EstimateSeconds = PlayEstimate.Seconds(result.Drags!);
         report.Rating = PlayEstimate.Rating(board, result);
         double needed = report.EstimateSeconds / (1 - ThreeStarShare);

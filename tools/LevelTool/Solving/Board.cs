@@ -5,6 +5,7 @@ internal sealed class Board
 {
     private readonly bool[] m_WallRight, m_WallUp, m_Fixed;
     private readonly int[] m_Gate;
+    private readonly bool[][] m_Straddles;
 
     /// <param name="timeBombs">false to let the bombs count for ever, for questions about positions alone</param>
     public Board(LevelDefinition level, bool timeBombs = true)
@@ -32,9 +33,22 @@ internal sealed class Board
             m_Fixed[Index(cell)] = true;
         }
         Pieces = level.Blocks.Where(b => !b.IsFixed).Select((b, i) => new Piece(i, b)).ToArray();
+        m_Straddles = Pieces.Select(StraddlesByAnchor).ToArray();
         Groups = level.LinkGroups.Select(g => g.SubGroups.Select(s => s.Select(PieceNamed).ToArray()).ToArray()).ToArray();
         Bombs = timeBombs ? Pieces.Where(p => p.Block.IsBombed).ToArray() : [];
         Start = new BoardState(Pieces.Select(p => Index(p.Block.Pivot)).ToArray(), new bool[Pieces.Length], new double[Bombs.Length]);
+    }
+
+    /// <summary>Per pivot cell, whether the piece there would have a wall between two of its own cells.</summary>
+    private bool[] StraddlesByAnchor(Piece piece)
+    {
+        var straddles = new bool[Width * Height];
+        for (int i = 0; i < straddles.Length; i++)
+        {
+            var pivot = CellOf(i);
+            straddles[i] = piece.Offsets.All(o => Contains(pivot + o)) && piece.Joins.Any(j => WallBetween(pivot + j.Offset, j.Step));
+        }
+        return straddles;
     }
 
     private Piece PieceNamed(string name) => Pieces.Single(p => p.Block.Name == name);
@@ -71,6 +85,12 @@ internal sealed class Board
         { Y: 1 } => m_WallUp[Index(cell)],
         _ => m_WallUp[Index(cell + step)],
     };
+
+    /// <summary>
+    /// Whether a wall would stand between two cells of the piece with its pivot on this cell: no block can stand
+    /// so, since its cells are one solid body.
+    /// </summary>
+    public bool Straddles(Piece piece, int anchor) => m_Straddles[piece.Slot][anchor];
 
     public bool IsFixed(int index) => m_Fixed[index];
 

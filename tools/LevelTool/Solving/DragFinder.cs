@@ -3,7 +3,8 @@ namespace Kestrin.LevelTool;
 /// <summary>
 /// Every drag one mover can make from a state: a search over its lead's pivot cells through free cells (the
 /// gates of the held colours are down), stopping wherever a door takes one of its blocks, since a held block
-/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves. Gates rise as
+/// leaves the moment it meets a door that accepts it and a group's drag ends when a member leaves. A block is
+/// one solid body, so no way passes a place where a wall would stand between two of its cells. Gates rise as
 /// the drag ends, so no exit may leave anything on a gate: another member of the group, or the block under a
 /// top layer; the way through such a place is closed too, since the block would leave there.
 /// </summary>
@@ -173,6 +174,13 @@ internal static class DragFinder
             }
             int occupant = view.OccupantOf(next);
             if (occupant != StateView.Empty && !mover.Moves(occupant))
+            {
+                return false;
+            }
+        }
+        foreach (var member in mover.Members)
+        {
+            if (board.Straddles(member.Piece, board.Index(pivot + step + member.Shift)))
             {
                 return false;
             }

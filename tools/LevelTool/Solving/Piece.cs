@@ -9,7 +9,10 @@ internal sealed class Piece
         Block = block;
         Offsets = block.Offsets.ToArray();
         Fronts = Enum.GetValues<DirectionRotation>().OrderBy(d => (int)d).Select(FrontsToward).ToArray();
+        Joins = Offsets.SelectMany(o => Ahead.Where(s => Offsets.Contains(o + s)).Select(s => (o, s))).ToArray();
     }
+
+    private static readonly GridCell[] Ahead = [new(1, 0), new(0, 1)];
 
     public int Slot { get; }
 
@@ -22,6 +25,9 @@ internal sealed class Piece
     /// tie), in the order the rows or columns first occur: the cells whose rays must see the door.
     /// </summary>
     public GridCell[][] Fronts { get; }
+
+    /// <summary>Each pair of side-by-side cells, as the offset of the left or lower one and the step to the other.</summary>
+    public (GridCell Offset, GridCell Step)[] Joins { get; }
 
     public bool HasKey => Block.ChainKind == ChainLock_KeyType.Key;
 

@@ -46,4 +46,8 @@ public sealed class LevelDefinition
     public bool Contains(GridCell cell) => cell.X >= 0 && cell.Y >= 0 && cell.X < Width && cell.Y < Height;
 
     public bool IsWallBetween(GridCell a, GridCell b) => Walls.Any(w => w.Separates(a, b));
+
+    /// <summary>A wall that stands between two cells of the block, which no block can stand across, or null.</summary>
+    public LevelWall? WallThrough(LevelBlock block) =>
+        Walls.FirstOrDefault(w => block.Cells.Any(a => block.Cells.Any(b => w.Separates(a, b))));
 }

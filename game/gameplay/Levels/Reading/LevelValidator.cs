@@ -45,6 +45,10 @@ internal static class LevelValidator
         {
             problem(block.Line, $"the cells of block '{block.Name}' are not all joined side to side");
         }
+        if (level.WallThrough(block) is { } wall)
+        {
+            problem(block.Line, $"the wall on line {wall.Line} runs between two cells of block '{block.Name}'");
+        }
         bool obstacle = !BlockColorRules.CountsForWin(block.Color);
         if (obstacle && (block.HasTopLayer || block.IsIced || block.IsBombed || block.ChainKind != ChainLock_KeyType.None))
         {
