@@ -36,7 +36,7 @@ if (paths.WriteProblem is { } problem)
 }
 
 // what does not need the window gets ready on other threads while the window opens
-var startup = StartupWork.Begin(options);
+var startup = StartupWork.Begin(options, paths.DataFolder);
 
 PlatformBackend backend;
 if (options.Headless)
@@ -139,7 +139,8 @@ static void Report(string moment, string detail = "")
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
-        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms; "
+        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms "
+            + $"({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on the main thread); "
             + $"{Environment.WorkingSet / (1024 * 1024)} MB in memory, {GC.GetTotalMemory(false) / (1024 * 1024)} MB of it managed objects.");
     }
 }

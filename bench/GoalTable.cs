@@ -20,6 +20,7 @@ internal static partial class GoalTable
         new("processor time per frame, software renderer: an empty frame", new(@"^ +an empty frame (?<n>[\d.]+) ms"), "ms", 8, "under"),
         new("processor time per frame, software renderer: the album standing still", new(@"^ +the album standing still (?<n>[\d.]+) ms$"), "ms", 25, "under"),
         new("busy scene (2,000 widgets, 60 bodies), headless mean", new(@"^  mean (?<n>[\d.]+) ms, median"), "ms", 0.6, "under"),
+        new("busy scene, the game thread's own CPU time per frame", new(@"^  the game thread's own CPU time per frame: (?<n>[\d.]+) ms"), "ms", 0.6, "under"),
         new("embedded resource server listening after", new(@"^Resource server: listening after (?<n>[\d.]+) ms"), "ms", 30, "under"),
         new("first picture in the window against a bare window's", new(@"\((?<n>[\d.]+)x, goal within 1\.5x\)"), "x", 1.5, "within"),
         new("frames while 50 pictures load at once, in a window, 95th percentile", new(@"^  in a window: .*?95th percentile (?<n>[\d.]+) ms"), "ms", 16.7, "under"),

@@ -76,6 +76,7 @@ for (int i = 0; i < warmup; i++)
 }
 GC.Collect();
 long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+double? cpuBefore = ThreadCpu.Milliseconds();
 var frameTimes = new double[measured];
 var watch = new Stopwatch();
 for (int i = 0; i < measured; i++)
@@ -86,16 +87,24 @@ for (int i = 0; i < measured; i++)
     frameTimes[i] = watch.Elapsed.TotalMilliseconds;
 }
 long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+double? cpuPerFrame = (ThreadCpu.Milliseconds() - cpuBefore) / measured;
 Array.Sort(frameTimes);
 var printed = new List<string>
 {
     $"Headless frame, {BenchScene.Widgets} canvas widgets in nested canvases + {BenchScene.Bodies} physics bodies (one dragged):",
     $"  mean {frameTimes.Average():F3} ms, median {frameTimes[measured / 2]:F3} ms, 95th percentile {frameTimes[measured * 95 / 100]:F3} ms",
     $"  allocated {allocated / (double)measured:F0} bytes per frame",
+    // the wall clock counts the time the thread waited for a core; its own processor time holds on a busy machine
+    cpuPerFrame is { } cpu ? $"  the game thread's own CPU time per frame: {cpu:F3} ms" : "  the game thread's own CPU time per frame: not measured here",
     $"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}",
     ResourceServerStart(),
 };
 printed.ForEach(Console.WriteLine);
+// "busy" prints the busy scene's figures and the server's start alone
+if (args is ["busy"])
+{
+    return 0;
+}
 foreach (string line in FirstPictureBench.Run().Concat(StartupBench.Run()).Concat(MediaBench.Run()).Concat(VideoBench.Run()).Concat(PictureBench.Run()).Concat(LevelBench.Run()).Concat(HomeBench.Run()))
 {
     Console.WriteLine(line);

@@ -17,14 +17,18 @@ internal static class HomeBench
 
     public static IEnumerable<string> Run()
     {
+        if (GameProcess.Published is not { } game)
+        {
+            yield return "Start to the home screen: the game could not be published.";
+            yield break;
+        }
         string returning = ReturningPlayer();
         try
         {
-            GameProcess.Build();
             bool window = Environment.GetEnvironmentVariable("DISPLAY") is not (null or "");
-            yield return StartToHome("headless", "--headless --frames 900", returning);
+            yield return StartToHome(game, "headless", "--headless --frames 900", returning);
             yield return window
-                ? StartToHome("in the window", "--frames 900", returning)
+                ? StartToHome(game, "in the window", "--frames 900", returning)
                 : "Start to the home screen in the window: skipped (no DISPLAY; run under xvfb-run to measure).";
             foreach (string line in HomeFrames(window, returning))
             {
@@ -53,7 +57,7 @@ internal static class HomeBench
         return data;
     }
 
-    private static string StartToHome(string where, string arguments, string returning)
+    private static string StartToHome(string game, string where, string arguments, string returning)
     {
         var times = new List<double>();
         double peak = 0;
@@ -62,7 +66,7 @@ internal static class HomeBench
             string data = Copy(returning);
             try
             {
-                string output = GameProcess.Output(GameProcess.BuiltGame, $"{arguments} --data-dir \"{data}\"");
+                string output = GameProcess.Output(game, $"{arguments} --data-dir \"{data}\"");
                 var lines = output.Split('\n');
                 if (Number(lines, "Home ready ", 2) is { } ms)
                 {

@@ -33,7 +33,9 @@ internal sealed class BenchGame : IDisposable
         services.Log.Writer = null;
         services.Set(AppPaths.Resolve(data, Path.Combine(AppContext.BaseDirectory, "assets")));
         services.Set(new Gallery(Path.Combine(data, "Pictures")));
-        var server = Kestrin.ResourceServer.ResourceServer.Start(Path.Combine(AppContext.BaseDirectory, "content"));
+        // as the game does, so that what it keeps on the device is found again by the game on this folder
+        var server = EmbeddedServer.Begin(Path.Combine(AppContext.BaseDirectory, "content"), data);
+        server.Serving.GetAwaiter().GetResult();
         PlatformBackend backend = window ? RaylibBackend.Open(services.Log, 540, 960, "Kestrin picture bench") : new HeadlessBackend();
         var host = new GameHost(backend, services);
         GameComposition.Compose(host.World, backend, new Uri(server.BaseUrl), PlatformHostKind.Simulation);

@@ -19,7 +19,7 @@ internal static partial class FirstPictureBench
             yield return "Time to first frame in the window: skipped (no DISPLAY; run under xvfb-run to measure).";
             yield break;
         }
-        if (GameProcess.Publish() is not { } game)
+        if (GameProcess.Published is not { } game)
         {
             yield return "Time to first frame in the window: the game could not be published.";
             yield break;
@@ -32,11 +32,11 @@ internal static partial class FirstPictureBench
         {
             string gameArgs = $"--frames 2 --data-dir \"{dataFolder}\"";
             // the first runs fill the disk cache of the files and the player data folder
-            GameProcess.Output(Environment.ProcessPath!, "bare-window");
+            GameProcess.OwnOutput("bare-window");
             GameProcess.Output(game, gameArgs);
             for (int i = 0; i < Runs; i++)
             {
-                bare.Add(Moment(GameProcess.Output(Environment.ProcessPath!, "bare-window"), ShownMoment));
+                bare.Add(Moment(GameProcess.OwnOutput("bare-window"), ShownMoment));
                 string output = GameProcess.Output(game, gameArgs);
                 shown.Add(Moment(output, ShownMoment));
                 gameFrame.Add(Moment(output, GameFrameMoment));

@@ -2,26 +2,28 @@ using System.Diagnostics;
 
 namespace Kestrin.Bench.Startup;
 
-/// <summary>The built game run as its own process with start-up reports on, for figures only the real start shows.</summary>
+/// <summary>The game as players get it (published), run as its own process with start-up reports on, for figures only the real start shows.</summary>
 public static class GameProcess
 {
+    private static readonly Lazy<string?> s_published = new(Publish);
+
     public static string AppFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "app"));
 
-    public static string BuiltGame => Path.Combine(AppFolder, "bin", "Release", "net10.0", "Kestrin");
+    /// <summary>
+    /// The published game's executable, published once per bench run so a measurement covers the game's own start
+    /// and not the compiler; null when publishing failed.
+    /// </summary>
+    public static string? Published => s_published.Value;
 
-    /// <summary>Builds the game first, so a measurement covers the game's own start and not the compiler.</summary>
-    public static void Build() => Dotnet($"build -c Release \"{AppFolder}\"");
+    /// <summary>The first line of the published game's output that starts with <paramref name="prefix"/>, or null.</summary>
+    public static string? ReportLine(string game, string arguments, string prefix) =>
+        Output(game, arguments).Split('\n').FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal))?.Trim();
 
-    /// <summary>Publishes the game as players get it, compiled ahead; its executable, or null when publishing failed.</summary>
-    public static string? Publish()
-    {
-        string folder = Path.Combine(AppContext.BaseDirectory, "published-game");
-        return Dotnet($"publish -c Release \"{AppFolder}\" -o \"{folder}\"") == 0 ? Path.Combine(folder, "Kestrin") : null;
-    }
-
-    /// <summary>The first line of the built game's output that starts with <paramref name="prefix"/>, or null.</summary>
-    public static string? ReportLine(string arguments, string prefix) =>
-        Output(BuiltGame, arguments).Split('\n').FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal))?.Trim();
+    /// <summary>What this bench printed, run again as its own process with <paramref name="arguments"/>, whether it was started by its own executable or by dotnet.</summary>
+    public static string OwnOutput(string arguments) =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet"
+            ? Output(Environment.ProcessPath!, $"\"{typeof(GameProcess).Assembly.Location}\" {arguments}")
+            : Output(Environment.ProcessPath!, arguments);
 
     /// <summary>What a program printed with start-up reports on.</summary>
     public static string Output(string executable, string arguments)
@@ -39,11 +41,13 @@ public static class GameProcess
         return output;
     }
 
-    private static int Dotnet(string arguments)
+    // as players get it: with its own runtime, compiled ahead together with the game
+    private static string? Publish()
     {
-        using var run = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        string folder = Path.Combine(AppContext.BaseDirectory, "published-game");
+        using var run = Process.Start(new ProcessStartInfo("dotnet", $"publish -c Release \"{AppFolder}\" -o \"{folder}\"") { RedirectStandardOutput = true })!;
         run.StandardOutput.ReadToEnd();
         run.WaitForExit();
-        return run.ExitCode;
+        return run.ExitCode == 0 ? Path.Combine(folder, "Kestrin") : null;
     }
 }

@@ -92,6 +92,18 @@ public sealed class GameProcessTests : IDisposable
     }
 
     [Fact]
+    public void A_returning_player_finds_the_embedded_content_at_the_address_it_was_kept_under()
+    {
+        string portFile = Path.Combine(Data, Kestrin.Desktop.EmbeddedServer.PortFile);
+        Assert.Equal(0, Run(keepFolderRights: true, "--headless", "--frames", "5", "--data-dir", Data).Code);
+        string port = File.ReadAllText(portFile);
+
+        Assert.Equal(0, Run(keepFolderRights: true, "--headless", "--frames", "5", "--data-dir", Data).Code);
+
+        Assert.Equal(port, File.ReadAllText(portFile));
+    }
+
+    [Fact]
     public void Opening_the_sound_device_prints_nothing_of_the_sound_libraries_own()
     {
         using var probe = ChildProcess.Start("Kestrin.Probe.dll", ["open-audio"]);

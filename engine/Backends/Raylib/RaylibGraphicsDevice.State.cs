@@ -49,7 +49,8 @@ internal sealed partial class RaylibGraphicsDevice
     /// <summary>Sends the recorded state that differs from rlgl's, drawing the batch first when anything does.</summary>
     private void ApplyState()
     {
-        if (_appliedValid && _applied == _wanted)
+        var scissor = Clipped(_wanted.Scissor);
+        if (_appliedValid && _applied == _wanted && scissor == _appliedScissor)
         {
             return;
         }
@@ -77,9 +78,9 @@ internal sealed partial class RaylibGraphicsDevice
                 Rlgl.DisableDepthTest();
             }
         }
-        if (all || s.Scissor != _applied.Scissor)
+        if (all || scissor != _appliedScissor)
         {
-            if (s.Scissor is { } rect)
+            if (scissor is { } rect)
             {
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
@@ -90,8 +91,13 @@ internal sealed partial class RaylibGraphicsDevice
             }
         }
         _applied = s;
+        _appliedScissor = scissor;
         _appliedValid = true;
     }
+
+    /// <summary>The scissor as applied: within the frame's clip while drawing on the screen.</summary>
+    private PixelRect? Clipped(PixelRect? scissor) =>
+        _target is null && _frameClip is { } clip ? (scissor is { } rect ? Intersect(rect, clip) : clip) : scissor;
 
     private static PixelRect Intersect(PixelRect a, PixelRect b)
     {

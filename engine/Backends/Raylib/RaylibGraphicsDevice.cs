@@ -29,6 +29,9 @@ internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevi
     private DeviceState _wanted;
     private DeviceState _applied;
     private bool _appliedValid;
+    private PixelRect? _appliedScissor;
+    // while only parts of the frame are drawn over the last one's picture, drawing on the screen stays inside the one drawn
+    private PixelRect? _frameClip;
     private int _scissorBase;
     private int _maskBase;
     private RenderTexture? _target;
@@ -74,6 +77,20 @@ internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevi
         EndTargetsAndScissors();
         _frames.Present();
         _frameOpen = false;
+        _appliedValid = false;
+    }
+
+    protected override void SetFrameClip(PixelRect? area)
+    {
+        _frameClip = area;
+        _appliedValid = false;
+    }
+
+    protected override void EndFramePart()
+    {
+        // the part's smoothed samples land on the picture inside its clip, before the next part starts them again
+        EndTargetsAndScissors();
+        _frames.EndSmoothing();
         _appliedValid = false;
     }
 

@@ -84,7 +84,13 @@ internal sealed class FrameRecording
     public void Add(object? value) => _objects.Add(value);
 
     /// <summary>Reads what was recorded from <paramref name="position"/> and <paramref name="objectIndex"/> on.</summary>
-    public Reader ReadFrom(int position, int objectIndex) => new(this, position, objectIndex);
+    public Reader ReadFrom(int position, int objectIndex) => new(_bytes, _length, _objects, position, objectIndex);
+
+    /// <summary>Reads the frame before from its start; empty when it was forgotten.</summary>
+    public Reader ReadLast() => new(_lastBytes, Math.Max(0, _lastLength), _lastObjects, 0, 0);
+
+    /// <summary>Whether the frame before is there to compare against.</summary>
+    public bool HasLast => _lastLength >= 0;
 
     private ref byte Room(int size)
     {
@@ -96,19 +102,26 @@ internal sealed class FrameRecording
     }
 
     /// <summary>Walks the commands in the order they were recorded.</summary>
-    public ref struct Reader(FrameRecording recording, int position, int objectIndex)
+    public ref struct Reader(byte[] bytes, int length, List<object?> objects, int position, int objectIndex)
     {
         public int Position { get; private set; } = position;
 
         public int ObjectIndex { get; private set; } = objectIndex;
 
-        public readonly bool AtEnd => Position >= recording._length;
+        public readonly bool AtEnd => Position >= length;
+
+        /// <summary>The bytes recorded from <paramref name="start"/> up to where the reader is.</summary>
+        public readonly ReadOnlySpan<byte> Since(int start) => bytes.AsSpan(start, Position - start);
+
+        /// <summary>The objects named from <paramref name="start"/> up to where the reader is.</summary>
+        public readonly ReadOnlySpan<object?> ObjectsSince(int start) =>
+            CollectionsMarshal.AsSpan(objects)[start..ObjectIndex];
 
         public FrameOp ReadOp() => (FrameOp)Read<byte>();
 
         public T Read<T>() where T : unmanaged
         {
-            var value = Unsafe.ReadUnaligned<T>(ref recording._bytes[Position]);
+            var value = Unsafe.ReadUnaligned<T>(ref bytes[Position]);
             Position += Unsafe.SizeOf<T>();
             return value;
         }
@@ -118,11 +131,11 @@ internal sealed class FrameRecording
             int count = Read<int>();
             Position += Padding(Position);
             int size = count * Unsafe.SizeOf<T>();
-            var span = MemoryMarshal.Cast<byte, T>(recording._bytes.AsSpan(Position, size));
+            var span = MemoryMarshal.Cast<byte, T>(bytes.AsSpan(Position, size));
             Position += size;
             return span;
         }
 
-        public T? ReadObject<T>() where T : class => (T?)recording._objects[ObjectIndex++];
+        public T? ReadObject<T>() where T : class => (T?)objects[ObjectIndex++];
     }
 }

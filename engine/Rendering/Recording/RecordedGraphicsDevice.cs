@@ -14,6 +14,7 @@ namespace Engine;
 internal abstract class RecordedGraphicsDevice : GraphicsDevice
 {
     private readonly FrameRecording _recording = new();
+    private readonly ChangedArea _changed = new();
     // what the commands not yet drawn use, so that nothing they need is changed under them
     private readonly HashSet<object> _pending = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<RenderTexture> _targets = new();
@@ -64,16 +65,64 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
             return;
         }
         _inFrame = false;
-        LastFrameShownAgain = !_startedDrawing && CanShowLastFrame && _recording.SameAsLast();
+        bool onLastFrame = !_startedDrawing && CanShowLastFrame;
+        bool same = onLastFrame && _recording.SameAsLast();
+        var parts = onLastFrame && !same ? _changed.Of(_recording) : null;
+        // a change nowhere on the screen leaves the last frame's picture as it is
+        LastFrameShownAgain = same || parts is { Count: 0 };
+        LastFrameParts = null;
         if (LastFrameShownAgain)
         {
             _framesShownAgain++;
             ShowLastFrameAgain();
             return;
         }
-        Draw();
+        if (parts is not null && IsPart(parts))
+        {
+            DrawInParts(parts);
+        }
+        else
+        {
+            Draw();
+        }
         FramesDrawn++;
         EndDrawnFrame();
+        SetFrameClip(null);
+    }
+
+    // where only parts of the screen changed, the last frame's picture is drawn over there alone
+    private void DrawInParts(IReadOnlyList<PixelRect> parts)
+    {
+        LastFrameParts = parts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (i > 0)
+            {
+                EndFramePart();
+                (_drawnBytes, _drawnObjects) = (0, 0);
+            }
+            SetFrameClip(parts[i]);
+            Draw();
+        }
+    }
+
+    /// <summary>The parts of the screen the last frame was drawn in when it was drawn only there; null when drawn whole or shown again.</summary>
+    public IReadOnlyList<PixelRect>? LastFrameParts { get; private set; }
+
+    // parts near the whole screen cost as much drawn alone
+    private bool IsPart(IReadOnlyList<PixelRect> parts) => parts.Sum(ChangedArea.Area) * 4 < (long)ScreenWidth * ScreenHeight * 3;
+
+    /// <summary>
+    /// Limits the frame about to be drawn to <paramref name="area"/> of the screen, over the last frame's picture
+    /// (drawing on the screen only; render targets are drawn whole); null draws the whole screen again.
+    /// </summary>
+    protected virtual void SetFrameClip(PixelRect? area)
+    {
+    }
+
+    /// <summary>Finishes one part of a frame drawn in parts, before the frame's commands are drawn again for the next.</summary>
+    protected virtual void EndFramePart()
+    {
     }
 
     public override void Clear(Color color, bool depth)
@@ -333,60 +382,47 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
 
     private void Execute(ref FrameRecording.Reader reader)
     {
-        switch (reader.ReadOp())
+        var c = RecordedCommand.Next(ref reader);
+        switch (c.Op)
         {
             case FrameOp.BeginFrame:
-                var clear = reader.Read<Color>();
-                reader.Read<int>();
-                reader.Read<int>();
-                StartFrame(clear, _smoothWanted);
+                StartFrame(c.Color, _smoothWanted);
                 break;
             case FrameOp.Clear:
-                var color = reader.Read<Color>();
-                ClearNow(color, reader.Read<bool>());
+                ClearNow(c.Color, c.Flag);
                 break;
             case FrameOp.ClearDepth:
                 ClearDepthNow();
                 break;
             case FrameOp.ViewProjection:
-                var view = reader.Read<Matrix4x4>();
-                var projection = reader.Read<Matrix4x4>();
-                SetViewProjectionNow(view, projection);
+                SetViewProjectionNow(c.View, c.Projection);
                 break;
             case FrameOp.Viewport:
-                SetViewportNow(reader.Read<PixelRect>());
+                SetViewportNow(c.Rect);
                 break;
             case FrameOp.DepthTest:
-                SetDepthTestNow(reader.Read<bool>());
+                SetDepthTestNow(c.Flag);
                 break;
             case FrameOp.Smoothing:
-                SetSmoothingNow(reader.Read<bool>());
+                SetSmoothingNow(c.Flag);
                 break;
             case FrameOp.PushScissor:
-                PushScissorNow(reader.Read<PixelRect>());
+                PushScissorNow(c.Rect);
                 break;
             case FrameOp.PopScissor:
                 PopScissorNow();
                 break;
             case FrameOp.Draw:
-                var texture = reader.ReadObject<Texture2D>();
-                reader.Read<int>();
-                var look = reader.Read<DrawLook>();
-                var vertices = reader.ReadSpan<Vertex>();
-                DrawNow(vertices, reader.ReadSpan<int>(), texture, look);
+                DrawNow(c.Vertices, c.Indices, c.Texture, c.Look);
                 break;
             case FrameOp.PushSoftMask:
-                var mask = reader.ReadObject<RenderTexture>()!;
-                PushSoftMaskNow(mask, reader.Read<PixelRect>());
+                PushSoftMaskNow(c.Target!, c.Rect);
                 break;
             case FrameOp.PopSoftMask:
                 PopSoftMaskNow();
                 break;
             case FrameOp.BeginRenderTarget:
-                var target = reader.ReadObject<RenderTexture>()!;
-                reader.Read<int>();
-                reader.Read<int>();
-                BeginRenderTargetNow(target);
+                BeginRenderTargetNow(c.Target!);
                 break;
             case FrameOp.EndRenderTarget:
                 EndRenderTargetNow();

@@ -66,6 +66,97 @@ public sealed class UnchangedFrameTests(SharedFont shared) : IClassFixture<Share
         Assert.True(scene.Device.TrianglesThisFrame > 0 || change == "the picture is switched off");
     }
 
+    // the picture stands at 100..300 on both axes, the label's box at 100..400 across and 400..460 up, its words
+    // in the top left of it
+    private static readonly PixelRect Picture = new(100, 100, 200, 200), NearPicture = new(95, 95, 210, 210);
+    private static readonly PixelRect Words = new(110, 440, 40, 10), NearLabel = new(95, 395, 310, 70);
+
+    /// <summary>What changes, then for each part drawn what it must hold and what it stays within.</summary>
+    public static TheoryData<string, PixelRect[], PixelRect[]> PartChanges => new()
+    {
+        { "the picture moves 20 pixels right", [new PixelRect(100, 100, 220, 200)], [new PixelRect(95, 95, 230, 210)] },
+        { "the picture's colour changes", [Picture], [NearPicture] },
+        { "the label's text changes", [Words], [NearLabel] },
+        { "the picture's colour and the label's text change", [Picture, Words], [NearPicture, NearLabel] },
+        { "the picture's pixels change", [Picture], [NearPicture] },
+        // both pictures are drawn in one call: only the one that changed is drawn again
+        { "the picture's colour changes with a twin beside it", [Picture], [NearPicture] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartChanges))]
+    public void A_change_on_a_still_screen_is_drawn_over_the_last_frame_only_where_it_shows(string change, PixelRect[] holds, PixelRect[] within)
+    {
+        var scene = new StillScene(shared.Font);
+        if (change.Contains("twin"))
+        {
+            var twin = scene.Ui.CreateImage("Twin", scene.Picture.Transform.Parent!, 340, 700, 100, 100);
+            twin.Sprite = scene.Picture.Sprite;
+            twin.Transform.SetAsFirstSibling();
+        }
+        scene.Step(5);
+
+        if (change.Contains("moves"))
+        {
+            scene.Picture.Transform.LocalPosition += new Vector3(20, 0, 0);
+        }
+        if (change.Contains("colour"))
+        {
+            scene.Picture.Color = new Color(1, 0.5f, 0.5f);
+        }
+        if (change.Contains("text"))
+        {
+            scene.Label.Content = "Good bye";
+        }
+        if (change.Contains("pixels"))
+        {
+            scene.Texture.Fill(new Color(1, 0, 0));
+        }
+        scene.Step();
+
+        var parts = scene.Device.LastFrameParts!.OrderBy(static p => p.Y).ToList();
+        Assert.Equal(holds.Length, parts.Count);
+        for (int i = 0; i < parts.Count; i++)
+        {
+            Assert.True(Holds(parts[i], holds[i]), $"{parts[i]} should hold {holds[i]}");
+            Assert.True(Holds(within[i], parts[i]), $"{parts[i]} should stay within {within[i]}");
+        }
+        Assert.Equal(parts, scene.Device.ClipsDrawnIn.OrderBy(static p => p!.Value.Y).Select(static p => p!.Value));
+        scene.Step();
+        Assert.True(scene.Device.LastFrameShownAgain);
+    }
+
+    private static bool Holds(PixelRect outer, PixelRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
+
+    [Fact]
+    public void A_change_that_may_reach_any_pixel_draws_the_whole_frame()
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(5);
+
+        scene.Device.Resize(600, 960);
+        scene.Step();
+
+        Assert.False(scene.Device.LastFrameShownAgain);
+        Assert.Null(scene.Device.LastFrameParts);
+        Assert.Equal([null], scene.Device.ClipsDrawnIn);
+    }
+
+    [Fact]
+    public void A_change_off_the_screen_shows_the_last_frame_again()
+    {
+        var scene = new StillScene(shared.Font);
+        scene.Step(5);
+
+        scene.Picture.Transform.LocalPosition += new Vector3(2000, 0, 0);
+        scene.Step();
+        scene.Picture.Transform.LocalPosition += new Vector3(20, 0, 0);
+        scene.Step();
+
+        Assert.True(scene.Device.LastFrameShownAgain);
+    }
+
     [Fact]
     public void A_tween_is_drawn_every_frame_while_it_runs_and_its_end_is_then_shown_again()
     {
@@ -209,7 +300,16 @@ internal sealed class CountingRecordedDevice(int width, int height) : RecordedGr
 
     public int TrianglesThisFrame { get; private set; }
 
+    /// <summary>The clip each part of the last drawn frame was drawn in, null for a frame drawn whole.</summary>
+    public IReadOnlyList<PixelRect?> ClipsDrawnIn { get; private set; } = [];
+
+    private readonly List<PixelRect?> _clips = new();
+
     public void BeginCounting() => TrianglesThisFrame = 0;
+
+    private PixelRect? _clip;
+
+    protected override void SetFrameClip(PixelRect? area) => _clip = area;
 
     public void Resize(int width, int height) => (_width, _height) = (width, height);
 
@@ -223,9 +323,18 @@ internal sealed class CountingRecordedDevice(int width, int height) : RecordedGr
 
     protected override void ShowLastFrameAgain() => TrianglesThisFrame = 0;
 
-    protected override void StartFrame(Color clear, bool smooth) => TrianglesThisFrame = 0;
+    protected override void StartFrame(Color clear, bool smooth)
+    {
+        TrianglesThisFrame = 0;
+        _clips.Add(_clip);
+    }
 
-    protected override void EndDrawnFrame() => _kept = true;
+    protected override void EndDrawnFrame()
+    {
+        _kept = true;
+        ClipsDrawnIn = [.. _clips];
+        _clips.Clear();
+    }
 
     protected override void ClearNow(Color color, bool depth) { }
 
