@@ -12,7 +12,7 @@ using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone, "video" the video figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
@@ -31,6 +31,11 @@ if (args is ["media"])
 if (args is ["pictures"])
 {
     PictureBench.Run().ToList().ForEach(Console.WriteLine);
+    return 0;
+}
+if (args is ["video"])
+{
+    VideoBench.Run().ToList().ForEach(Console.WriteLine);
     return 0;
 }
 if (args is ["home"])
