@@ -90,12 +90,12 @@ host.Run(options.Frames, h =>
     if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
     {
         mainReported = true;
-        Report("Main entered", $", with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+        Report("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
     }
     if (!homeReported && GameScene.IsHomeReady(h.World))
     {
         homeReported = true;
-        Report("Home ready");
+        Report("Home ready", $" at frame {h.FramesRun}");
     }
 });
 
