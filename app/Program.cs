@@ -80,7 +80,7 @@ Report("Window or headless backend ready");
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
 Report("Game scene composed");
-bool mainReported = false, homeReported = false;
+bool mainReported = false, homeUsable = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
     if (h.FramesRun == 1)
@@ -91,6 +91,11 @@ host.Run(options.Frames, h =>
     {
         mainReported = true;
         Report("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+    }
+    if (!homeUsable && GameScene.IsHomeUsable(h.World))
+    {
+        homeUsable = true;
+        Report("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
     }
     if (!homeReported && GameScene.IsHomeReady(h.World))
     {

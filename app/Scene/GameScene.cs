@@ -21,8 +21,17 @@ public static partial class GameScene
 
     /// <summary>Whether the player sees the home screen: it is shown and the loading layer over it has gone.</summary>
     public static bool IsHomeReady(World world) =>
-        GameEntry.UI is { } ui && UIExtension.GetUIForm(ui, UIFormId.HomeForm) is ZovHomeForm { IsHidden: false }
-        && world.Find(LoadingLayerPath) is not { ActiveInHierarchy: true };
+        IsHomeShown() && world.Find(LoadingLayerPath) is not { ActiveInHierarchy: true };
+
+    /// <summary>Whether the home is up and takes presses, the loading layer over it gone or fading out.</summary>
+    public static bool IsHomeUsable(World world)
+    {
+        var layer = world.Find(LoadingLayerPath);
+        return IsHomeShown() && (layer is not { ActiveInHierarchy: true } || layer.GetComponent<CanvasGroup>() is { BlocksRaycasts: false });
+    }
+
+    private static bool IsHomeShown() =>
+        GameEntry.UI is { } ui && UIExtension.GetUIForm(ui, UIFormId.HomeForm) is ZovHomeForm { IsHidden: false };
 
     public static GameObject Build(World world, GameSceneOptions options)
     {

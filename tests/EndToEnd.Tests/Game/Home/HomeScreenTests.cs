@@ -27,16 +27,22 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_home_counts_as_ready_for_the_start_report_only_once_it_shows_without_the_loading_layer()
+    public void The_home_counts_as_ready_for_the_start_report_once_it_shows_without_the_loading_layer_and_usable_once_the_layer_lets_presses_through()
     {
         _game.Run.StepUntil(() => Game.Level is not null);
         Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
         var home = ReachHome(3);
         Assert.True(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
 
-        _game.Run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!.SetActive(true);
-        Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
-        _game.Run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!.SetActive(false);
+        // a loading layer over the home: usable only once the layer lets presses through as it fades
+        var layer = _game.Run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!;
+        var group = layer.GetComponent<CanvasGroup>()!;
+        layer.SetActive(true);
+        group.BlocksRaycasts = true;
+        Assert.Equal((false, false), (Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World), Kestrin.Desktop.GameScene.IsHomeUsable(_game.Run.World)));
+        group.BlocksRaycasts = false;
+        Assert.Equal((false, true), (Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World), Kestrin.Desktop.GameScene.IsHomeUsable(_game.Run.World)));
+        layer.SetActive(false);
         home.CloseForm();
         _game.Run.StepUntil(() => home.IsHidden);
         Assert.False(Kestrin.Desktop.GameScene.IsHomeReady(_game.Run.World));
