@@ -63,7 +63,7 @@ public static class AlbumTemplates
                     new Node("Image").At(0, 8, 96, 96).Photo("heart_off").Add(
                         new Node("Image").Stretch().Photo("heart").Add(new Node("E_UI_Like").At(0, 0, 160, 160).Photo("burst")))),
                 Parts.IconLabelButton("BtnAdSave", "ui_Common_btn_green", -20, 0, 400, "ui_Common_video", Node.CommonAtlas, "Photo.SaveAd"),
-                Parts.IconLabelButton("BtnDiamSave", "ui_Common_btn_blue", 350, 0, 300, "ui_Common_diamond_1", Node.CommonAtlas, "Photo.SaveDiamond"),
+                Parts.DiamondSaveButton(350, 300),
                 Parts.IconLabelButton("BtnVipSave", "ui_Common_btn_gold", 100, 0, 640, "ui_Photo_vip", Parts.PhotoAtlas, "Photo.SaveVip"))),
         Pieces.CurrencyBar());
 

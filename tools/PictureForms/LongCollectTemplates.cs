@@ -40,7 +40,8 @@ public static class LongCollectTemplates
                     new Node("ImageAd").At(60, 50, 64, 64).Image("ui_Common_video")),
                 new Node("BtnDiamSave").At(270, -640, 230, 155).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
                     new Node("Save").At(-40, 8, 90, 90).Photo("save"),
-                    new Node("Icon").At(50, 8, 70, 70).Image("ui_Common_diamond_1")))));
+                    new Node("Icon").At(50, 26, 64, 64).Image("ui_Common_diamond_1"),
+                    new Node("Cost").At(50, -34, 100, 44).Text(34, Palette.White, bold: true)))));
 
     public static Node Choice()
     {
@@ -164,7 +165,7 @@ public static class LongCollectTemplates
                     new Node("Image").At(0, 8, 96, 96).Photo("heart_off").Add(
                         new Node("Image").Stretch().Photo("heart").Add(new Node("E_UI_Like").At(0, 0, 160, 160).Photo("burst")))),
                 Parts.IconLabelButton("BtnAdSave", "ui_Common_btn_green", -20, 0, 400, "ui_Common_video", Node.CommonAtlas, "Photo.SaveAd"),
-                Parts.IconLabelButton("BtnDiamSave", "ui_Common_btn_blue", 350, 0, 300, "ui_Common_diamond_1", Node.CommonAtlas, "Photo.SaveDiamond"),
+                Parts.DiamondSaveButton(350, 300),
                 Parts.IconLabelButton("BtnVipSave", "ui_Common_btn_gold", 100, 0, 640, "ui_Photo_vip", Parts.PhotoAtlas, "Photo.SaveVip")));
         return Pieces.Form("LongCollectInfoForm", "Kestrin.ZovLongCollectInfoForm", "Center").Add(
             new Node("Background").Stretch().Plain("#0D0B1CFF", raycast: true),

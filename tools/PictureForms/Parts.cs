@@ -75,6 +75,13 @@ public static class Parts
         new Node(name).At(x, y, size, size, anchorX, anchorY).Photo(sprite, raycast: true).Button();
 
     /// <summary>A button with an icon left of its label, the label's text given or localized.</summary>
+    /// <summary>A diamond save button: the diamond with the price under it, beside the label.</summary>
+    public static Node DiamondSaveButton(float x, float width) =>
+        new Node("BtnDiamSave").At(x, 0, width, 150).Image("ui_Common_btn_blue", sliced: true, raycast: true).Button().Add(
+            new Node("Image").At(-width / 2 + 70, 24, 64, 64).Image("ui_Common_diamond_1", atlas: Node.CommonAtlas),
+            new Node("Cost").At(-width / 2 + 70, -34, 100, 44).Text(34, Palette.White, bold: true),
+            new Node("Text").At(40, 8, width - 130, 130).Text(42, Palette.White, bold: true, key: "Photo.SaveDiamond"));
+
     public static Node IconLabelButton(string name, string sprite, float x, float y, float width, string icon, string iconAtlas, string? key, string content = "") =>
         new Node(name).At(x, y, width, 150).Image(sprite, sliced: true, raycast: true).Button().Add(
             new Node("Image").At(-width / 2 + 70, 8, 80, 80).Image(icon, atlas: iconAtlas),

@@ -79,6 +79,18 @@ public sealed class PhotoActions(PictureServices services)
     }
 
     /// <summary>Greys the ad button when no rewarded ad is ready at the watermark placement.</summary>
+    /// <summary>Writes the diamond save's price on its button, so the player sees what a save takes before tapping.</summary>
+    public void ShowSaveCost(GameObject? button)
+    {
+        if (button?.Transform.Find(SaveCostLabel)?.GameObject.GetComponent<Text>() is { } label)
+        {
+            label.Content = SaveCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The price label under the diamond on a diamond save button.</summary>
+    public const string SaveCostLabel = "Cost";
+
     public void GreyAdButton(GameObject? button)
     {
         string place = services.Players.Common.GetStringCommonValue(ZovPhotoService.WatermarkAdPlaceKey, ZovPhotoService.WatermarkAdPlaceDefault);

@@ -93,7 +93,11 @@ public sealed class ZovPhotoInfoForm : CanvasForm
         PictureUi.Show(mWatermarkText, shown);
     }
 
-    private void RefreshDiamondButton() => PictureUi.SetGray(mDiamondSave, !Actions.CanPay);
+    private void RefreshDiamondButton()
+    {
+        Actions.ShowSaveCost(mDiamondSave);
+        PictureUi.SetGray(mDiamondSave, !Actions.CanPay);
+    }
 
     public void OnLike()
     {

@@ -86,7 +86,11 @@ public sealed class ZovCollectInfoCell : UICell
         RefreshDiamond();
     }
 
-    private void RefreshDiamond() => PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay);
+    private void RefreshDiamond()
+    {
+        Services.Actions.ShowSaveCost(mDiamondSave);
+        PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay);
+    }
 
     private void OnLike()
     {

@@ -98,6 +98,7 @@ public sealed class ZovLongCollectingInfoForm : CanvasForm
         {
             ShowPhoto(row);
         }
+        Services.Actions.ShowSaveCost(mDiamondSave);
         PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay);
         PictureRig.Play(mChange, PictureRig.Idle);
         StartRoutine(OpenWait(0.5f, Track.CheckUnLockSilentDownload));

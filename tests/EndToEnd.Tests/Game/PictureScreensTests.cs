@@ -137,12 +137,13 @@ public sealed class PictureScreensTests : IDisposable
         var videoCell = album.List.ListCells.Values.OfType<ZovPhotoCell>().Single(static c => c.GameObject.ActiveInHierarchy);
         Assert.True(videoCell.ShowsVideoTag);
 
-        // the video: its player loads the file, and diamonds pay for the save
+        // the video: its player loads the file, and diamonds pay for the save, at the price its button shows
         run.Tap(videoCell.Transform.Find("ImgBase")!.GameObject);
         run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is not null);
         var view = (ZovPhotoInfoForm)Form(UIFormId.PhotoInfoForm)!;
         run.StepUntil(() => view.Video?.GetFileWritePath().Length > 0);
         Assert.True(view.ShowsWatermark);
+        Assert.Equal("20", view.Transform.Find("Center/SavePhotoNode/BtnDiamSave/" + PhotoActions.SaveCostLabel)!.GameObject.GetComponent<Text>()!.Content);
         int diamonds = PlayerServices.Current.Player.GetProp(PropEnumType.Diamond);
         Tap(view, "Center/SavePhotoNode/BtnDiamSave");
         var video = Assert.Single(Directory.GetFiles(Path.Combine(_gallery, ZovPhotoService.VideoAlbum)));
