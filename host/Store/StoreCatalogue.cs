@@ -7,13 +7,8 @@ namespace Kestrin.Host;
 /// The store's price list as a JSON file: the currency and, per product, its number, store name, title,
 /// price, kind and (for a subscription) its days.
 /// </summary>
-public static class StoreCatalogue
+public static partial class StoreCatalogue
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     /// <summary>The store set up from the list's text.</summary>
     /// <exception cref="InvalidDataException">The text is not such a list, or names a product number twice.</exception>
@@ -22,7 +17,7 @@ public static class StoreCatalogue
         Document document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(json, s_options) ?? throw new InvalidDataException("The price list is empty.");
+            document = JsonSerializer.Deserialize(json, CatalogueJson.Default.Document) ?? throw new InvalidDataException("The price list is empty.");
         }
         catch (JsonException e)
         {
@@ -44,4 +39,9 @@ public static class StoreCatalogue
     private sealed record Document(string? CurrencyCode, string? CurrencySymbol, IReadOnlyList<Product>? Products);
 
     private sealed record Product(int PayId, string ProductId, string Title, decimal Price, PayKind Kind, int SubscriptionDays = 0);
+
+    // read by code made at build time: the game starts without building the reader's metadata by reflection
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(Document))]
+    private sealed partial class CatalogueJson : JsonSerializerContext;
 }
