@@ -3,6 +3,7 @@ using Engine;
 using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
+bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
 Report("Program entered");
 NativeHeap.ReturnLargeBlocks();
 CommandLine options;
@@ -83,6 +84,11 @@ Report("Game scene composed");
 bool mainReported = false, homeUsable = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
+    // the moments are looked for only while there is a report to make
+    if (!reportStartup || homeReported)
+    {
+        return;
+    }
     if (h.FramesRun == 1)
     {
         Report("First frame drawn");
@@ -129,7 +135,7 @@ if (options.Screenshot is { } file)
     }
 }
 Console.WriteLine($"Ran {host.FramesRun} frames.");
-if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")
+if (reportStartup)
 {
     Console.WriteLine($"Peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MB over the run.");
     Console.WriteLine($"{backend.Graphics.FramesShownAgain} of the frames were unchanged and shown again without drawing them.");
@@ -138,9 +144,9 @@ return 0;
 
 // KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
 // picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
-static void Report(string moment, string detail = "")
+void Report(string moment, string detail = "")
 {
-    if (Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1")
+    if (reportStartup)
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");

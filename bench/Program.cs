@@ -12,35 +12,29 @@ using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone, "video" the video figures alone. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone, "video" the video figures alone, "startup" only the start of the game to its Main procedure, headless and in the window. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
     return 0;
 }
-if (args is ["first-picture"])
+// each of these prints its own figures alone
+var alone = new Dictionary<string, Func<IEnumerable<string>>>
 {
-    FirstPictureBench.Run().ToList().ForEach(Console.WriteLine);
-    return 0;
-}
-if (args is ["media"])
+    ["first-picture"] = FirstPictureBench.Run,
+    ["media"] = MediaBench.Run,
+    ["pictures"] = PictureBench.Run,
+    ["video"] = VideoBench.Run,
+    ["home"] = HomeBench.Run,
+    ["levels"] = LevelBench.Run,
+    ["startup"] = StartupBench.Run,
+};
+if (args is [string only] && alone.TryGetValue(only, out var figures))
 {
-    MediaBench.Run().ToList().ForEach(Console.WriteLine);
-    return 0;
-}
-if (args is ["pictures"])
-{
-    PictureBench.Run().ToList().ForEach(Console.WriteLine);
-    return 0;
-}
-if (args is ["video"])
-{
-    VideoBench.Run().ToList().ForEach(Console.WriteLine);
-    return 0;
-}
-if (args is ["home"])
-{
-    HomeBench.Run().ToList().ForEach(Console.WriteLine);
+    foreach (string line in figures())
+    {
+        Console.WriteLine(line);
+    }
     return 0;
 }
 // "returning-player DIR" leaves a returning player's data folder in DIR, to profile the game's start on
@@ -49,23 +43,9 @@ if (args is ["returning-player", string folder])
     Console.WriteLine($"A returning player's data is in {HomeBench.ReturningPlayer(Path.GetFullPath(folder))}.");
     return 0;
 }
-if (args is ["levels"])
-{
-    LevelBench.Run().ToList().ForEach(Console.WriteLine);
-    return 0;
-}
 if (args is ["server"])
 {
     Console.WriteLine(ResourceServerStart());
-    return 0;
-}
-// "startup" prints only the start of the game to its Main procedure, headless and in the window
-if (args is ["startup"])
-{
-    foreach (string line in StartupBench.Run())
-    {
-        Console.WriteLine(line);
-    }
     return 0;
 }
 const int warmup = 120, measured = 1200;
