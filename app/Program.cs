@@ -23,21 +23,16 @@ Report("Engine services made");
 AppPaths paths;
 try
 {
-    paths = AppPaths.Resolve(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets"));
+    paths = AppPaths.Locate(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets"));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
 {
     Console.Error.WriteLine($"Cannot use the player data folder: {e.Message}");
     return 1;
 }
-services.Set(paths);
-if (paths.WriteProblem is { } problem)
-{
-    services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
-}
 
 // what does not need the window gets ready on other threads while the window opens
-var startup = StartupWork.Begin(options, paths.DataFolder);
+var startup = StartupWork.Begin(options, paths.DataFolder, services.GetOrAdd(static () => new AssetDatabase()));
 
 PlatformBackend backend;
 if (options.Headless)
@@ -61,6 +56,14 @@ else
         backend.ShowSplash(splash);
         Report("Window showed its first picture");
     }
+}
+
+// the write trial's answer is in before anything of the game is made, so nothing saves without knowing it
+paths = paths with { WriteProblem = startup.TakeWriteProblem() };
+services.Set(paths);
+if (paths.WriteProblem is { } problem)
+{
+    services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
 }
 
 // remote content comes from the embedded server unless another one is named
