@@ -3,8 +3,8 @@ using Engine;
 using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
-bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
-Report("Program entered");
+var report = StartupReport.FromEnvironment();
+report.Moment("Program entered");
 NativeHeap.ReturnLargeBlocks();
 CommandLine options;
 try
@@ -19,7 +19,7 @@ catch (ArgumentException e)
 }
 
 var services = new EngineServices();
-Report("Engine services made");
+report.Moment("Engine services made");
 AppPaths paths;
 try
 {
@@ -54,7 +54,7 @@ else
     if (startup.TakeSplash() is { } splash)
     {
         backend.ShowSplash(splash);
-        Report("Window showed its first picture");
+        report.Moment("Window showed its first picture");
     }
 }
 
@@ -64,6 +64,13 @@ services.Set(paths);
 if (paths.WriteProblem is { } problem)
 {
     services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
+}
+
+// labels find the default font in the services, read while the window opened
+if (startup.TakeFont() is { } font)
+{
+    font.Log = services.Log;
+    services.Set(font);
 }
 
 // remote content comes from the embedded server unless another one is named
@@ -80,38 +87,39 @@ if (!audio.HasDevice && !options.Headless)
 services.Set(audio);
 
 using var host = new GameHost(backend, services);
-Report("Window or headless backend ready");
+report.Moment("Window or headless backend ready");
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
-Report("Game scene composed");
+report.Moment("Game scene composed");
 bool mainReported = false, homeUsable = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
     // the moments are looked for only while there is a report to make
-    if (!reportStartup || homeReported)
+    if (!report.Enabled || homeReported)
     {
         return;
     }
     if (h.FramesRun == 1)
     {
-        Report("First frame drawn");
+        report.Moment("First frame drawn");
     }
     if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
     {
         mainReported = true;
-        Report("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+        report.Moment("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
     }
     if (!homeUsable && GameScene.IsHomeUsable(h.World))
     {
         homeUsable = true;
-        Report("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
+        report.Moment("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
     }
     if (!homeReported && GameScene.IsHomeReady(h.World))
     {
         homeReported = true;
-        Report("Home ready", $" at frame {h.FramesRun}");
+        report.Moment("Home ready", $" at frame {h.FramesRun}");
     }
 });
+report.Flush();
 
 if (options.Screenshot is { } file)
 {
@@ -138,23 +146,9 @@ if (options.Screenshot is { } file)
     }
 }
 Console.WriteLine($"Ran {host.FramesRun} frames.");
-if (reportStartup)
+if (report.Enabled)
 {
     Console.WriteLine($"Peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MB over the run.");
     Console.WriteLine($"{backend.Graphics.FramesShownAgain} of the frames were unchanged and shown again without drawing them.");
 }
 return 0;
-
-// KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
-// picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
-void Report(string moment, string detail = "")
-{
-    if (reportStartup)
-    {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
-        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms "
-            + $"({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on the main thread); "
-            + $"{Environment.WorkingSet / (1024 * 1024)} MB in memory, {GC.GetTotalMemory(false) / (1024 * 1024)} MB of it managed objects.");
-    }
-}

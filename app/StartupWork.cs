@@ -1,12 +1,14 @@
 using Engine;
+using Kestrin.Host;
+using ZovFramework.Runtime;
 
 namespace Kestrin.Desktop;
 
 /// <summary>
 /// Start-up work that needs no window, begun before the window opens so that both go on at once: the
 /// embedded resource server (unless another one is named), which listens on the port it had last time and comes up on a worker
-/// while the game starts, the picture the window shows first and the data folder's write trial. All are begun on workers,
-/// so the window opens at once.
+/// while the game starts, the pictures of the start and of the home, the default font, the data folder's write trial and the
+/// readers and writers of the host's first answers. All are begun on workers, so the window opens at once.
 /// </summary>
 public sealed class StartupWork : IDisposable
 {
@@ -16,12 +18,14 @@ public sealed class StartupWork : IDisposable
     private readonly Task<ResourceServer.ResourceServer?> _server;
     private readonly Task<Texture2D?>? _splash;
     private readonly Task<string?> _writeProblem;
+    private readonly Task<Font?> _font;
 
-    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem)
+    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font)
     {
         _server = server;
         _splash = splash;
         _writeProblem = writeProblem;
+        _font = font;
     }
 
     /// <summary>
@@ -48,7 +52,14 @@ public sealed class StartupWork : IDisposable
         var splash = options.Headless ? null : pictures[0];
         // the trial flushes a file to the disk, which a busy disk can hold up for a long while
         var writeProblem = Task.Run(() => AppPaths.TryWriting(dataFolder));
-        return new StartupWork(server, splash, writeProblem);
+        var font = Task.Run(LoadFont);
+        // nobody waits for these: an answer that comes first builds its own as it always did
+        _ = Task.Run(() =>
+        {
+            HostAnswerReaders.Prepare();
+            DesktopHost.PrepareAnswerWriters();
+        });
+        return new StartupWork(server, splash, writeProblem, font);
     }
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
@@ -60,7 +71,25 @@ public sealed class StartupWork : IDisposable
     /// <summary>Why the data folder cannot be written, or null when it can.</summary>
     public string? TakeWriteProblem() => _writeProblem.GetAwaiter().GetResult();
 
+    /// <summary>
+    /// The labels' default font, read while the window opened; null when it cannot be read, which the labels then say
+    /// on their own first try.
+    /// </summary>
+    public Font? TakeFont() => _font.GetAwaiter().GetResult();
+
     /// <summary>Stops what was started when the game does not start after all.</summary>
     public void Dispose() =>
         _server.ContinueWith(static begun => begun.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+
+    private static Font? LoadFont()
+    {
+        try
+        {
+            return Font.LoadDefault(Font.DefaultFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            return null;
+        }
+    }
 }
