@@ -73,6 +73,11 @@ if (startup.TakeFont() is { } font)
     services.Set(font);
 }
 
+if (startup.TakeHostFiles() is { } hostFiles)
+{
+    services.Set(hostFiles);
+}
+
 // remote content comes from the embedded server unless another one is named
 using var contentServer = startup.TakeServer();
 var content = new RemoteContent(options.ResourceUrl ?? new Uri(contentServer!.BaseUrl));

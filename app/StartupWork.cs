@@ -7,8 +7,8 @@ namespace Kestrin.Desktop;
 /// <summary>
 /// Start-up work that needs no window, begun before the window opens so that both go on at once: the
 /// embedded resource server (unless another one is named), which listens on the port it had last time and comes up on a worker
-/// while the game starts, the pictures of the start and of the home, the default font, the data folder's write trial and the
-/// readers and writers of the host's first answers. All are begun on workers, so the window opens at once.
+/// while the game starts, the pictures of the start and of the home, the default font, the data folder's write trial, the
+/// desktop host's price list and the readers and writers of the host's first answers. All are begun on workers, so the window opens at once.
 /// </summary>
 public sealed class StartupWork : IDisposable
 {
@@ -19,13 +19,16 @@ public sealed class StartupWork : IDisposable
     private readonly Task<Texture2D?>? _splash;
     private readonly Task<string?> _writeProblem;
     private readonly Task<Font?> _font;
+    private readonly Task<DesktopHostFiles?> _hostFiles;
 
-    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font)
+    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
+        Task<DesktopHostFiles?> hostFiles)
     {
         _server = server;
         _splash = splash;
         _writeProblem = writeProblem;
         _font = font;
+        _hostFiles = hostFiles;
     }
 
     /// <summary>
@@ -53,13 +56,14 @@ public sealed class StartupWork : IDisposable
         // the trial flushes a file to the disk, which a busy disk can hold up for a long while
         var writeProblem = Task.Run(() => AppPaths.TryWriting(dataFolder));
         var font = Task.Run(LoadFont);
+        var hostFiles = options.Host == PlatformHostKind.Desktop ? Task.Run(DesktopHostFiles.TryRead) : Task.FromResult<DesktopHostFiles?>(null);
         // nobody waits for these: an answer that comes first builds its own as it always did
         _ = Task.Run(() =>
         {
             HostAnswerReaders.Prepare();
             DesktopHost.PrepareAnswerWriters();
         });
-        return new StartupWork(server, splash, writeProblem, font);
+        return new StartupWork(server, splash, writeProblem, font, hostFiles);
     }
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
@@ -76,6 +80,9 @@ public sealed class StartupWork : IDisposable
     /// on their own first try.
     /// </summary>
     public Font? TakeFont() => _font.GetAwaiter().GetResult();
+
+    /// <summary>The desktop host's price list and custom values, read while the window opened; null when they did not read.</summary>
+    public DesktopHostFiles? TakeHostFiles() => _hostFiles.GetAwaiter().GetResult();
 
     /// <summary>Stops what was started when the game does not start after all.</summary>
     public void Dispose() =>
