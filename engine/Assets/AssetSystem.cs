@@ -40,7 +40,11 @@ public sealed class AssetSystem : WorldSystem
         _waitForReads = World.Services.Get<WorkerPacing>()?.WaitForWorkers ?? true;
     }
 
-    protected internal override void OnEndOfFrame() => CompleteDue();
+    protected internal override void OnEndOfFrame()
+    {
+        CompleteDue();
+        Database.Prepared.DropUntaken();
+    }
 
     /// <summary>
     /// Completes now, in request order, the loads of earlier frames whose files are read, instead of at the end of

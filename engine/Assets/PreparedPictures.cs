@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 
 namespace Engine;
 
@@ -9,26 +10,45 @@ namespace Engine;
 /// </summary>
 public sealed class PreparedPictures
 {
-    private readonly ConcurrentDictionary<string, Task<Texture2D?>> _decodes = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Decode> _decodes = new(StringComparer.Ordinal);
 
     /// <summary>Starts decoding the file on a worker, once per path; the task gives null for a file that does not read as a picture.</summary>
     public Task<Texture2D?> Begin(string path)
     {
         string full = Path.GetFullPath(path);
-        return _decodes.GetOrAdd(full, static file => Task.Run(() => Decode(file)));
+        return _decodes.GetOrAdd(full, static file => new Decode(Task.Run(() => Read(file)), Stopwatch.GetTimestamp())).Picture;
     }
 
     /// <summary>The picture decoded from <paramref name="path"/>, once; null when there is none ready.</summary>
     internal Texture2D? Take(string path, string textureName)
     {
-        if (_decodes.IsEmpty || !_decodes.TryRemove(path, out var decode) || !decode.IsCompletedSuccessfully)
+        if (_decodes.IsEmpty || !_decodes.TryRemove(path, out var decode) || !decode.Picture.IsCompletedSuccessfully)
         {
             return null;
         }
-        return decode.Result is { } picture && picture.Name == textureName ? picture : null;
+        return decode.Picture.Result is { } picture && picture.Name == textureName ? picture : null;
     }
 
-    private static Texture2D? Decode(string path)
+    /// <summary>How long a decoded picture waits to be taken; one the start did not ask for by then gives its memory back.</summary>
+    public TimeSpan KeptFor { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Drops the pictures begun longer ago than <see cref="KeptFor"/> that nobody took (the start went another way).</summary>
+    internal void DropUntaken()
+    {
+        if (_decodes.IsEmpty)
+        {
+            return;
+        }
+        foreach (var (path, decode) in _decodes)
+        {
+            if (Stopwatch.GetElapsedTime(decode.Begun) > KeptFor)
+            {
+                _decodes.TryRemove(path, out _);
+            }
+        }
+    }
+
+    private static Texture2D? Read(string path)
     {
         try
         {
@@ -39,4 +59,6 @@ public sealed class PreparedPictures
             return null;
         }
     }
+
+    private sealed record Decode(Task<Texture2D?> Picture, long Begun);
 }

@@ -49,4 +49,17 @@ public class PreparedPicturesTests
         Assert.Contains("not a PNG or JPEG picture", Assert.Throws<AssetException>(() => a.Database.Load<Texture2D>(bad)).Message);
         Assert.Equal(3, a.Database.Load<Texture2D>(late).Width);
     }
+
+    [Fact]
+    public async Task A_picture_not_taken_in_time_is_dropped_and_its_load_decodes_the_file()
+    {
+        using var a = new TempAssets();
+        var database = new AssetDatabase(a.Root) { Prepared = new PreparedPictures { KeptFor = TimeSpan.Zero } };
+        string name = a.WritePng("Assets/GameMain/UI/Icon.png", 4, 4, Color.Green);
+        var ahead = await database.Prepared.Begin(database.PathOf(name));
+
+        database.Prepared.DropUntaken();
+
+        Assert.NotSame(ahead, database.Load<Texture2D>(name));
+    }
 }
