@@ -23,6 +23,9 @@ public abstract class Component : EngineObject
         set => GameObject.Name = value;
     }
 
+    /// <summary>Records that how this component draws changed, so caches over its object's tree redo their part.</summary>
+    internal void NoteChanged() => _gameObject?.Transform.RecordChange();
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;

@@ -9,11 +9,20 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
 {
     private float _alpha = 1f;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            float alpha = Math.Clamp(value, 0f, 1f);
+            if (alpha != _alpha)
+            {
+                _alpha = alpha;
+                NoteChanged();
+            }
+        }
     }
 
     /// <summary>Whether widgets under the group accept input.</summary>
@@ -22,7 +31,18 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
     /// <summary>Whether graphics under the group can be hit by rays.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            if (value != _ignoreParentGroups)
+            {
+                _ignoreParentGroups = value;
+                NoteChanged();
+            }
+        }
+    }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
 

@@ -8,7 +8,20 @@ namespace Engine;
 /// </summary>
 public sealed class Mask : Behaviour, ICanvasRaycastFilter
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool _showMaskGraphic = true;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set
+        {
+            if (value != _showMaskGraphic)
+            {
+                _showMaskGraphic = value;
+                NoteChanged();
+            }
+        }
+    }
 
     public Graphic? Graphic => GetComponent<Graphic>();
 

@@ -15,7 +15,20 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     private RenderTexture? _texture;
 
-    public bool ShowMaskGraphic { get; set; }
+    private bool _showMaskGraphic;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set
+        {
+            if (value != _showMaskGraphic)
+            {
+                _showMaskGraphic = value;
+                NoteChanged();
+            }
+        }
+    }
 
     public Graphic? Graphic => GetComponent<Graphic>();
 
