@@ -10,6 +10,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
 {
     private float _alpha = 1f;
     private bool _ignoreParentGroups;
+    private bool _interactable = true;
 
     public float Alpha
     {
@@ -26,7 +27,18 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
     }
 
     /// <summary>Whether widgets under the group accept input.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (value != _interactable)
+            {
+                _interactable = value;
+                NoteChanged();
+            }
+        }
+    }
 
     /// <summary>Whether graphics under the group can be hit by rays.</summary>
     public bool BlocksRaycasts { get; set; } = true;
