@@ -243,16 +243,6 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
         }
     }
 
-    // what the canvas units draw depends on these, so the units over this object are told
-    private void SetDrawn<T>(ref T field, T value) where T : struct
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            NoteChanged();
-        }
-    }
-
     private static bool Near(Vector3 a, Vector3 b, float tolerance) => Vector3.DistanceSquared(a, b) <= tolerance * tolerance;
 
     int IDrawable.Layer => GameObject.Layer;

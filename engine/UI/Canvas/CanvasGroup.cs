@@ -15,29 +15,14 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
     public float Alpha
     {
         get => _alpha;
-        set
-        {
-            float alpha = Math.Clamp(value, 0f, 1f);
-            if (alpha != _alpha)
-            {
-                _alpha = alpha;
-                NoteChanged();
-            }
-        }
+        set => SetDrawn(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether widgets under the group accept input.</summary>
     public bool Interactable
     {
         get => _interactable;
-        set
-        {
-            if (value != _interactable)
-            {
-                _interactable = value;
-                NoteChanged();
-            }
-        }
+        set => SetDrawn(ref _interactable, value);
     }
 
     /// <summary>Whether graphics under the group can be hit by rays.</summary>
@@ -46,14 +31,7 @@ public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
     public bool IgnoreParentGroups
     {
         get => _ignoreParentGroups;
-        set
-        {
-            if (value != _ignoreParentGroups)
-            {
-                _ignoreParentGroups = value;
-                NoteChanged();
-            }
-        }
+        set => SetDrawn(ref _ignoreParentGroups, value);
     }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;

@@ -13,14 +13,7 @@ public sealed class Mask : Behaviour, ICanvasRaycastFilter
     public bool ShowMaskGraphic
     {
         get => _showMaskGraphic;
-        set
-        {
-            if (value != _showMaskGraphic)
-            {
-                _showMaskGraphic = value;
-                NoteChanged();
-            }
-        }
+        set => SetDrawn(ref _showMaskGraphic, value);
     }
 
     public Graphic? Graphic => GetComponent<Graphic>();

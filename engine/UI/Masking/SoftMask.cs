@@ -20,14 +20,7 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
     public bool ShowMaskGraphic
     {
         get => _showMaskGraphic;
-        set
-        {
-            if (value != _showMaskGraphic)
-            {
-                _showMaskGraphic = value;
-                NoteChanged();
-            }
-        }
+        set => SetDrawn(ref _showMaskGraphic, value);
     }
 
     public Graphic? Graphic => GetComponent<Graphic>();
