@@ -310,8 +310,8 @@ public class Transform : Component
     }
 
     /// <summary>
-    /// Records that this transform, its place among its siblings' children, or what its object holds (its
-    /// activity, components and how they look) changed, for the caches built over the tree.
+    /// Records that this transform (its pose, rectangle or children) or what its object holds (its activity,
+    /// components and how they look) changed, for what is kept over the tree.
     /// </summary>
     internal void RecordChange()
     {
