@@ -3,8 +3,11 @@ using Engine;
 using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
-var report = StartupReport.FromEnvironment();
-report.Moment("Program entered");
+// KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
+// picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
+var report = new StartupReport(Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1");
+bool reportStartup = report.Enabled;
+report.Mark("Program entered");
 NativeHeap.ReturnLargeBlocks();
 CommandLine options;
 try
@@ -19,7 +22,7 @@ catch (ArgumentException e)
 }
 
 var services = new EngineServices();
-report.Moment("Engine services made");
+report.Mark("Engine services made");
 AppPaths paths;
 try
 {
@@ -54,7 +57,7 @@ else
     if (startup.TakeSplash() is { } splash)
     {
         backend.ShowSplash(splash);
-        report.Moment("Window showed its first picture");
+        report.Mark("Window showed its first picture");
     }
 }
 
@@ -92,39 +95,40 @@ if (!audio.HasDevice && !options.Headless)
 services.Set(audio);
 
 using var host = new GameHost(backend, services);
-report.Moment("Window or headless backend ready");
+report.Mark("Window or headless backend ready");
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
-report.Moment("Game scene composed");
+report.Mark("Game scene composed");
 bool mainReported = false, homeUsable = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
     // the moments are looked for only while there is a report to make
-    if (!report.Enabled || homeReported)
+    if (!reportStartup || homeReported)
     {
         return;
     }
     if (h.FramesRun == 1)
     {
-        report.Moment("First frame drawn");
+        report.Mark("First frame drawn");
     }
     if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
     {
         mainReported = true;
-        report.Moment("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+        report.Mark("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
     }
     if (!homeUsable && GameScene.IsHomeUsable(h.World))
     {
         homeUsable = true;
-        report.Moment("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
+        report.Mark("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
     }
     if (!homeReported && GameScene.IsHomeReady(h.World))
     {
         homeReported = true;
-        report.Moment("Home ready", $" at frame {h.FramesRun}");
+        report.Mark("Home ready", $" at frame {h.FramesRun}");
+        report.Flush(Console.Out);
     }
 });
-report.Flush();
+report.Flush(Console.Out);
 
 if (options.Screenshot is { } file)
 {
@@ -151,7 +155,7 @@ if (options.Screenshot is { } file)
     }
 }
 Console.WriteLine($"Ran {host.FramesRun} frames.");
-if (report.Enabled)
+if (reportStartup)
 {
     Console.WriteLine($"Peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024):F0} MB over the run.");
     Console.WriteLine($"{backend.Graphics.FramesShownAgain} of the frames were unchanged and shown again without drawing them.");
