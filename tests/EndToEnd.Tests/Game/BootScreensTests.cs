@@ -111,7 +111,7 @@ public sealed partial class BootScreensTests
         }
         finally
         {
-            Directory.Delete(data, recursive: true);
+            GameRun.DeleteDataFolder(data);
         }
     }
 
