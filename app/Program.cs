@@ -129,6 +129,10 @@ host.Run(options.Frames, h =>
     }
 });
 report.Flush(Console.Out);
+if (reportStartup && startup.ServerStartLine() is { } serverLine)
+{
+    Console.WriteLine(serverLine);
+}
 
 if (options.Screenshot is { } file)
 {

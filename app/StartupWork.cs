@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Engine;
 using Kestrin.Host;
 using ZovFramework.Runtime;
@@ -16,15 +18,17 @@ public sealed class StartupWork : IDisposable
     public const string SplashAsset = "GameMain/CResources/UI/Loading/loading_bg.png";
 
     private readonly Task<ResourceServer.ResourceServer?> _server;
+    private TimeSpan? _serverListening;
+    private Task<TimeSpan>? _serverServing;
     private readonly Task<Texture2D?>? _splash;
     private readonly Task<string?> _writeProblem;
     private readonly Task<Font?> _font;
     private readonly Task<DesktopHostFiles?> _hostFiles;
 
-    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
+    private StartupWork(Func<StartupWork, Task<ResourceServer.ResourceServer?>> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
         Task<DesktopHostFiles?> hostFiles)
     {
-        _server = server;
+        _server = server(this);
         _splash = splash;
         _writeProblem = writeProblem;
         _font = font;
@@ -47,9 +51,16 @@ public sealed class StartupWork : IDisposable
     {
         string folder = AppContext.BaseDirectory;
         // loading the server's libraries is felt on the way to the window's first picture, and the server is first asked for after it
-        var server = options.ResourceUrl is null
-            ? Task.Run(ResourceServer.ResourceServer? () => EmbeddedServer.Begin(Path.Combine(folder, "content"), dataFolder))
-            : Task.FromResult<ResourceServer.ResourceServer?>(null);
+        Func<StartupWork, Task<ResourceServer.ResourceServer?>> server = options.ResourceUrl is null
+            ? work => Task.Run(ResourceServer.ResourceServer? () =>
+            {
+                var clock = Stopwatch.StartNew();
+                var begun = EmbeddedServer.Begin(Path.Combine(folder, "content"), dataFolder);
+                work._serverListening = clock.Elapsed;
+                work._serverServing = begun.Serving.ContinueWith(_ => clock.Elapsed, TaskContinuationOptions.OnlyOnRanToCompletion);
+                return begun;
+            })
+            : _ => Task.FromResult<ResourceServer.ResourceServer?>(null);
         // the start-up screen shows the loading layer's own background, so one decode serves both
         var pictures = FirstPictures.Select(picture => assets.Prepared.Begin(Path.Combine(assets.Root, picture))).ToArray();
         var splash = options.Headless ? null : pictures[0];
@@ -68,6 +79,21 @@ public sealed class StartupWork : IDisposable
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
     public ResourceServer.ResourceServer? TakeServer() => _server.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// When the embedded server listened and served, counted from the moment its worker began it; null when content comes from
+    /// elsewhere or the server has not served yet.
+    /// </summary>
+    public string? ServerStartLine()
+    {
+        // both were set on the worker before its task ended, so they are seen once it has
+        if (!_server.IsCompletedSuccessfully || _serverListening is not { } listening || _serverServing is not { IsCompletedSuccessfully: true } serving)
+        {
+            return null;
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"Resource server: listening after {listening.TotalMilliseconds:F1} ms on a worker while the window opened (the game waits for no more), serving after {serving.Result.TotalMilliseconds:F1} ms.");
+    }
 
     /// <summary>The decoded start-up picture; null without a window or when the file cannot be read (which only costs the early picture).</summary>
     public Texture2D? TakeSplash() => _splash?.GetAwaiter().GetResult();

@@ -12,7 +12,7 @@ using Kestrin.Bench.Video;
 
 // Per-frame CPU cost of the headless engine on a busy scene, then the window's time to first frame.
 // "bare-window" opens the bare window the game's first picture is measured against; "first-picture" prints that
-// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone, "video" the video figures alone, "startup" only the start of the game to its Main procedure, headless and in the window. "server" prints the embedded resource server's start alone, as the game's first start in a process meets it.
+// comparison alone, "media" the remote media figures alone, "pictures" the picture collection's figures alone, "levels" the level figures alone, "home" the home screen's figures alone, "video" the video figures alone, "startup" only the start of the game to its Main procedure, headless and in the window. "server" prints the embedded resource server's start alone, as the published game's own start meets it.
 if (args is ["bare-window"])
 {
     BareWindow.Run();
@@ -45,7 +45,7 @@ if (args is ["returning-player", string folder])
 }
 if (args is ["server"])
 {
-    Console.WriteLine(ResourceServerStart());
+    Console.WriteLine(ServerStartBench.Run());
     return 0;
 }
 const int warmup = 120, measured = 1200;
@@ -82,7 +82,7 @@ var printed = new List<string>
     // the wall clock counts the time the thread waited for a core; its own processor time holds on a busy machine
     cpuPerFrame is { } cpu ? $"  the game thread's own CPU time per frame: {cpu:F3} ms" : "  the game thread's own CPU time per frame: not measured here",
     $"  triangles submitted per frame {backend.TrianglesSubmitted / (warmup + measured)}",
-    ResourceServerStart(),
+    ServerStartBench.Run(),
 };
 printed.ForEach(Console.WriteLine);
 // "busy" prints the busy scene's figures and the server's start alone
@@ -103,19 +103,4 @@ static void Drive(ScriptedInput input, int frame)
 {
     float a = frame * 0.05f;
     input.Enqueue(new InputSnapshot(new Vector2(270 + 200 * MathF.Cos(a), 480 + 200 * MathF.Sin(a)), true));
-}
-
-// the game begins the resource server in-process at its start: listening at once, serving once it is up
-static string ResourceServerStart()
-{
-    string content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "content"));
-    var watch = Stopwatch.StartNew();
-    using var server = Kestrin.ResourceServer.ResourceServer.Begin(content);
-    double listening = watch.Elapsed.TotalMilliseconds;
-    server.Serving.GetAwaiter().GetResult();
-    double serving = watch.Elapsed.TotalMilliseconds;
-    using var client = new HttpClient();
-    client.GetByteArrayAsync(server.BaseUrl + "version_1_0_0/app_version_info.txt").GetAwaiter().GetResult();
-    return string.Create(CultureInfo.InvariantCulture,
-        $"Resource server: listening after {listening:F1} ms (the game waits for no more), serving after {serving:F1} ms on a worker, first document fetched after {watch.Elapsed.TotalMilliseconds:F1} ms.");
 }
