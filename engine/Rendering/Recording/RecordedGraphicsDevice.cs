@@ -276,6 +276,24 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         return ReadScreenNow();
     }
 
+    public override void WriteTarget(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom)
+    {
+        if (rgbaFromBottom.Length != target.Width * target.Height * 4)
+        {
+            throw new ArgumentException($"The picture does not match {target.Name}'s size.", nameof(rgbaFromBottom));
+        }
+        if (_inFrame)
+        {
+            DrawRecorded();
+        }
+        else
+        {
+            // the frame before may show the target as it was
+            _recording.ForgetLast();
+        }
+        WriteTargetNow(target, rgbaFromBottom);
+    }
+
     public override int UploadRows(Texture2D texture, int firstRow, int rowCount)
     {
         if (_pending.Contains(texture))
@@ -338,6 +356,8 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
     protected abstract Texture2D? ReadScreenNow();
 
     protected abstract int UploadRowsNow(Texture2D texture, int firstRow, int rowCount);
+
+    protected abstract void WriteTargetNow(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom);
 
     protected abstract void ReleaseNow(Texture2D texture);
 

@@ -369,5 +369,12 @@ internal sealed class CountingRecordedDevice(int width, int height) : RecordedGr
 
     protected override int UploadRowsNow(Texture2D texture, int firstRow, int rowCount) => rowCount;
 
+    public override bool WritesTargets => true;
+
+    /// <summary>Pictures sent straight into render targets.</summary>
+    public int TargetWrites { get; private set; }
+
+    protected override void WriteTargetNow(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom) => TargetWrites++;
+
     protected override void ReleaseNow(Texture2D texture) { }
 }
