@@ -8,7 +8,7 @@ namespace Engine;
 /// come out from the bottom, as render targets keep them, so the result can be sent into a target as it is.
 /// Keeps its scratch row and column tables between frames; one stretcher serves one thread.
 /// </summary>
-internal sealed class FrameStretcher
+public sealed class FrameStretcher
 {
     // weights in 256ths, as filtering hardware keeps them
     private const int One = 256;

@@ -219,6 +219,8 @@ public sealed partial class VideoPlayer
                 worker.Return(previous);
             }
         }
+        // JPEG pictures carry no alpha: nothing to look through a whole frame for
+        Texture.MarkOpaque();
         if (_stretched is { } shown)
         {
             worker.Return(shown.Rgba);

@@ -223,6 +223,7 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         _maskDepth++;
         _recording.Write(FrameOp.PushSoftMask);
         _recording.Add(mask);
+        _recording.Write(mask.Version);
         _recording.Write(rect);
         Use(mask);
         DrawNowOutsideFrames();
@@ -282,16 +283,14 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         {
             throw new ArgumentException($"The picture does not match {target.Name}'s size.", nameof(rgbaFromBottom));
         }
-        if (_inFrame)
+        // what was recorded with the picture before is drawn with it
+        if (_pending.Contains(target))
         {
             DrawRecorded();
         }
-        else
-        {
-            // the frame before may show the target as it was
-            _recording.ForgetLast();
-        }
         WriteTargetNow(target, rgbaFromBottom);
+        // draws of the target record its version: the frame shows the new picture where the target is drawn
+        target.Apply();
     }
 
     public override int UploadRows(Texture2D texture, int firstRow, int rowCount)

@@ -235,6 +235,45 @@ public sealed class UnchangedFrameTests(SharedFont shared) : IClassFixture<Share
         Assert.True(scene.Device.TrianglesThisFrame > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_written_into_a_render_texture_the_screen_uses_draws_the_next_frame(bool asMask)
+    {
+        var device = new CountingRecordedDevice(64, 64);
+        var target = new RenderTexture(8, 8, "Written");
+        void Frame()
+        {
+            device.BeginFrame(Color.Black);
+            if (asMask)
+            {
+                device.PushSoftMask(target, new PixelRect(0, 0, 64, 64));
+            }
+            device.DrawTriangles(Quad, [0, 1, 2, 0, 2, 3], asMask ? null : target, null);
+            if (asMask)
+            {
+                device.PopSoftMask();
+            }
+            device.EndFrame();
+        }
+        Frame();
+        Frame();
+        Assert.True(device.LastFrameShownAgain);
+
+        device.WriteTarget(target, new byte[8 * 8 * 4]);
+        Frame();
+
+        Assert.False(device.LastFrameShownAgain);
+        Frame();
+        Assert.True(device.LastFrameShownAgain);
+    }
+
+    private static readonly Vertex[] Quad =
+    [
+        new(new Vector3(0, 0, 0), Color.White, Vector2.Zero), new(new Vector3(0, 32, 0), Color.White, Vector2.UnitY),
+        new(new Vector3(32, 32, 0), Color.White, Vector2.One), new(new Vector3(32, 0, 0), Color.White, Vector2.UnitX),
+    ];
+
     /// <summary>Reads the screen in the middle of the frame, as a capture does.</summary>
     private sealed class ScreenReader : Behaviour
     {

@@ -103,27 +103,37 @@ public sealed class VideoTargetTests
     }
 
     [Fact]
-    public void A_playing_video_redraws_the_screen_for_each_new_picture_and_shows_the_last_frame_again_between_them()
+    public void A_video_on_a_still_screen_redraws_only_its_box_for_each_new_picture_and_shows_the_last_frame_again_between_them()
     {
         using var folder = new TempFolder();
         var device = new CountingRecordedDevice(540, 960);
         var ui = new UiWorld(device: device);
         var canvas = ui.CreateCanvas();
+        ui.CreateImage("Backdrop", canvas.Transform, 0, 0, 540, 960);
         var (_, target) = PlayInto(ui.World, folder, TestVideo.Make(frames: 8, framesPerSecond: 24), 64, 64);
-        ui.CreateRect("Screen", canvas.Transform, 0, 0, 540, 960).GameObject.AddComponent<RawImage>().Texture = target;
+        ui.CreateRect("Screen", canvas.Transform, 100, 100, 200, 200).GameObject.AddComponent<RawImage>().Texture = target;
         ui.Step(3);
 
-        var frames = new List<(bool Written, bool ShownAgain)>();
+        var frames = new List<(bool Written, bool ShownAgain, IReadOnlyList<PixelRect>? Parts)>();
         for (int i = 0; i < 20; i++)
         {
             int before = device.TargetWrites;
             ui.Step();
-            frames.Add((device.TargetWrites > before, device.LastFrameShownAgain));
+            frames.Add((device.TargetWrites > before, device.LastFrameShownAgain, device.LastFrameParts));
         }
 
         Assert.All(frames, frame => Assert.NotEqual(frame.Written, frame.ShownAgain));
         Assert.InRange(frames.Count(frame => frame.Written), 6, 10);
+        PixelRect box = new(100, 100, 200, 200), near = new(95, 95, 210, 210);
+        Assert.All(frames.Where(frame => frame.Written), frame =>
+        {
+            var part = Assert.Single(frame.Parts!);
+            Assert.True(Holds(part, box) && Holds(near, part), $"{part} should hold the video's box and stay near it");
+        });
     }
+
+    private static bool Holds(PixelRect outer, PixelRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
 
     private static (VideoPlayer Player, RenderTexture Target) PlayInto(World world, TempFolder folder, byte[] clip, int width, int height)
     {
