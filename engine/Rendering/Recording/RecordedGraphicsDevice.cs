@@ -73,6 +73,9 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         LastFrameParts = null;
         if (LastFrameShownAgain)
         {
+            // nothing recorded is left to draw: what comes before the next frame must not draw it after all
+            _pending.Clear();
+            (_drawnBytes, _drawnObjects) = (_recording.Length, _recording.ObjectCount);
             _framesShownAgain++;
             ShowLastFrameAgain();
             return;
