@@ -20,7 +20,8 @@ public static class DesktopHostSetup
 
     public static DesktopHost Install(World world, PlatformBackend backend)
     {
-        var custom = CustomValues();
+        var files = world.Services.Get<DesktopHostFiles>() ?? DesktopHostFiles.Read();
+        var custom = files.Custom;
         string Name(string key) => custom?[key]?.GetValue<string>() is { Length: > 0 } name
             ? name
             : throw new InvalidOperationException($"The configuration names no {key}.");
@@ -33,18 +34,12 @@ public static class DesktopHostSetup
             BaseClassName = Name(PlatformComponentBase.JniBaseClassNameKey),
             AskPrivacyConsent = true,
             LegalFolder = Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", LegalFolderName),
-            Store = StoreCatalogue.Read(File.ReadAllText(ConfigPath(CatalogueFile))),
+            Store = files.Store,
             AllowedUrlHosts = Uri.TryCreate(store, UriKind.Absolute, out var page) ? [page.Host] : [],
             Clock = clock is null ? static () => DateTimeOffset.UtcNow : () => DateTimeOffset.FromUnixTimeMilliseconds(clock.NowMillis),
             OpenUrl = world.Services.Get<UrlOpener>() is { } opener ? opener.Open : null,
         });
     }
 
-    private static JsonNode? CustomValues()
-    {
-        string path = ConfigPath("ZovConfig.json");
-        return File.Exists(path) ? AppFramework.JsonTree.Parse(File.ReadAllText(path))?["CustomDic"] : null;
-    }
-
-    private static string ConfigPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", file);
+    internal static string ConfigPath(string file) => Path.Combine(AppContext.BaseDirectory, "assets", "GameMain", "Configs", file);
 }

@@ -3,8 +3,11 @@ using Engine;
 using Kestrin.Desktop;
 using ZovFramework.Runtime;
 
-bool reportStartup = Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1";
-Report("Program entered");
+// KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
+// picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
+var report = new StartupReport(Environment.GetEnvironmentVariable("KESTRIN_REPORT_STARTUP") == "1");
+bool reportStartup = report.Enabled;
+report.Mark("Program entered");
 NativeHeap.ReturnLargeBlocks();
 CommandLine options;
 try
@@ -19,25 +22,20 @@ catch (ArgumentException e)
 }
 
 var services = new EngineServices();
-Report("Engine services made");
+report.Mark("Engine services made");
 AppPaths paths;
 try
 {
-    paths = AppPaths.Resolve(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets"));
+    paths = AppPaths.Locate(options.DataDir, Path.Combine(AppContext.BaseDirectory, "assets"));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
 {
     Console.Error.WriteLine($"Cannot use the player data folder: {e.Message}");
     return 1;
 }
-services.Set(paths);
-if (paths.WriteProblem is { } problem)
-{
-    services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
-}
 
 // what does not need the window gets ready on other threads while the window opens
-var startup = StartupWork.Begin(options, paths.DataFolder);
+var startup = StartupWork.Begin(options, paths.DataFolder, services.GetOrAdd(static () => new AssetDatabase()));
 
 PlatformBackend backend;
 if (options.Headless)
@@ -59,8 +57,28 @@ else
     if (startup.TakeSplash() is { } splash)
     {
         backend.ShowSplash(splash);
-        Report("Window showed its first picture");
+        report.Mark("Window showed its first picture");
     }
+}
+
+// the write trial's answer is in before anything of the game is made, so nothing saves without knowing it
+paths = paths with { WriteProblem = startup.TakeWriteProblem() };
+services.Set(paths);
+if (paths.WriteProblem is { } problem)
+{
+    services.Log.Warning($"Progress cannot be saved this run: the player data folder {paths.DataFolder} cannot be written, {problem} The game goes on without saving.");
+}
+
+// labels find the default font in the services, read while the window opened
+if (startup.TakeFont() is { } font)
+{
+    font.Log = services.Log;
+    services.Set(font);
+}
+
+if (startup.TakeHostFiles() is { } hostFiles)
+{
+    services.Set(hostFiles);
 }
 
 // remote content comes from the embedded server unless another one is named
@@ -77,10 +95,10 @@ if (!audio.HasDevice && !options.Headless)
 services.Set(audio);
 
 using var host = new GameHost(backend, services);
-Report("Window or headless backend ready");
+report.Mark("Window or headless backend ready");
 GameComposition.Compose(host.World, backend, content.BaseAddress, options.Host, options.MapEditor, options.Gm);
 
-Report("Game scene composed");
+report.Mark("Game scene composed");
 bool mainReported = false, homeUsable = false, homeReported = false;
 host.Run(options.Frames, h =>
 {
@@ -91,24 +109,26 @@ host.Run(options.Frames, h =>
     }
     if (h.FramesRun == 1)
     {
-        Report("First frame drawn");
+        report.Mark("First frame drawn");
     }
     if (!mainReported && Kestrin.GameEntry.Procedure?.CurrentProcedure is Kestrin.ProcedureMain)
     {
         mainReported = true;
-        Report("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
+        report.Mark("Main entered", $" at frame {h.FramesRun}, with {Kestrin.GameEntry.DataTable?.Count ?? 0} tables loaded");
     }
     if (!homeUsable && GameScene.IsHomeUsable(h.World))
     {
         homeUsable = true;
-        Report("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
+        report.Mark("Home taking presses", $" at frame {h.FramesRun}, the loading layer fading out over it");
     }
     if (!homeReported && GameScene.IsHomeReady(h.World))
     {
         homeReported = true;
-        Report("Home ready", $" at frame {h.FramesRun}");
+        report.Mark("Home ready", $" at frame {h.FramesRun}");
+        report.Flush(Console.Out);
     }
 });
+report.Flush(Console.Out);
 
 if (options.Screenshot is { } file)
 {
@@ -141,17 +161,3 @@ if (reportStartup)
     Console.WriteLine($"{backend.Graphics.FramesShownAgain} of the frames were unchanged and shown again without drawing them.");
 }
 return 0;
-
-// KESTRIN_REPORT_STARTUP=1 prints how long the process took to reach the moments of its start: the window's first
-// picture, the first frame, the Main procedure and the home screen shown; and at the end the run's peak memory
-void Report(string moment, string detail = "")
-{
-    if (reportStartup)
-    {
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-        Console.WriteLine($"{moment} {sinceStart.TotalMilliseconds:F0} ms after the process started{detail}.");
-        Console.WriteLine($"  by then {System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled at run time in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms "
-            + $"({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true)} in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on the main thread); "
-            + $"{Environment.WorkingSet / (1024 * 1024)} MB in memory, {GC.GetTotalMemory(false) / (1024 * 1024)} MB of it managed objects.");
-    }
-}

@@ -1,11 +1,14 @@
 using Engine;
+using Kestrin.Host;
+using ZovFramework.Runtime;
 
 namespace Kestrin.Desktop;
 
 /// <summary>
 /// Start-up work that needs no window, begun before the window opens so that both go on at once: the
 /// embedded resource server (unless another one is named), which listens on the port it had last time and comes up on a worker
-/// while the game starts, and the picture the window shows first. Both are begun on workers, so the window opens at once.
+/// while the game starts, the pictures of the start and of the home, the default font, the data folder's write trial, the
+/// desktop host's price list and the readers and writers of the host's first answers. All are begun on workers, so the window opens at once.
 /// </summary>
 public sealed class StartupWork : IDisposable
 {
@@ -14,42 +17,84 @@ public sealed class StartupWork : IDisposable
 
     private readonly Task<ResourceServer.ResourceServer?> _server;
     private readonly Task<Texture2D?>? _splash;
+    private readonly Task<string?> _writeProblem;
+    private readonly Task<Font?> _font;
+    private readonly Task<DesktopHostFiles?> _hostFiles;
 
-    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash)
+    private StartupWork(Task<ResourceServer.ResourceServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
+        Task<DesktopHostFiles?> hostFiles)
     {
         _server = server;
         _splash = splash;
+        _writeProblem = writeProblem;
+        _font = font;
+        _hostFiles = hostFiles;
     }
 
-    public static StartupWork Begin(CommandLine options, string dataFolder)
+    /// <summary>
+    /// The pictures of the start and of the home, decoded on workers for the texture loader: the start-up screen's and the
+    /// board's backgrounds and the common and home atlases.
+    /// </summary>
+    public static readonly IReadOnlyList<string> FirstPictures =
+    [
+        SplashAsset,
+        "GameMain/CResources/Modules/Game/Textures/game_bg.png",
+        "GameMain/CResources/Modules/Common/Atlas/Common.png",
+        "GameMain/CResources/Modules/Home/Atlas/Home.png",
+    ];
+
+    public static StartupWork Begin(CommandLine options, string dataFolder, AssetDatabase assets)
     {
         string folder = AppContext.BaseDirectory;
         // loading the server's libraries is felt on the way to the window's first picture, and the server is first asked for after it
         var server = options.ResourceUrl is null
             ? Task.Run(ResourceServer.ResourceServer? () => EmbeddedServer.Begin(Path.Combine(folder, "content"), dataFolder))
             : Task.FromResult<ResourceServer.ResourceServer?>(null);
-        var splash = options.Headless ? null : Task.Run(() => LoadSplash(Path.Combine(folder, "assets", SplashAsset)));
-        return new StartupWork(server, splash);
+        // the start-up screen shows the loading layer's own background, so one decode serves both
+        var pictures = FirstPictures.Select(picture => assets.Prepared.Begin(Path.Combine(assets.Root, picture))).ToArray();
+        var splash = options.Headless ? null : pictures[0];
+        // the trial flushes a file to the disk, which a busy disk can hold up for a long while
+        var writeProblem = Task.Run(() => AppPaths.TryWriting(dataFolder));
+        var font = Task.Run(LoadFont);
+        var hostFiles = options.Host == PlatformHostKind.Desktop ? Task.Run(DesktopHostFiles.TryRead) : Task.FromResult<DesktopHostFiles?>(null);
+        // nobody waits for these: an answer that comes first builds its own as it always did
+        _ = Task.Run(() =>
+        {
+            HostAnswerReaders.Prepare();
+            DesktopHost.PrepareAnswerWriters();
+        });
+        return new StartupWork(server, splash, writeProblem, font, hostFiles);
     }
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
     public ResourceServer.ResourceServer? TakeServer() => _server.GetAwaiter().GetResult();
 
-    /// <summary>The decoded start-up picture; null without a window or when the file cannot be read.</summary>
+    /// <summary>The decoded start-up picture; null without a window or when the file cannot be read (which only costs the early picture).</summary>
     public Texture2D? TakeSplash() => _splash?.GetAwaiter().GetResult();
+
+    /// <summary>Why the data folder cannot be written, or null when it can.</summary>
+    public string? TakeWriteProblem() => _writeProblem.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// The labels' default font, read while the window opened; null when it cannot be read, which the labels then say
+    /// on their own first try.
+    /// </summary>
+    public Font? TakeFont() => _font.GetAwaiter().GetResult();
+
+    /// <summary>The desktop host's price list and custom values, read while the window opened; null when they did not read.</summary>
+    public DesktopHostFiles? TakeHostFiles() => _hostFiles.GetAwaiter().GetResult();
 
     /// <summary>Stops what was started when the game does not start after all.</summary>
     public void Dispose() =>
         _server.ContinueWith(static begun => begun.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 
-    // a missing or damaged picture only costs the early picture: the game draws its own first frame as usual
-    private static Texture2D? LoadSplash(string path)
+    private static Font? LoadFont()
     {
         try
         {
-            return ImageCodec.Decode(File.ReadAllBytes(path), "Splash");
+            return Font.LoadDefault(Font.DefaultFolder);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }

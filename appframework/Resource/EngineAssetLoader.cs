@@ -14,6 +14,9 @@ public sealed class EngineAssetLoader(World world) : IAssetLoader
         Assets.LoadAsync(assetName, type, (_, asset, _, _) => onSuccess(asset), (_, error, _) => onFailure(error));
     }
 
+    // loads read since the last frame are made here, so their callbacks reach this update and not the next
+    public void CompleteReady() => Assets.CompleteDue();
+
     public bool HasAsset(string assetName) => Assets.Database.Exists(assetName) || Assets.Database.Exists(assetName, folder: true);
 
     public void UnloadAsset(object asset)

@@ -10,6 +10,11 @@ public interface IAssetLoader
 
     /// <summary>The asset is no longer used by anyone.</summary>
     void UnloadAsset(object asset);
+
+    /// <summary>Runs now the callbacks of loads that are ready, asked at each resource update before it hands results on.</summary>
+    void CompleteReady()
+    {
+    }
 }
 
 /// <summary>Why a load failed.</summary>

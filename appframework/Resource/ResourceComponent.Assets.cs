@@ -193,6 +193,7 @@ public sealed partial class ResourceComponent
 
     private void UpdateAssets(float realElapsed)
     {
+        AssetLoader?.CompleteReady();
         while (_deliveries.Count > 0)
         {
             _deliveries.Dequeue()();

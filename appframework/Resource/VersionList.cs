@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace AppFramework;
 
@@ -16,7 +17,7 @@ public sealed class VersionListEntry
 /// The list of updatable resource files of one internal resource version. Hash codes are the first four
 /// bytes of the SHA-256 digest, big-endian, so they fit the integers of the version document.
 /// </summary>
-public sealed class VersionList
+public sealed partial class VersionList
 {
     public const string FileName = "VersionList.json";
 
@@ -31,11 +32,11 @@ public sealed class VersionList
         return (digest[0] << 24) | (digest[1] << 16) | (digest[2] << 8) | digest[3];
     }
 
-    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(this, new JsonSerializerOptions { WriteIndented = true });
+    public byte[] ToBytes() => JsonSerializer.SerializeToUtf8Bytes(this, VersionListJson.Default.VersionList);
 
     public static VersionList Parse(byte[] bytes)
     {
-        var list = JsonSerializer.Deserialize<VersionList>(bytes) ?? throw new JsonException("The version list is empty.");
+        var list = JsonSerializer.Deserialize(bytes, VersionListJson.Default.VersionList) ?? throw new JsonException("The version list is empty.");
         foreach (var entry in list.Resources)
         {
             ResourcePaths.CheckRelative(entry.Name);
@@ -45,6 +46,11 @@ public sealed class VersionList
 
     public IEnumerable<VersionListEntry> InGroup(string group) =>
         Resources.Where(r => group.Length == 0 || r.Groups.Contains(group, StringComparer.Ordinal));
+
+    // read and written by code made at build time: the start reads the list before its first frame
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(VersionList))]
+    private sealed partial class VersionListJson : JsonSerializerContext;
 }
 
 /// <summary>Guards the relative names of updatable files so none can leave the resource folder.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Engine;
 
 namespace AppFramework;
@@ -11,7 +12,7 @@ namespace AppFramework;
 /// try, until a save succeeds again; <paramref name="saveFailureSaid"/> tells it the failure was already
 /// said elsewhere (a data folder found unwritable at start).
 /// </summary>
-public class FileSettingHelper(string filePath, Action<string>? warn = null, bool saveFailureSaid = false) : SettingHelperBase
+public partial class FileSettingHelper(string filePath, Action<string>? warn = null, bool saveFailureSaid = false) : SettingHelperBase
 {
     private readonly AtomicFileStore _store = new(filePath);
     private readonly object _lock = new();
@@ -47,7 +48,7 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null, boo
     }
 
     private static Dictionary<string, string> Parse(byte[] bytes) =>
-        JsonSerializer.Deserialize<Dictionary<string, string>>(bytes)
+        JsonSerializer.Deserialize(bytes, SettingsJson.Default.DictionaryStringString)
             ?? throw new JsonException("The settings file holds no object.");
 
     /// <summary>Refused until a load ran, so a file never gets replaced by an empty table.</summary>
@@ -64,7 +65,7 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null, boo
                     warn?.Invoke("Settings were not loaded yet; nothing saved.");
                     return false;
                 }
-                content = JsonSerializer.SerializeToUtf8Bytes(_values);
+                content = JsonSerializer.SerializeToUtf8Bytes(_values, SettingsJson.Default.DictionaryStringString);
             }
             try
             {
@@ -166,4 +167,8 @@ public class FileSettingHelper(string filePath, Action<string>? warn = null, boo
     }
 
     public override void SetObject(string name, object? value) => Put(name, ObjectJson.ToJson(value));
+
+    // read and written by code made at build time: the settings are read and saved on the way to the first frame
+    [JsonSerializable(typeof(Dictionary<string, string>))]
+    private sealed partial class SettingsJson : JsonSerializerContext;
 }

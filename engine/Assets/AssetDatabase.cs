@@ -33,6 +33,9 @@ public sealed class AssetDatabase
     /// <summary>Finds the component types templates name.</summary>
     public TemplateTypeRegistry Types { get; }
 
+    /// <summary>Pictures decoded ahead on workers, which the texture loader takes instead of decoding their files again.</summary>
+    public PreparedPictures Prepared { get; init; } = new();
+
     /// <summary>Raised for every engine object freed by <see cref="UnloadUnused"/>, so backends can drop their copies.</summary>
     public event Action<EngineObject>? Unloaded;
 

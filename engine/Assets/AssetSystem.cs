@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Asynchronous loading for one world. Files are read on a background task; the asset is made on the main
-/// thread at the end of a later frame than the request, and callbacks arrive in request order, never inside
-/// the request call. Failures come as failure callbacks, never as exceptions into the caller's frame.
+/// thread at the end of a later frame than the request (or earlier in that frame, when a caller of
+/// <see cref="CompleteDue"/> is ready for it), and callbacks arrive in request order, never inside the request call. Failures come as failure callbacks, never as exceptions into the caller's frame.
 /// Stepped runs wait for the read of a load that is due, so a load completes in the same frame in every run.
 /// </summary>
 public sealed class AssetSystem : WorldSystem
@@ -41,6 +41,16 @@ public sealed class AssetSystem : WorldSystem
     }
 
     protected internal override void OnEndOfFrame()
+    {
+        CompleteDue();
+        Database.Prepared.DropUntaken();
+    }
+
+    /// <summary>
+    /// Completes now, in request order, the loads of earlier frames whose files are read, instead of at the end of
+    /// this frame: for a caller that hands results on in its own update, which would otherwise wait a frame more.
+    /// </summary>
+    public void CompleteDue()
     {
         int frame = World.Time.FrameCount;
         while (_pending.TryPeek(out var head) && head.Frame < frame && IsReady(head))

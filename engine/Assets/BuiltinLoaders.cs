@@ -26,9 +26,13 @@ internal static class BuiltinLoaders
         AudioClip.Decode(context.Bytes, Path.GetFileNameWithoutExtension(context.Name), stream: context.Bytes.Length > StreamAboveBytes)
         ?? throw new AssetException(context.Name, "not a WAV, MP3 or OGG sound");
 
-    private static Texture2D LoadTexture(AssetLoadContext context) =>
-        ImageCodec.Decode(context.Bytes, Path.GetFileNameWithoutExtension(context.Name))
-        ?? throw new AssetException(context.Name, "not a PNG or JPEG picture");
+    private static Texture2D LoadTexture(AssetLoadContext context)
+    {
+        string name = Path.GetFileNameWithoutExtension(context.Name);
+        return context.Database.Prepared.Take(context.FilePath, name)
+            ?? ImageCodec.Decode(context.Bytes, name)
+            ?? throw new AssetException(context.Name, "not a PNG or JPEG picture");
+    }
 
     /// <summary>A picture as one sprite over the whole texture, set up by its sidecar file when it has one.</summary>
     private static Sprite LoadSprite(AssetLoadContext context)

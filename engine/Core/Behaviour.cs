@@ -29,6 +29,7 @@ public abstract class Behaviour : Component
             _enabled = value;
             if (!IsDestroyed && !GameObject.IsDestroyed)
             {
+                NoteChanged();
                 World.Lifecycle.Refresh(this);
             }
         }

@@ -23,6 +23,19 @@ public abstract class Component : EngineObject
         set => GameObject.Name = value;
     }
 
+    /// <summary>Records that this component changed in a way that what is kept over its object's tree depends on.</summary>
+    internal void NoteChanged() => _gameObject?.Transform.RecordChange();
+
+    /// <summary>Sets a field that what is kept over the tree depends on, noting the change when there is one.</summary>
+    internal void SetDrawn<T>(ref T field, T value) where T : struct
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            NoteChanged();
+        }
+    }
+
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;

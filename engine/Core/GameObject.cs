@@ -69,6 +69,7 @@ public sealed class GameObject : EngineObject
         var component = create();
         component.Attach(this);
         _components.Add(component);
+        Transform.RecordChange();
         if (component is Behaviour behaviour)
         {
             World.Lifecycle.Added(behaviour);
@@ -183,5 +184,9 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Transform.RecordChange();
+    }
 }

@@ -72,6 +72,7 @@ internal sealed class Lifecycle
         if (shouldBeEnabled && !b.EnabledCalled)
         {
             b.EnabledCalled = true;
+            b.NoteChanged();
             Invoke(b, static x => x.OnEnable());
             if (!b.Started && !b.StartQueued)
             {
@@ -82,6 +83,7 @@ internal sealed class Lifecycle
         else if (!shouldBeEnabled && b.EnabledCalled)
         {
             b.EnabledCalled = false;
+            b.NoteChanged();
             Invoke(b, static x => x.OnDisable());
         }
     }
@@ -89,6 +91,7 @@ internal sealed class Lifecycle
     /// <summary>Recomputes active-in-hierarchy for a subtree, then wakes, enables or disables its behaviours.</summary>
     public void RefreshTree(GameObject root)
     {
+        root.Transform.RecordChange();
         if (_suspended > 0)
         {
             UpdateActiveFlags(root);
@@ -105,6 +108,7 @@ internal sealed class Lifecycle
     /// <summary>Runs after a template is built: wakes the whole new tree in hierarchy order.</summary>
     public void Activate(GameObject root)
     {
+        root.Transform.RecordChange();
         UpdateActiveFlags(root);
         RefreshBehaviours(root);
     }
@@ -302,6 +306,7 @@ internal sealed class Lifecycle
             if (b.EnabledCalled)
             {
                 b.EnabledCalled = false;
+                b.NoteChanged();
                 Invoke(b, static x => x.OnDisable());
             }
             if (b.Awoken)

@@ -132,9 +132,15 @@ public sealed class RectTransform : Transform
         set
         {
             var reference = AnchorReference();
-            _anchoredPosition = new Vector2(value.X - reference.X, value.Y - reference.Y);
+            var anchored = new Vector2(value.X - reference.X, value.Y - reference.Y);
+            bool moved = anchored != _anchoredPosition || value.Z != _localZ;
+            _anchoredPosition = anchored;
             _localZ = value.Z;
             MarkDirty();
+            if (moved)
+            {
+                RecordChange();
+            }
         }
     }
 
@@ -183,6 +189,7 @@ public sealed class RectTransform : Transform
     private void Touch()
     {
         MarkSubtreeDirty();
+        RecordChange();
         NotifyResized();
     }
 

@@ -11,6 +11,10 @@ public class Transform : Component
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private bool _worldDirty = true;
+    // on the world's change clock: when this transform or what its object holds last changed, and when anything
+    // at or under it did
+    private long _ownChange;
+    private long _subtreeChange;
 
     public Transform? Parent { get; private set; }
 
@@ -41,8 +45,13 @@ public class Transform : Component
         get => _localPosition;
         set
         {
+            bool moved = _localPosition != value;
             _localPosition = value;
             MarkDirty();
+            if (moved)
+            {
+                RecordChange();
+            }
         }
     }
 
@@ -51,8 +60,14 @@ public class Transform : Component
         get => _localRotation;
         set
         {
-            _localRotation = Quaternion.Normalize(value);
+            var rotation = Quaternion.Normalize(value);
+            bool turned = _localRotation != rotation;
+            _localRotation = rotation;
             MarkDirty();
+            if (turned)
+            {
+                RecordChange();
+            }
         }
     }
 
@@ -67,8 +82,13 @@ public class Transform : Component
         get => _localScale;
         set
         {
+            bool scaled = _localScale != value;
             _localScale = value;
             MarkDirty();
+            if (scaled)
+            {
+                RecordChange();
+            }
         }
     }
 
@@ -183,6 +203,7 @@ public class Transform : Component
             Position = worldPos;
         }
         OnParentChanged();
+        RecordChange();
         World.Lifecycle.RefreshTree(GameObject);
         oldParent?.NotifyChildrenChanged();
         parent?.NotifyChildrenChanged();
@@ -271,6 +292,7 @@ public class Transform : Component
             list[index] = this;
         }
         MarkSubtreeDirty();
+        RecordChange();
     }
 
     internal void DetachChild(Transform child)
@@ -281,5 +303,37 @@ public class Transform : Component
         }
     }
 
-    internal void NotifyChildrenChanged() => ChildrenChanged?.Invoke(this);
+    internal void NotifyChildrenChanged()
+    {
+        RecordChange();
+        ChildrenChanged?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Records that this transform (its pose, rectangle or children) or what its object holds (its activity,
+    /// components and how they look) changed, for what is kept over the tree.
+    /// </summary>
+    internal void RecordChange()
+    {
+        long stamp = World.NextChangeStamp();
+        _ownChange = stamp;
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            t._subtreeChange = stamp;
+        }
+    }
+
+    /// <summary>
+    /// The latest change that can alter this subtree as it is drawn: anything in it, or a change on one of the
+    /// transforms above it. Unchanged while nothing that affects the subtree changed.
+    /// </summary>
+    internal long LatestChangeAffectingSubtree()
+    {
+        long latest = _subtreeChange;
+        for (var t = Parent; t is not null; t = t.Parent)
+        {
+            latest = Math.Max(latest, t._ownChange);
+        }
+        return latest;
+    }
 }

@@ -14,6 +14,7 @@ public sealed class World
     private WorldSystem[] _orderedSystems = Array.Empty<WorldSystem>();
     private readonly IInputSource _inputSource;
     private int _liveObjects;
+    private long _changeClock;
 
     public World(GraphicsDevice graphics, IInputSource input, EngineServices? services = null)
     {
@@ -91,6 +92,9 @@ public sealed class World
     }
 
     internal void Unregister(GameObject obj) => _liveObjects--;
+
+    /// <summary>A new moment on the clock that orders changes to the object tree; later changes read larger.</summary>
+    internal long NextChangeStamp() => ++_changeClock;
 
     internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
 

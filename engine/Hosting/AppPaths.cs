@@ -21,6 +21,17 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder, string? Wr
     /// <exception cref="IOException">The folder cannot be created or read; the message says which and why.</exception>
     public static AppPaths Resolve(string? dataDir, string assetsFolder, Func<string, string?>? environment = null)
     {
+        var paths = Locate(dataDir, assetsFolder, environment);
+        return paths with { WriteProblem = TryWriting(paths.DataFolder) };
+    }
+
+    /// <summary>
+    /// As <see cref="Resolve"/> without the write trial, which flushes a file to the disk and can take long on a busy
+    /// one: the caller runs <see cref="TryWriting"/> where the wait costs nothing and sets its answer before the game saves.
+    /// </summary>
+    /// <exception cref="IOException">The folder cannot be created or read; the message says which and why.</exception>
+    public static AppPaths Locate(string? dataDir, string assetsFolder, Func<string, string?>? environment = null)
+    {
         environment ??= Environment.GetEnvironmentVariable;
         string data;
         if (!string.IsNullOrWhiteSpace(dataDir))
@@ -54,11 +65,11 @@ public sealed record AppPaths(string DataFolder, string AssetsFolder, string? Wr
         {
             throw new IOException($"{data} cannot be read: {PathProblem.Explain(data, e, isFolder: true)}", e);
         }
-        return new AppPaths(data, Path.GetFullPath(assetsFolder), WriteTrial(data));
+        return new AppPaths(data, Path.GetFullPath(assetsFolder));
     }
 
-    // one small file made and removed at once; what stops it is what would stop every save
-    private static string? WriteTrial(string folder)
+    /// <summary>Why the folder cannot be written, or null when it can: one small file made and removed at once; what stops it is what would stop every save.</summary>
+    public static string? TryWriting(string folder)
     {
         string trial = Path.Combine(folder, $".write-trial-{Guid.NewGuid():N}");
         try

@@ -11,6 +11,7 @@ public abstract class Graphic : Behaviour
     private readonly UIMesh _mesh = new();
     private Color _color = Color.White;
     private Material? _material;
+    private Color _tintColor = Color.White;
 
     public Color Color
     {
@@ -43,7 +44,34 @@ public abstract class Graphic : Behaviour
     /// A colour the canvas multiplies in when drawing, without rebuilding the mesh (state tints of widgets,
     /// hidden check marks).
     /// </summary>
-    public Color TintColor { get; set; } = Color.White;
+    public Color TintColor
+    {
+        get => _tintColor;
+        set
+        {
+            if (_tintColor != value)
+            {
+                _tintColor = value;
+                TellCanvasesOfTint();
+            }
+        }
+    }
+
+    // the canvas drawing this graphic is on the path above it; each one there writes the tint into what it keeps
+    private void TellCanvasesOfTint()
+    {
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas canvas)
+                {
+                    canvas.TintChanged();
+                }
+            }
+        }
+    }
 
     /// <summary>The nearest enabled canvas on this object or above it.</summary>
     public Canvas? Canvas => Canvas.NearestTo(Transform);
@@ -59,9 +87,17 @@ public abstract class Graphic : Behaviour
 
     public int MaterialVersion { get; private set; }
 
-    public void SetVerticesDirty() => VerticesVersion++;
+    public void SetVerticesDirty()
+    {
+        VerticesVersion++;
+        NoteChanged();
+    }
 
-    public void SetMaterialDirty() => MaterialVersion++;
+    public void SetMaterialDirty()
+    {
+        MaterialVersion++;
+        NoteChanged();
+    }
 
     public void SetAllDirty()
     {

@@ -27,11 +27,30 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     // set when this frame's contents were rebuilt ahead of drawing; the entries before _firstEntry are hidden
     private bool _prepared;
     private int _firstEntry;
+    private CanvasRenderMode _renderMode;
+    private Camera? _worldCamera;
+    private bool _overrideSorting;
+    private AdditionalCanvasShaderChannels _shaderChannels;
 
-    public CanvasRenderMode RenderMode { get; set; }
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set => SetDrawn(ref _renderMode, value);
+    }
 
     /// <summary>The camera of a screen-space-camera canvas; without one the canvas draws as an overlay.</summary>
-    public Camera? WorldCamera { get; set; }
+    public Camera? WorldCamera
+    {
+        get => _worldCamera;
+        set
+        {
+            if (!ReferenceEquals(_worldCamera, value))
+            {
+                _worldCamera = value;
+                NoteChanged();
+            }
+        }
+    }
 
     /// <summary>Distance of the canvas plane in front of <see cref="WorldCamera"/>.</summary>
     public float PlaneDistance
@@ -46,10 +65,18 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     public int SortingLayer { get; set; }
 
     /// <summary>For a nested canvas: draw as its own unit with its own sorting instead of inside its parent.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set => SetDrawn(ref _overrideSorting, value);
+    }
 
     /// <summary>The extra vertex channels its graphics' meshes keep when drawn; without them those are dropped.</summary>
-    public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels
+    {
+        get => _shaderChannels;
+        set => SetDrawn(ref _shaderChannels, value);
+    }
 
     /// <summary>Screen pixels per canvas unit; nested canvases use their root's.</summary>
     public float ScaleFactor
@@ -111,6 +138,9 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     internal GraphicRaycaster? Raycaster { get; set; }
 
     internal CanvasContents Contents => _contents;
+
+    /// <summary>A graphic under this canvas got a new tint, which its kept draws take on.</summary>
+    internal void TintChanged() => _batcher.TintChanged();
 
     /// <summary>Pixel size the root canvas covers: its camera's view, or the screen.</summary>
     internal Vector2 RenderSize => EventCamera is { } camera
@@ -277,7 +307,7 @@ public sealed class Canvas : Behaviour, IOverlayDrawable
     private void Prepare()
     {
         RootCanvas.UpdateRootLayout();
-        _contents.Rebuild(this);
+        _contents.Refresh(this);
         _firstEntry = 0;
         _prepared = true;
     }

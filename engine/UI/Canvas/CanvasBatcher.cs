@@ -7,26 +7,108 @@ namespace Engine;
 /// Submits a canvas unit's graphics: vertices moved to world space, colours tinted by the graphic's tint and
 /// group alpha, consecutive graphics with the same texture, material and clip merged into one draw. Clipping
 /// rectangles become device scissors in screen pixels; a soft mask's graphic is first drawn into its mask
-/// texture, which then fades what is under it. Buffers are kept between frames.
+/// texture, which then fades what is under it. The draws are built once and submitted again as they are while
+/// the unit's contents, its scale, its scissors and the part hidden beneath a cover stay the same; a graphic's
+/// new tint is written into its kept vertices.
 /// </summary>
 internal sealed class CanvasBatcher
 {
+    private enum Step
+    {
+        BeginClip,
+        EndClip,
+        Draw,
+    }
+
+    /// <summary>One recorded step: a clip entered or left, or a draw of a range of the kept buffers.</summary>
+    private readonly record struct Command(Step Step, int Clip, int FirstVertex, int VertexCount, int FirstIndex, int IndexCount,
+        Texture2D? Texture, Material? Material);
+
+    /// <summary>
+    /// A graphic the kept draws hold, where its vertices are and what they were tinted with; a first vertex of -1
+    /// marks one left out because its alpha was zero.
+    /// </summary>
+    private record struct Tinted(Graphic Graphic, int VerticesVersion, int FirstVertex, int VertexCount, float GroupAlpha, Color Tint);
+
+    private readonly List<Command> _commands = new();
+    private readonly List<Tinted> _tinted = new();
+    private bool _tintsChanged;
+    private readonly CanvasClipRects _clips = new();
     private Vertex[] _vertices = new Vertex[1024];
     private int[] _indices = new int[1536];
     private int _vertexCount;
     private int _indexCount;
+    // where the draw being merged starts in the buffers, and what it draws with
+    private int _batchVertex;
+    private int _batchIndex;
     private Texture2D? _texture;
     private Material? _material;
-    private readonly List<PixelRect> _clipRects = new();
-    // each clip node's own rectangle, which a soft mask's texture covers
-    private readonly List<PixelRect> _ownRects = new();
     private Vertex[] _maskVertices = new Vertex[64];
+    // what the recorded draws were built from
+    private int _builtVersion = -1;
+    private int _builtFirstEntry;
+    private float _builtPixelsPerUnit;
+    private readonly List<PixelRect> _builtScissors = new();
 
     /// <summary>Submits the graphics from <paramref name="firstEntry"/> on; those before it are hidden beneath it.</summary>
     public void Draw(GraphicsDevice device, CanvasContents contents, Camera? camera, float pixelsPerUnit, int firstEntry)
     {
-        ComputeClipRects(contents, camera);
+        _clips.Compute(contents, camera);
         DrawSoftMasks(device, contents, camera, pixelsPerUnit);
+        if (!IsBuiltFor(contents, pixelsPerUnit, firstEntry) || _tintsChanged && !Retint())
+        {
+            Build(contents, pixelsPerUnit, firstEntry);
+        }
+        _tintsChanged = false;
+        Submit(device, contents);
+    }
+
+    /// <summary>Told when a graphic this unit may draw got a new tint.</summary>
+    public void TintChanged() => _tintsChanged = true;
+
+    // Writes new tints into the kept vertices; false when a graphic must be left out or brought in, or its
+    // mesh is not the one kept, so the draws must be built again.
+    private bool Retint()
+    {
+        foreach (ref var kept in CollectionsMarshal.AsSpan(_tinted))
+        {
+            var graphic = kept.Graphic;
+            var tint = graphic.TintColor;
+            if (tint == kept.Tint)
+            {
+                continue;
+            }
+            float alpha = kept.GroupAlpha * tint.A;
+            if (kept.FirstVertex < 0 || alpha <= 0f || graphic.VerticesVersion != kept.VerticesVersion)
+            {
+                return false;
+            }
+            var vertices = CollectionsMarshal.AsSpan(graphic.GetMesh().Vertices);
+            if (vertices.Length != kept.VertexCount)
+            {
+                return false;
+            }
+            var drawn = tint with { A = alpha };
+            bool plainTint = drawn == Color.White;
+            for (int i = 0; i < vertices.Length; i++)
+            {
+                _vertices[kept.FirstVertex + i].Color = plainTint ? vertices[i].Color : vertices[i].Color * drawn;
+            }
+            kept.Tint = tint;
+        }
+        return true;
+    }
+
+    private bool IsBuiltFor(CanvasContents contents, float pixelsPerUnit, int firstEntry) =>
+        contents.Version == _builtVersion && firstEntry == _builtFirstEntry && pixelsPerUnit == _builtPixelsPerUnit
+        && _clips.SameScissors(_builtScissors);
+
+    private void Build(CanvasContents contents, float pixelsPerUnit, int firstEntry)
+    {
+        _commands.Clear();
+        _tinted.Clear();
+        (_vertexCount, _indexCount, _batchVertex, _batchIndex) = (0, 0, 0, 0);
+        var scissors = _clips.Clipped;
         int activeClip = -1;
         var entries = CollectionsMarshal.AsSpan(contents.Entries);
         foreach (ref readonly var entry in entries[firstEntry..])
@@ -38,7 +120,12 @@ internal sealed class CanvasBatcher
             var graphic = entry.Graphic;
             var tint = graphic.TintColor;
             float alpha = entry.Alpha * tint.A;
-            if (alpha <= 0f || entry.Clip >= 0 && IsEmpty(_clipRects[entry.Clip]))
+            if (alpha <= 0f)
+            {
+                _tinted.Add(new Tinted(graphic, graphic.VerticesVersion, -1, 0, entry.Alpha, tint));
+                continue;
+            }
+            if (entry.Clip >= 0 && CanvasClipRects.IsEmpty(scissors[entry.Clip]))
             {
                 continue;
             }
@@ -50,47 +137,85 @@ internal sealed class CanvasBatcher
             }
             if (entry.Clip != activeClip)
             {
-                Flush(device);
-                EndClip(device, contents, activeClip);
-                BeginClip(device, contents, entry.Clip);
+                EndBatch();
+                Record(Step.EndClip, activeClip);
+                Record(Step.BeginClip, entry.Clip);
                 activeClip = entry.Clip;
             }
             var texture = graphic.MainTexture;
             var material = graphic.Material;
-            if (_indexCount > 0 && (!ReferenceEquals(texture, _texture) || !ReferenceEquals(material, _material)))
+            if (_indexCount > _batchIndex && (!ReferenceEquals(texture, _texture) || !ReferenceEquals(material, _material)))
             {
-                Flush(device);
+                EndBatch();
             }
             _texture = texture;
             _material = material;
+            _tinted.Add(new Tinted(graphic, graphic.VerticesVersion, _vertexCount, mesh.Vertices.Count, entry.Alpha, tint));
             Append(mesh, graphic.Transform.LocalToWorld, tint with { A = alpha }, entry.Canvas.AdditionalShaderChannels);
         }
-        Flush(device);
-        EndClip(device, contents, activeClip);
+        EndBatch();
+        Record(Step.EndClip, activeClip);
         _texture = null;
         _material = null;
+        _builtVersion = contents.Version;
+        _builtFirstEntry = firstEntry;
+        _builtPixelsPerUnit = pixelsPerUnit;
+        _builtScissors.Clear();
+        _builtScissors.AddRange(scissors);
+    }
+
+    // clip -1 is no clip: nothing to enter or leave
+    private void Record(Step step, int clip)
+    {
+        if (clip >= 0)
+        {
+            _commands.Add(new Command(step, clip, 0, 0, 0, 0, null, null));
+        }
+    }
+
+    private void EndBatch()
+    {
+        if (_indexCount > _batchIndex)
+        {
+            _commands.Add(new Command(Step.Draw, -1, _batchVertex, _vertexCount - _batchVertex, _batchIndex, _indexCount - _batchIndex,
+                _texture, _material));
+        }
+        (_batchVertex, _batchIndex) = (_vertexCount, _indexCount);
+    }
+
+    private void Submit(GraphicsDevice device, CanvasContents contents)
+    {
+        foreach (var command in CollectionsMarshal.AsSpan(_commands))
+        {
+            switch (command.Step)
+            {
+                case Step.BeginClip:
+                    BeginClip(device, contents, command.Clip);
+                    break;
+                case Step.EndClip:
+                    EndClip(device, contents, command.Clip);
+                    break;
+                default:
+                    device.DrawTriangles(_vertices.AsSpan(command.FirstVertex, command.VertexCount),
+                        _indices.AsSpan(command.FirstIndex, command.IndexCount), command.Texture, command.Material);
+                    break;
+            }
+        }
     }
 
     private void BeginClip(GraphicsDevice device, CanvasContents contents, int clip)
     {
-        if (clip < 0)
-        {
-            return;
-        }
-        device.PushScissor(_clipRects[clip]);
+        device.PushScissor(_clips.Clipped[clip]);
         int soft = contents.Clips[clip].SoftIndex;
         if (soft >= 0)
         {
-            device.PushSoftMask(contents.Clips[soft].Soft!.TextureFor(_ownRects[soft].Width, _ownRects[soft].Height), _ownRects[soft]);
+            var own = _clips.Own[soft];
+            device.PushSoftMask(contents.Clips[soft].Soft!.TextureFor(own.Width, own.Height), own);
         }
     }
 
     private static void EndClip(GraphicsDevice device, CanvasContents contents, int clip)
     {
-        if (clip < 0)
-        {
-            return;
-        }
         if (contents.Clips[clip].SoftIndex >= 0)
         {
             device.PopSoftMask();
@@ -104,8 +229,8 @@ internal sealed class CanvasBatcher
         for (int n = 0; n < contents.Clips.Count; n++)
         {
             var node = contents.Clips[n];
-            var rect = _ownRects[n];
-            if (node.Soft is null || IsEmpty(rect))
+            var rect = _clips.Own[n];
+            if (node.Soft is null || CanvasClipRects.IsEmpty(rect))
             {
                 continue;
             }
@@ -142,7 +267,8 @@ internal sealed class CanvasBatcher
         var indices = CollectionsMarshal.AsSpan(mesh.Indices);
         EnsureCapacity(ref _vertices, _vertexCount + vertices.Length);
         EnsureCapacity(ref _indices, _indexCount + indices.Length);
-        int baseVertex = _vertexCount;
+        // indices count from the start of the draw they belong to
+        int baseVertex = _vertexCount - _batchVertex;
         bool plainTint = tint == Color.White;
         for (int i = 0; i < vertices.Length; i++)
         {
@@ -168,16 +294,6 @@ internal sealed class CanvasBatcher
         }
     }
 
-    private void Flush(GraphicsDevice device)
-    {
-        if (_indexCount > 0)
-        {
-            device.DrawTriangles(_vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount), _texture, _material);
-        }
-        _vertexCount = 0;
-        _indexCount = 0;
-    }
-
     private static void EnsureCapacity<T>(ref T[] buffer, int needed)
     {
         if (needed > buffer.Length)
@@ -185,45 +301,4 @@ internal sealed class CanvasBatcher
             Array.Resize(ref buffer, Math.Max(needed, buffer.Length * 2));
         }
     }
-
-    private void ComputeClipRects(CanvasContents contents, Camera? camera)
-    {
-        _clipRects.Clear();
-        _ownRects.Clear();
-        Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var node in contents.Clips)
-        {
-            node.Rect.GetWorldCorners(corners);
-            float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-            foreach (var corner in corners)
-            {
-                var screen = RectTransformUtility.WorldToScreenPoint(camera, corner);
-                minX = MathF.Min(minX, screen.X);
-                minY = MathF.Min(minY, screen.Y);
-                maxX = MathF.Max(maxX, screen.X);
-                maxY = MathF.Max(maxY, screen.Y);
-            }
-            var rect = ToPixels(minX, minY, maxX, maxY);
-            _ownRects.Add(rect);
-            _clipRects.Add(node.Parent >= 0 ? Intersect(rect, _clipRects[node.Parent]) : rect);
-        }
-    }
-
-    // Snap outward, but let float noise just past a whole pixel stay on it.
-    private static PixelRect ToPixels(float minX, float minY, float maxX, float maxY)
-    {
-        const float slack = 1e-3f;
-        int x0 = (int)MathF.Floor(minX + slack), y0 = (int)MathF.Floor(minY + slack);
-        int x1 = (int)MathF.Ceiling(maxX - slack), y1 = (int)MathF.Ceiling(maxY - slack);
-        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private static PixelRect Intersect(PixelRect a, PixelRect b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
-        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private static bool IsEmpty(PixelRect rect) => rect.Width <= 0 || rect.Height <= 0;
 }

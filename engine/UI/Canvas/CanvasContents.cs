@@ -2,8 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The graphics one canvas unit draws, in hierarchy order (later is on top), with what the tree above each one
-/// imposes: canvas-group alpha, the clipping rectangle and the nearest canvas. Rebuilt on every use from the
-/// live tree into reused lists, so there is nothing to keep in sync.
+/// imposes: canvas-group alpha, the clipping rectangle and the nearest canvas. Built from the live tree into
+/// reused lists, and built again once anything in the unit's subtree or on the path above it changed.
 /// </summary>
 internal sealed class CanvasContents
 {
@@ -29,7 +29,26 @@ internal sealed class CanvasContents
 
     public List<ClipNode> Clips { get; } = new();
 
-    public void Rebuild(Canvas unit)
+    /// <summary>Bumped whenever the lists were built again, so what is derived from them knows to follow.</summary>
+    public int Version { get; private set; }
+
+    // the tree's change stamp the lists were built at
+    private long _builtAt = -1;
+
+    /// <summary>Builds the lists again when something that can change them changed since they were built.</summary>
+    public void Refresh(Canvas unit)
+    {
+        long latest = unit.Transform.LatestChangeAffectingSubtree();
+        if (latest == _builtAt)
+        {
+            return;
+        }
+        _builtAt = latest;
+        Version++;
+        Rebuild(unit);
+    }
+
+    private void Rebuild(Canvas unit)
     {
         Entries.Clear();
         Clips.Clear();

@@ -9,20 +9,30 @@ namespace Engine;
 public sealed class CanvasGroup : Behaviour, ICanvasRaycastFilter, IAlphaTarget
 {
     private float _alpha = 1f;
+    private bool _ignoreParentGroups;
+    private bool _interactable = true;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set => SetDrawn(ref _alpha, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>Whether widgets under the group accept input.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetDrawn(ref _interactable, value);
+    }
 
     /// <summary>Whether graphics under the group can be hit by rays.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => SetDrawn(ref _ignoreParentGroups, value);
+    }
 
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) => BlocksRaycasts;
 

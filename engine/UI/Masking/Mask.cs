@@ -8,7 +8,13 @@ namespace Engine;
 /// </summary>
 public sealed class Mask : Behaviour, ICanvasRaycastFilter
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool _showMaskGraphic = true;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set => SetDrawn(ref _showMaskGraphic, value);
+    }
 
     public Graphic? Graphic => GetComponent<Graphic>();
 

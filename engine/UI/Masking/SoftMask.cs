@@ -15,7 +15,13 @@ public sealed class SoftMask : Behaviour, ICanvasRaycastFilter
 
     private RenderTexture? _texture;
 
-    public bool ShowMaskGraphic { get; set; }
+    private bool _showMaskGraphic;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set => SetDrawn(ref _showMaskGraphic, value);
+    }
 
     public Graphic? Graphic => GetComponent<Graphic>();
 

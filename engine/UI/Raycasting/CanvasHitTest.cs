@@ -18,12 +18,21 @@ internal static class CanvasHitTest
         }
         var ray = RectTransformUtility.ScreenPointToRay(camera, screenPoint);
         var contents = unit.Contents;
-        contents.Rebuild(unit);
+        contents.Refresh(unit);
+        var clips = contents.Clips;
+        Span<bool> reachable = clips.Count <= 256 ? stackalloc bool[clips.Count] : new bool[clips.Count];
+        for (int n = 0; n < clips.Count; n++)
+        {
+            var node = clips[n];
+            reachable[n] = (node.Parent < 0 || reachable[node.Parent]) && RectTransformUtility.RectangleContainsScreenPoint(node.Rect, screenPoint, camera);
+        }
         var entries = contents.Entries;
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
-            if (onlyCanvas is null ? entry.Canvas.Raycaster is null : entry.Canvas != onlyCanvas)
+            // a mask refuses rays outside its rectangle, so what it clips there is passed over without asking each graphic
+            if (entry.Clip >= 0 && !reachable[entry.Clip]
+                || (onlyCanvas is null ? entry.Canvas.Raycaster is null : entry.Canvas != onlyCanvas))
             {
                 continue;
             }

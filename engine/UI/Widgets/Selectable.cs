@@ -16,6 +16,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     private Color _fadeTo = Color.White;
     private float _fadeElapsed;
     private float _fadeDuration;
+    // what the canvas groups above said, kept until something on the path above changes
+    private long _groupsAskedAt = -1;
+    private bool _groupsAllow;
 
     public bool Interactable { get; set; } = true;
 
@@ -54,13 +57,24 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     protected bool IsPointerDown { get; private set; }
 
-    public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable => Interactable && GroupsAllowInteraction();
 
     public SelectionState CurrentState =>
         !IsInteractable ? SelectionState.Disabled
         : IsPointerDown ? SelectionState.Pressed
         : IsPointerInside ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    private bool GroupsAllowInteraction()
+    {
+        long latest = Transform.LatestChangeAffectingSubtree();
+        if (latest != _groupsAskedAt)
+        {
+            _groupsAllow = CanvasGroup.AllowsInteraction(Transform);
+            _groupsAskedAt = latest;
+        }
+        return _groupsAllow;
+    }
 
     public virtual void OnPointerEnter(PointerEventData eventData)
     {

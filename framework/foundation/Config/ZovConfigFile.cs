@@ -31,16 +31,10 @@ namespace ZovFramework.Runtime;
 /// are paths from the scene root. A cell that does not read is left out with a warning naming its key;
 /// values never appear in the log, since some of them are secrets.
 /// </summary>
-public static class ZovConfigFile
+public static partial class ZovConfigFile
 {
     public const string AssetName = "Assets/GameMain/Configs/ZovConfig.json";
 
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new System.Text.Json.Serialization.JsonStringEnumConverter() },
-    };
 
     /// <summary>Reads <see cref="AssetName"/> into the component when the world's assets hold it.</summary>
     public static void LoadInto(ZovConfigComponent target, World world)
@@ -74,7 +68,7 @@ public static class ZovConfigFile
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(json, s_options);
+            document = JsonSerializer.Deserialize(json, ConfigJson.Default.Document);
         }
         catch (JsonException e)
         {
@@ -104,6 +98,11 @@ public static class ZovConfigFile
             target[key] = value;
         }
     }
+
+    // read by code made at build time: the game starts without building the reader's metadata by reflection
+    [System.Text.Json.Serialization.JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, UseStringEnumConverter = true)]
+    [System.Text.Json.Serialization.JsonSerializable(typeof(Document))]
+    private sealed partial class ConfigJson : System.Text.Json.Serialization.JsonSerializerContext;
 
     private sealed class Document
     {

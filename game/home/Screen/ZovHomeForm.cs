@@ -65,7 +65,8 @@ public sealed partial class ZovHomeForm : CanvasForm, IHomeScreen
         FindControls();
         if (!Game.GameData.IsGuide)
         {
-            UpdateResourceEventArgs.Fire(this, UpdateResourceEventType.CloseLoading);
+            // the home is there to see and press: the loading layer starts fading now, not a frame later
+            UpdateResourceEventArgs.FireNow(this, UpdateResourceEventType.CloseLoading);
         }
         foreach (int channel in s_Channels)
         {

@@ -76,12 +76,13 @@ public sealed class ProcedureLaunch : ProcedureBase
     /// <summary>The stored mute flags and volumes of music and sounds, applied to their groups.</summary>
     public static void InitSoundSettings()
     {
+        var setting = GameEntry.Setting;
         foreach (string group in new[] { SoundExtension.MusicGroupName, SoundExtension.SoundGroupName })
         {
-            var setting = GameEntry.Setting;
-            SoundExtension.Mute(group, setting?.GetBool(SoundExtension.MutedKey(group)) ?? false);
+            // the stored choices are only applied, so nothing is written back: a save on the way to the first frame costs a disk flush
             if (GameEntry.Sound?.GetSoundGroup(group) is { } soundGroup)
             {
+                soundGroup.Mute = setting?.GetBool(SoundExtension.MutedKey(group)) ?? false;
                 soundGroup.Volume = setting?.GetFloat(SoundExtension.VolumeKey(group), SoundExtension.DefaultVolume) ?? SoundExtension.DefaultVolume;
             }
         }

@@ -31,6 +31,8 @@ public sealed class ProcedurePreload : ProcedureBase
         }
         ZovDebug.Log("Res load end ", "FFCC00");
         ZovAnalyticsService.Instance.SendLoadingStatusEvent(true, "load_data_3");
+        // the services save what they set up as they start: one write of the store, each a flush to the disk, serves them all
+        using var saves = GameEntry.Setting?.DeferSaves();
         GameEntry.HandOff.InitDataConfig?.Invoke();
         ZovDebug.Log("Enter the non-hot change process", "FFCC00");
         ChangeState<ProcedureMain>(fsm);

@@ -19,5 +19,9 @@ public sealed class UpdateResourceEventArgs : FrameworkEventArgs<UpdateResourceE
     public static void Fire(object sender, UpdateResourceEventType eventType, object? userData = null) =>
         GameEntry.Event?.Fire(sender, Create(eventType, userData));
 
+    /// <summary>As <see cref="Fire"/>, delivered at once instead of at the event component's next update.</summary>
+    public static void FireNow(object sender, UpdateResourceEventType eventType, object? userData = null) =>
+        GameEntry.Event?.FireNow(sender, Create(eventType, userData));
+
     protected override void ClearFields() => EventType = default;
 }

@@ -77,4 +77,32 @@ public class AssetLoadTests
         Assert.Equal(0, r.GetAssetUseCount("Assets/GameMain/UI/icon.sprite"));
         Assert.Equal(0, r.HeldAssetCount("ShopForm"));
     }
+
+    [Fact]
+    public void A_file_read_by_the_next_update_is_handed_on_in_that_update_and_never_inside_the_request()
+    {
+        string root = Directory.CreateTempSubdirectory("kestrin-resource-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "GameMain"));
+            File.WriteAllText(Path.Combine(root, "GameMain", "Note.txt"), "read ahead");
+            using var s = new FrameworkScene();
+            s.World.Services.Set(new AssetDatabase(root));
+            var r = s.Add<ResourceComponent>();
+            r.AssetLoader = new EngineAssetLoader(s.World);
+            s.Step();
+            var log = new List<string>();
+
+            r.LoadAsset("Assets/GameMain/Note.txt", new LoadAssetCallbacks((_, a, _, _) => log.Add($"{a} in frame {s.World.Time.FrameCount}")));
+            int requested = s.World.Time.FrameCount;
+            Assert.Empty(log);
+            s.Step();
+
+            Assert.Equal([$"read ahead in frame {requested + 1}"], log);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }

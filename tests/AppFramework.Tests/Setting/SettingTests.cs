@@ -47,6 +47,26 @@ public sealed class SettingTests : IDisposable
     }
 
     [Fact]
+    public void A_file_written_by_the_general_json_mapper_reads_back_and_saves_to_the_same_bytes()
+    {
+        var values = new Dictionary<string, string>
+        {
+            ["name"] = "Ünïcode ✓ <b>&'\"",
+            ["record"] = "{\"Levels\":[1,2],\"Gold\":7}",
+            ["empty"] = "",
+        };
+        byte[] earlier = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(values);
+        File.WriteAllBytes(FilePath, earlier);
+
+        var h = Fresh();
+        Assert.Equal(values["name"], h.GetString("name"));
+        Assert.Equal(values["record"], h.GetString("record"));
+        Assert.True(h.Save());
+
+        Assert.Equal(Encoding.UTF8.GetString(earlier), File.ReadAllText(FilePath));
+    }
+
+    [Fact]
     public void A_kill_during_save_never_loses_the_last_complete_save()
     {
         var h = Fresh();

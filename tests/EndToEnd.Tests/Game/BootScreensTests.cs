@@ -89,6 +89,33 @@ public sealed partial class BootScreensTests
         report.Event == "loading_status" && (string?)report.Params["qz_name"] == string.Empty;
 
     [Fact]
+    public void For_a_returning_player_the_loading_layer_lets_presses_through_and_fades_from_the_frame_the_home_comes()
+    {
+        string data = Directory.CreateTempSubdirectory("kestrin-returning").FullName;
+        try
+        {
+            using (var first = new GameRun(dataDir: data))
+            {
+                first.ReachMain();
+                new WholeGame.PlayerSession(first).SkipGuideTo(2);
+                GameEntry.Setting!.Save();
+            }
+            using var run = new GameRun(dataDir: data);
+
+            run.StepUntil(() => WholeGame.PlayerSession.Form(UIFormId.HomeForm) is not null);
+
+            var layer = run.World.Find(Kestrin.Desktop.GameScene.LoadingLayerPath)!;
+            Assert.True(layer.ActiveInHierarchy);
+            Assert.False(layer.GetComponent<Engine.CanvasGroup>()!.BlocksRaycasts);
+            Assert.True(Kestrin.Desktop.GameScene.IsHomeUsable(run.World));
+        }
+        finally
+        {
+            GameRun.DeleteDataFolder(data);
+        }
+    }
+
+    [Fact]
     public void The_loading_layer_reports_its_stage_first_and_when_it_hides_a_timely_load_and_how_long_it_took()
     {
         using var run = new GameRun();

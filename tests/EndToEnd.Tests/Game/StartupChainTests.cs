@@ -28,10 +28,12 @@ public sealed class StartupChainTests
         run.Step(2);
 
         Assert.Equal(["ProcedureLaunch", "ProcedureSplash", "ProcedureCheckVersion", "ProcedureUpdateResource", "ProcedurePreload", "ProcedureMain"], seen);
+        // the home may already be up and closing the loading layer by then
         Assert.Equal(
             [UpdateResourceEventType.UpdateBuildInfo, UpdateResourceEventType.UpdateResourceFile, UpdateResourceEventType.CheckResourceFile,
              UpdateResourceEventType.UpdateResource, UpdateResourceEventType.LoadResource, UpdateResourceEventType.LoadResourceFinish],
-            stages);
+            stages.Where(static s => s != UpdateResourceEventType.CloseLoading));
+        Assert.DoesNotContain(UpdateResourceEventType.CloseLoading, stages.TakeWhile(static s => s != UpdateResourceEventType.LoadResourceFinish));
         Assert.Equal(ZovDataTableNameList.DataTableNames.Count, GameEntry.DataTable!.Count);
         Assert.True(ZovNetworkManager.Instance.IsCloudNetConnected());
     }

@@ -12,6 +12,8 @@ public sealed class RecordingDevice(int width, int height) : GraphicsDevice
     private readonly Stack<PixelRect> _scissors = new();
     private readonly Stack<(RenderTexture, PixelRect)> _softMasks = new();
     private RenderTexture? _target;
+    private int _width = width;
+    private int _height = height;
 
     public List<Draw> Draws { get; } = new();
 
@@ -19,9 +21,12 @@ public sealed class RecordingDevice(int width, int height) : GraphicsDevice
 
     public int ScissorDepth => _scissors.Count;
 
-    public override int Width => width;
+    public override int Width => _width;
 
-    public override int Height => height;
+    public override int Height => _height;
+
+    /// <summary>The screen changes size, as a window resized or a phone turned.</summary>
+    public void Resize(int newWidth, int newHeight) => (_width, _height) = (newWidth, newHeight);
 
     public void Reset()
     {
