@@ -5,7 +5,8 @@ using Engine;
 namespace Kestrin.Bench.Video;
 
 /// <summary>
-/// A 540 x 960 Motion-JPEG clip at 30 frames a second: the cost of decoding one frame on the worker, then
+/// A 540 x 960 Motion-JPEG clip at 30 frames a second: the cost of decoding one frame on the worker and of
+/// stretching it over the render texture there (where a window's device takes the result as it is), then
 /// what playing it into a 1024 x 1024 render texture costs the main thread per frame at 60 frames a
 /// second, against the same screen without the video, headless and (with a display) in a window.
 /// </summary>
@@ -13,6 +14,7 @@ internal static class VideoBench
 {
     private const int Width = 540, Height = 960, Frames = 60, Rate = 30;
     private const int Warmup = 60, Measured = 300;
+    private const int TargetSize = 1024;
 
     public static IEnumerable<string> Run()
     {
@@ -24,7 +26,8 @@ internal static class VideoBench
         }
         try
         {
-            yield return $"Video decode of one {Width} x {Height} frame on the worker: {DecodeCost(clip):F2} ms";
+            yield return $"Video decode of one {Width} x {Height} frame on the worker: {DecodeCost(clip):F2} ms; "
+                + $"stretching it over a {TargetSize} x {TargetSize} render texture, also on the worker: {StretchCost(pictures[0]):F2} ms";
             yield return Report("headless, nothing uploaded", Play(new HeadlessBackend(), clip, VideoRenderMode.RenderTexture));
             if (Environment.GetEnvironmentVariable("DISPLAY") is null or "")
             {
@@ -64,6 +67,23 @@ internal static class VideoBench
         return watch.Elapsed.TotalMilliseconds / Measured;
     }
 
+    private static double StretchCost(byte[] jpeg)
+    {
+        var frame = ImageCodec.Decode(jpeg) ?? throw new InvalidDataException("The bench clip's frame does not decode.");
+        var stretcher = new FrameStretcher();
+        var target = new byte[TargetSize * TargetSize * 4];
+        for (int i = 0; i < Warmup; i++)
+        {
+            stretcher.Stretch(frame.Pixels, frame.Width, frame.Height, target, TargetSize, TargetSize);
+        }
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            stretcher.Stretch(frame.Pixels, frame.Width, frame.Height, target, TargetSize, TargetSize);
+        }
+        return watch.Elapsed.TotalMilliseconds / Frames;
+    }
+
     private static (Figures, Figures, long) Play(PlatformBackend backend, string clip, VideoRenderMode mode)
     {
         using var host = new GameHost(backend);
@@ -96,7 +116,7 @@ internal static class VideoBench
             var surface = world.CreateObject("VideoObj", root.Transform, rectTransform: true).RectTransform!;
             surface.AnchorMin = Vector2.Zero;
             surface.AnchorMax = Vector2.One;
-            var target = new RenderTexture(1024, 1024, "VideoTexture");
+            var target = new RenderTexture(TargetSize, TargetSize, "VideoTexture");
             surface.GameObject.AddComponent<RawImage>().Texture = target;
             player = surface.GameObject.AddComponent<VideoPlayer>();
             player.IsLooping = true;
@@ -131,8 +151,9 @@ internal static class VideoBench
             host.World.RunFrame(delta);
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
+        double mean = times.Average();
         Array.Sort(times);
-        return new Figures(times[frames / 2], times[frames * 95 / 100], times[^1], seconds);
+        return new Figures(times[frames / 2], mean, times[frames * 95 / 100], times[^1], seconds);
     }
 
     /// <summary>A drifting gradient with noise, so the JPEG costs what a filmed frame would.</summary>
@@ -152,11 +173,14 @@ internal static class VideoBench
         return ImageCodec.EncodeJpeg(new Texture2D(Width, Height, rgba));
     }
 
-    /// <summary>Frame times, and the time the frames covered, in which the video was due to show its frames.</summary>
-    private readonly record struct Figures(double Median, double P95, double Max, double Seconds)
+    /// <summary>
+    /// Frame times, and the time the frames covered, in which the video was due to show its frames. At 60 frames a
+    /// second a 30-frame video brings a new picture every other frame, so the mean tells the cost over both kinds.
+    /// </summary>
+    private readonly record struct Figures(double Median, double Mean, double P95, double Max, double Seconds)
     {
         public long VideoFramesDue(int rate) => (long)Math.Round(Seconds * rate);
 
-        public override string ToString() => $"median {Median:F2} ms, 95th percentile {P95:F2} ms, max {Max:F2} ms";
+        public override string ToString() => $"median {Median:F2} ms, mean {Mean:F2} ms, 95th percentile {P95:F2} ms, max {Max:F2} ms";
     }
 }

@@ -68,6 +68,16 @@ public abstract class GraphicsDevice
 
     public abstract void EndRenderTarget();
 
+    /// <summary>Whether <see cref="WriteTarget"/> puts pictures straight into render targets; where not, they are drawn in.</summary>
+    public virtual bool WritesTargets => false;
+
+    /// <summary>
+    /// Replaces all that <paramref name="target"/> holds with a picture of its size: RGBA rows from the bottom,
+    /// the order render targets keep them in, so that it goes in as it is. Only where <see cref="WritesTargets"/>.
+    /// </summary>
+    public virtual void WriteTarget(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom) =>
+        throw new NotSupportedException("This device draws into render targets only.");
+
     /// <summary>Copies what was drawn into <paramref name="target"/> back into its pixels; false when nothing was.</summary>
     public virtual bool ReadBack(RenderTexture target) => false;
 

@@ -66,6 +66,13 @@ public class Texture2D : EngineObject
         }
     }
 
+    /// <summary>Vouches that the picture as it is now has no transparent pixel (its format has no alpha), sparing the look.</summary>
+    internal void MarkOpaque()
+    {
+        _opaque = true;
+        _opaqueVersion = Version;
+    }
+
     private static bool AllOpaque(byte[] rgba)
     {
         for (int i = 3; i < rgba.Length; i += 4)

@@ -3,8 +3,14 @@ namespace Engine;
 /// <summary>Decodes one picture into RGBA rows from the top, in a buffer from <paramref name="rent"/>; null when it cannot.</summary>
 internal delegate (int Width, int Height, byte[] Rgba)? PictureDecoder(ReadOnlySpan<byte> picture, Func<int, byte[]> rent);
 
-/// <summary>A decoded picture of the frame with a serial number: lap × frame count + frame index.</summary>
-internal sealed record DecodedFrame(long Serial, int Width, int Height, byte[] Pixels);
+/// <summary>
+/// A decoded picture of the frame with a serial number (lap × frame count + frame index) and, when the player
+/// asked for one, the same picture stretched over its render target.
+/// </summary>
+internal sealed record DecodedFrame(long Serial, int Width, int Height, byte[] Pixels, StretchedPicture? Stretched = null);
+
+/// <summary>A frame stretched to a render target's size, RGBA rows from the bottom, ready to be sent into it.</summary>
+internal sealed record StretchedPicture(int Width, int Height, byte[] Rgba);
 
 internal enum VideoDecodeStatus
 {
@@ -17,7 +23,8 @@ internal enum VideoDecodeStatus
 /// Reads, checks and decodes one video on its own thread, a few frames ahead of the player, into a small
 /// bounded queue. Frames are numbered by serial so laps of a looping video keep one order. The player
 /// says which serial is due; late frames are dropped, and the worker skips to the due one instead of
-/// decoding frames nobody will see. Buffers go back to the worker once the player is done with them.
+/// decoding frames nobody will see. Buffers go back to the worker once the player is done with them. Asked
+/// for a size, it also stretches each frame to it, so the main thread only has to send the result.
 /// </summary>
 internal sealed class VideoDecodeWorker : IDisposable
 {
@@ -25,7 +32,10 @@ internal sealed class VideoDecodeWorker : IDisposable
 
     private readonly object _gate = new();
     private readonly Queue<DecodedFrame> _ready = new();
-    private readonly Stack<byte[]> _spare = new();
+    // a few spare buffers of each length in use: frames, and frames stretched to a target
+    private readonly Dictionary<int, Stack<byte[]>> _spare = new();
+    private readonly FrameStretcher _stretcher = new();
+    private (int Width, int Height)? _stretchTo;
     private readonly Func<ReadOnlyMemory<byte>> _load;
     private readonly PictureDecoder _decode;
     private long _next;
@@ -34,10 +44,12 @@ internal sealed class VideoDecodeWorker : IDisposable
     private bool _stopping;
 
     /// <param name="load">Gives the file's bytes; runs on the worker, so it may read a file.</param>
-    public VideoDecodeWorker(Func<ReadOnlyMemory<byte>> load, PictureDecoder decode)
+    /// <param name="stretchTo">The size to stretch frames to from the first one on; see <see cref="StretchTo"/>.</param>
+    public VideoDecodeWorker(Func<ReadOnlyMemory<byte>> load, PictureDecoder decode, (int Width, int Height)? stretchTo = null)
     {
         _load = load;
         _decode = decode;
+        _stretchTo = stretchTo;
         new Thread(Run) { IsBackground = true, Name = "Video decode" }.Start();
     }
 
@@ -51,6 +63,18 @@ internal sealed class VideoDecodeWorker : IDisposable
             }
         }
         private set;
+    }
+
+    /// <summary>The size frames decoded from now on are also stretched to; null for none.</summary>
+    public (int Width, int Height)? StretchTo
+    {
+        set
+        {
+            lock (_gate)
+            {
+                _stretchTo = value;
+            }
+        }
     }
 
     /// <summary>Why the video failed; null while it is fine.</summary>
@@ -89,7 +113,7 @@ internal sealed class VideoDecodeWorker : IDisposable
                 {
                     if (best is not null)
                     {
-                        _spare.Push(best.Pixels);
+                        Spare(best);
                     }
                     best = _ready.Dequeue();
                 }
@@ -108,7 +132,7 @@ internal sealed class VideoDecodeWorker : IDisposable
     {
         lock (_gate)
         {
-            _spare.Push(buffer);
+            Spare(buffer);
         }
     }
 
@@ -191,7 +215,7 @@ internal sealed class VideoDecodeWorker : IDisposable
                 // the player moved past it while it was being decoded
                 if (serial < _wanted)
                 {
-                    _spare.Push(frame.Pixels);
+                    Spare(frame);
                     continue;
                 }
                 _ready.Enqueue(frame);
@@ -205,22 +229,54 @@ internal sealed class VideoDecodeWorker : IDisposable
         int index = (int)(serial % video.Frames.Count);
         var picture = _decode(video.Picture(index).Span, Rent)
             ?? throw new InvalidDataException($"Frame {index} of the video is not a JPEG picture that can be decoded.");
-        return new DecodedFrame(serial, picture.Width, picture.Height, picture.Rgba);
+        (int Width, int Height)? size;
+        lock (_gate)
+        {
+            size = _stretchTo;
+        }
+        StretchedPicture? stretched = null;
+        if (size is var (width, height) && width > 0 && height > 0)
+        {
+            var rgba = Rent(checked(width * height * 4));
+            _stretcher.Stretch(picture.Rgba, picture.Width, picture.Height, rgba, width, height);
+            stretched = new StretchedPicture(width, height, rgba);
+        }
+        return new DecodedFrame(serial, picture.Width, picture.Height, picture.Rgba, stretched);
     }
 
     private byte[] Rent(int length)
     {
         lock (_gate)
         {
-            while (_spare.TryPop(out var buffer))
+            if (_spare.TryGetValue(length, out var spare) && spare.TryPop(out var buffer))
             {
-                if (buffer.Length == length)
-                {
-                    return buffer;
-                }
+                return buffer;
             }
         }
         return new byte[length];
+    }
+
+    // called under the gate
+    private void Spare(DecodedFrame frame)
+    {
+        Spare(frame.Pixels);
+        if (frame.Stretched is { } stretched)
+        {
+            Spare(stretched.Rgba);
+        }
+    }
+
+    // called under the gate; more than the queue and the player can hold are never needed again
+    private void Spare(byte[] buffer)
+    {
+        if (!_spare.TryGetValue(buffer.Length, out var spare))
+        {
+            _spare[buffer.Length] = spare = new Stack<byte[]>();
+        }
+        if (spare.Count <= QueueCapacity + 2)
+        {
+            spare.Push(buffer);
+        }
     }
 
     private void Fail(string message)

@@ -16,6 +16,8 @@ public sealed partial class VideoPlayer
     private long _lap;
     private long _shownSerial = -1;
     private bool _targetStale;
+    // the frame on show stretched over the target by the worker, when the device takes it as it is
+    private StretchedPicture? _stretched;
 
     /// <summary>Frames that came due but were never shown because their decoding was late.</summary>
     public long DroppedFrames { get; private set; }
@@ -39,7 +41,7 @@ public sealed partial class VideoPlayer
             string? url = _url;
             load = () => File.ReadAllBytes(LocalPath(url));
         }
-        _worker = new VideoDecodeWorker(load, RaylibFrameDecoder.DecodeJpeg);
+        _worker = new VideoDecodeWorker(load, RaylibFrameDecoder.DecodeJpeg, StretchWanted());
     }
 
     /// <summary>Plays from where it is; prepares first when needed, and starts over after the end of a clip that does not loop.</summary>
@@ -75,6 +77,7 @@ public sealed partial class VideoPlayer
         _timeBeforeFirstFrame = 0;
         _lap = 0;
         _shownSerial = -1;
+        _stretched = null;
     }
 
     /// <summary>One frame of game time: preparation, the clock, the end of the clip and the due frame.</summary>
@@ -84,6 +87,7 @@ public sealed partial class VideoPlayer
         {
             return;
         }
+        AskForStretch(worker);
         double played = IsPlaying ? seconds * _playbackSpeed : 0;
         if (_video is null)
         {
@@ -127,7 +131,10 @@ public sealed partial class VideoPlayer
         }
     }
 
-    /// <summary>Draws a frame that has not been drawn yet into the target texture.</summary>
+    /// <summary>
+    /// Puts a frame that is not in the target texture yet into it: sent as the worker stretched it where the
+    /// device takes pictures straight into targets, else drawn stretched over it.
+    /// </summary>
     internal void DrawIntoTarget(GraphicsDevice device)
     {
         if (!_targetStale || RenderMode != VideoRenderMode.RenderTexture || _targetTexture is not { } target || Texture is null)
@@ -135,6 +142,11 @@ public sealed partial class VideoPlayer
             return;
         }
         _targetStale = false;
+        if (device.WritesTargets && _stretched is { } stretched && stretched.Width == target.Width && stretched.Height == target.Height)
+        {
+            device.WriteTarget(target, stretched.Rgba);
+            return;
+        }
         _quad[0] = new Vertex(Vector3.Zero, Color.White, Vector2.Zero);
         _quad[1] = new Vertex(new Vector3(0, target.Height, 0), Color.White, Vector2.UnitY);
         _quad[2] = new Vertex(new Vector3(target.Width, target.Height, 0), Color.White, Vector2.One);
@@ -207,6 +219,13 @@ public sealed partial class VideoPlayer
                 worker.Return(previous);
             }
         }
+        // JPEG pictures carry no alpha: nothing to look through a whole frame for
+        Texture.MarkOpaque();
+        if (_stretched is { } shown)
+        {
+            worker.Return(shown.Rgba);
+        }
+        _stretched = frame.Stretched;
         if (_shownSerial >= 0 && frame.Serial > _shownSerial + 1)
         {
             DroppedFrames += frame.Serial - _shownSerial - 1;
@@ -215,6 +234,14 @@ public sealed partial class VideoPlayer
         _targetStale = true;
         ShowInRawImage();
     }
+
+    /// <summary>Asks the worker for frames stretched over the target while the device can take them as they are.</summary>
+    private void AskForStretch(VideoDecodeWorker worker) => worker.StretchTo = StretchWanted();
+
+    private (int Width, int Height)? StretchWanted() =>
+        RenderMode == VideoRenderMode.RenderTexture && EngineObject.IsAlive(_targetTexture) && World.Graphics.WritesTargets
+            ? (_targetTexture!.Width, _targetTexture.Height)
+            : null;
 
     private void ShowInRawImage()
     {

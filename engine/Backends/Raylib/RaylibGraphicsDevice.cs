@@ -386,6 +386,15 @@ internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevi
 
     protected override int UploadRowsNow(Texture2D texture, int firstRow, int rowCount) => _textures.UploadRows(texture, firstRow, rowCount);
 
+    public override bool WritesTargets => true;
+
+    protected override void WriteTargetNow(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom)
+    {
+        // what was batched for the target so far lands before the picture replaces it
+        Rlgl.DrawRenderBatchActive();
+        _textures.Write(target, rgbaFromBottom);
+    }
+
     protected override void ReleaseNow(Texture2D texture)
     {
         Rlgl.DrawRenderBatchActive();

@@ -122,6 +122,17 @@ internal sealed unsafe class RaylibTextureCache : IDisposable
         return target;
     }
 
+    /// <summary>Sends a picture of the target's size, rows from the bottom, into its colour buffer.</summary>
+    public void Write(RenderTexture texture, ReadOnlySpan<byte> rgbaFromBottom)
+    {
+        var target = TargetFor(texture);
+        fixed (byte* pixels = rgbaFromBottom)
+        {
+            Rlgl.UpdateTexture(target.Texture.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+        texture.GpuNewer = true;
+    }
+
     /// <summary>Copies a render target's pixels into its texture, top row first.</summary>
     public bool ReadBack(RenderTexture texture)
     {

@@ -52,6 +52,7 @@ internal ref struct RecordedCommand
                 break;
             case FrameOp.PushSoftMask:
                 command.Target = reader.ReadObject<RenderTexture>();
+                command.TextureVersion = reader.Read<int>();
                 command.Rect = reader.Read<PixelRect>();
                 break;
             case FrameOp.BeginRenderTarget:

@@ -73,6 +73,9 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         LastFrameParts = null;
         if (LastFrameShownAgain)
         {
+            // nothing recorded is left to draw: what comes before the next frame must not draw it after all
+            _pending.Clear();
+            (_drawnBytes, _drawnObjects) = (_recording.Length, _recording.ObjectCount);
             _framesShownAgain++;
             ShowLastFrameAgain();
             return;
@@ -223,6 +226,7 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         _maskDepth++;
         _recording.Write(FrameOp.PushSoftMask);
         _recording.Add(mask);
+        _recording.Write(mask.Version);
         _recording.Write(rect);
         Use(mask);
         DrawNowOutsideFrames();
@@ -274,6 +278,22 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
         }
         DrawRecorded();
         return ReadScreenNow();
+    }
+
+    public override void WriteTarget(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom)
+    {
+        if (rgbaFromBottom.Length != target.Width * target.Height * 4)
+        {
+            throw new ArgumentException($"The picture does not match {target.Name}'s size.", nameof(rgbaFromBottom));
+        }
+        // what was recorded with the picture before is drawn with it
+        if (_pending.Contains(target))
+        {
+            DrawRecorded();
+        }
+        WriteTargetNow(target, rgbaFromBottom);
+        // draws of the target record its version: the frame shows the new picture where the target is drawn
+        target.Apply();
     }
 
     public override int UploadRows(Texture2D texture, int firstRow, int rowCount)
@@ -338,6 +358,8 @@ internal abstract class RecordedGraphicsDevice : GraphicsDevice
     protected abstract Texture2D? ReadScreenNow();
 
     protected abstract int UploadRowsNow(Texture2D texture, int firstRow, int rowCount);
+
+    protected abstract void WriteTargetNow(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom);
 
     protected abstract void ReleaseNow(Texture2D texture);
 

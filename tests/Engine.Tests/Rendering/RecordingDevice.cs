@@ -20,7 +20,7 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
     private RenderTexture? _target;
     private readonly Dictionary<RenderTexture, Color> _clearedTargets = new();
 
-    /// <summary>Readable log: "begin", "upload NAME FIRST-END", "clear #RRGGBBAA", "clear depth", "draw NAME", "target NAME", "end target", "end".</summary>
+    /// <summary>Readable log: "begin", "upload NAME FIRST-END", "write NAME", "clear #RRGGBBAA", "clear depth", "draw NAME", "target NAME", "end target", "end".</summary>
     public List<string> Log { get; } = new();
 
     public List<DrawCall> Draws { get; } = new();
@@ -89,6 +89,20 @@ public sealed class RecordingDevice(int width = 540, int height = 960) : Graphic
     {
         _target = null;
         Log.Add("end target");
+    }
+
+    /// <summary>Whether pictures go straight into render targets (logged "write NAME"); when not, they are drawn in.</summary>
+    public bool TakesTargetPictures { get; set; }
+
+    public override bool WritesTargets => TakesTargetPictures;
+
+    /// <summary>The last picture written into each target, rows from the bottom.</summary>
+    public Dictionary<RenderTexture, byte[]> Written { get; } = new();
+
+    public override void WriteTarget(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom)
+    {
+        Log.Add($"write {target.Name}");
+        Written[target] = rgbaFromBottom.ToArray();
     }
 
     /// <summary>What reading the screen gives; null, as headless, unless a test sets a frame.</summary>

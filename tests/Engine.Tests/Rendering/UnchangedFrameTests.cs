@@ -235,6 +235,88 @@ public sealed class UnchangedFrameTests(SharedFont shared) : IClassFixture<Share
         Assert.True(scene.Device.TrianglesThisFrame > 0);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_written_into_a_render_texture_the_screen_uses_draws_the_next_frame(bool asMask)
+    {
+        var screen = new TargetScreen(asMask);
+        screen.Frame();
+        screen.Frame();
+        Assert.True(screen.Device.LastFrameShownAgain);
+
+        screen.Device.WriteTarget(screen.Target, new byte[8 * 8 * 4]);
+        screen.Frame();
+
+        Assert.False(screen.Device.LastFrameShownAgain);
+        screen.Frame();
+        Assert.True(screen.Device.LastFrameShownAgain);
+    }
+
+    [Theory]
+    [InlineData("a picture written into the target it shows")]
+    [InlineData("rows sent of a picture it shows")]
+    [InlineData("triangles drawn into a target")]
+    public void What_comes_between_frames_never_draws_a_frame_that_was_shown_again(string between)
+    {
+        var screen = new TargetScreen(asMask: false);
+        screen.Frame();
+        screen.Frame();
+        Assert.True(screen.Device.LastFrameShownAgain);
+        int started = screen.Device.FramesStarted;
+        screen.Device.BeginCounting();
+
+        switch (between)
+        {
+            case "a picture written into the target it shows":
+                screen.Device.WriteTarget(screen.Target, new byte[8 * 8 * 4]);
+                break;
+            case "rows sent of a picture it shows":
+                screen.Device.UploadRows(screen.Picture, 0, 8);
+                break;
+            case "triangles drawn into a target":
+                screen.Device.BeginRenderTarget(new RenderTexture(8, 8, "Other"));
+                screen.Device.DrawTriangles(Quad, [0, 1, 2, 0, 2, 3], screen.Picture, null);
+                screen.Device.EndRenderTarget();
+                break;
+        }
+
+        Assert.Equal(started, screen.Device.FramesStarted);
+        Assert.Equal(between.StartsWith("triangles") ? 2 : 0, screen.Device.TrianglesThisFrame);
+    }
+
+    /// <summary>A frame drawn straight on a counting device: a picture, and a render texture shown or masking it.</summary>
+    private sealed class TargetScreen(bool asMask)
+    {
+        public CountingRecordedDevice Device { get; } = new(64, 64);
+
+        public RenderTexture Target { get; } = new(8, 8, "Written");
+
+        public Texture2D Picture { get; } = new(8, 8, "Picture");
+
+        public void Frame()
+        {
+            Device.BeginFrame(Color.Black);
+            Device.DrawTriangles(Quad, [0, 1, 2, 0, 2, 3], Picture, null);
+            if (asMask)
+            {
+                Device.PushSoftMask(Target, new PixelRect(0, 0, 64, 64));
+            }
+            Device.DrawTriangles(Quad, [0, 1, 2, 0, 2, 3], asMask ? Picture : Target, null);
+            if (asMask)
+            {
+                Device.PopSoftMask();
+            }
+            Device.EndFrame();
+        }
+    }
+
+    private static readonly Vertex[] Quad =
+    [
+        new(new Vector3(0, 0, 0), Color.White, Vector2.Zero), new(new Vector3(0, 32, 0), Color.White, Vector2.UnitY),
+        new(new Vector3(32, 32, 0), Color.White, Vector2.One), new(new Vector3(32, 0, 0), Color.White, Vector2.UnitX),
+    ];
+
     /// <summary>Reads the screen in the middle of the frame, as a capture does.</summary>
     private sealed class ScreenReader : Behaviour
     {
@@ -323,8 +405,12 @@ internal sealed class CountingRecordedDevice(int width, int height) : RecordedGr
 
     protected override void ShowLastFrameAgain() => TrianglesThisFrame = 0;
 
+    /// <summary>Frames whose drawing started, whole or in parts.</summary>
+    public int FramesStarted { get; private set; }
+
     protected override void StartFrame(Color clear, bool smooth)
     {
+        FramesStarted++;
         TrianglesThisFrame = 0;
         _clips.Add(_clip);
     }
@@ -368,6 +454,13 @@ internal sealed class CountingRecordedDevice(int width, int height) : RecordedGr
     protected override Texture2D? ReadScreenNow() => null;
 
     protected override int UploadRowsNow(Texture2D texture, int firstRow, int rowCount) => rowCount;
+
+    public override bool WritesTargets => true;
+
+    /// <summary>Pictures sent straight into render targets.</summary>
+    public int TargetWrites { get; private set; }
+
+    protected override void WriteTargetNow(RenderTexture target, ReadOnlySpan<byte> rgbaFromBottom) => TargetWrites++;
 
     protected override void ReleaseNow(Texture2D texture) { }
 }
