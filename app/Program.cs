@@ -35,7 +35,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
 }
 
 // what does not need the window gets ready on other threads while the window opens
-var startup = StartupWork.Begin(options, paths.DataFolder, services.GetOrAdd(static () => new AssetDatabase()));
+var assets = services.GetOrAdd(static () => new AssetDatabase());
+var startup = StartupWork.Begin(options, paths.DataFolder, assets);
 
 PlatformBackend backend;
 if (options.Headless)
@@ -59,6 +60,7 @@ else
         backend.ShowSplash(splash);
         report.Mark("Window showed its first picture");
     }
+    StartupWork.BeginPictures(assets);
 }
 
 // the write trial's answer is in before anything of the game is made, so nothing saves without knowing it

@@ -61,9 +61,13 @@ public sealed class StartupWork : IDisposable
                 return begun;
             })
             : _ => Task.FromResult<ResourceServer.ResourceServer?>(null);
-        // the start-up screen shows the loading layer's own background, so one decode serves both
-        var pictures = FirstPictures.Select(picture => assets.Prepared.Begin(Path.Combine(assets.Root, picture))).ToArray();
-        var splash = options.Headless ? null : pictures[0];
+        // the start-up screen shows the loading layer's own background, so one decode serves both; the other pictures
+        // would slow the window's opening, so with a window they wait for its first picture
+        var splash = options.Headless ? null : assets.Prepared.Begin(Path.Combine(assets.Root, SplashAsset));
+        if (options.Headless)
+        {
+            BeginPictures(assets);
+        }
         // the trial flushes a file to the disk, which a busy disk can hold up for a long while
         var writeProblem = Task.Run(() => AppPaths.TryWriting(dataFolder));
         var font = Task.Run(LoadFont);
@@ -75,6 +79,15 @@ public sealed class StartupWork : IDisposable
             DesktopHost.PrepareAnswerWriters();
         });
         return new StartupWork(server, splash, writeProblem, font, hostFiles);
+    }
+
+    /// <summary>Begins decoding the pictures of the start and of the home on workers; those begun already are not begun again.</summary>
+    public static void BeginPictures(AssetDatabase assets)
+    {
+        foreach (string picture in FirstPictures)
+        {
+            assets.Prepared.Begin(Path.Combine(assets.Root, picture));
+        }
     }
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
