@@ -17,18 +17,16 @@ public sealed class StartupWork : IDisposable
     /// <summary>The start-up screen's background, shown until the game draws its first frame.</summary>
     public const string SplashAsset = "GameMain/CResources/UI/Loading/loading_bg.png";
 
-    private readonly Task<ResourceServer.ResourceServer?> _server;
-    private TimeSpan? _serverListening;
-    private Task<TimeSpan>? _serverServing;
+    private readonly Task<BegunServer?> _server;
     private readonly Task<Texture2D?>? _splash;
     private readonly Task<string?> _writeProblem;
     private readonly Task<Font?> _font;
     private readonly Task<DesktopHostFiles?> _hostFiles;
 
-    private StartupWork(Func<StartupWork, Task<ResourceServer.ResourceServer?>> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
+    private StartupWork(Task<BegunServer?> server, Task<Texture2D?>? splash, Task<string?> writeProblem, Task<Font?> font,
         Task<DesktopHostFiles?> hostFiles)
     {
-        _server = server(this);
+        _server = server;
         _splash = splash;
         _writeProblem = writeProblem;
         _font = font;
@@ -51,16 +49,9 @@ public sealed class StartupWork : IDisposable
     {
         string folder = AppContext.BaseDirectory;
         // loading the server's libraries is felt on the way to the window's first picture, and the server is first asked for after it
-        Func<StartupWork, Task<ResourceServer.ResourceServer?>> server = options.ResourceUrl is null
-            ? work => Task.Run(ResourceServer.ResourceServer? () =>
-            {
-                var clock = Stopwatch.StartNew();
-                var begun = EmbeddedServer.Begin(Path.Combine(folder, "content"), dataFolder);
-                work._serverListening = clock.Elapsed;
-                work._serverServing = begun.Serving.ContinueWith(_ => clock.Elapsed, TaskContinuationOptions.OnlyOnRanToCompletion);
-                return begun;
-            })
-            : _ => Task.FromResult<ResourceServer.ResourceServer?>(null);
+        var server = options.ResourceUrl is null
+            ? Task.Run(BegunServer? () => BegunServer.Begin(Path.Combine(folder, "content"), dataFolder))
+            : Task.FromResult<BegunServer?>(null);
         // the start-up screen shows the loading layer's own background, so one decode serves both; the other pictures
         // would slow the window's opening, so with a window they wait for its first picture
         var splash = options.Headless ? null : assets.Prepared.Begin(Path.Combine(assets.Root, SplashAsset));
@@ -91,7 +82,7 @@ public sealed class StartupWork : IDisposable
     }
 
     /// <summary>The running embedded server, or null when content comes from elsewhere; the caller disposes it.</summary>
-    public ResourceServer.ResourceServer? TakeServer() => _server.GetAwaiter().GetResult();
+    public ResourceServer.ResourceServer? TakeServer() => _server.GetAwaiter().GetResult()?.Server;
 
     /// <summary>
     /// When the embedded server listened and served, counted from the moment its worker began it; null when content comes from
@@ -99,13 +90,12 @@ public sealed class StartupWork : IDisposable
     /// </summary>
     public string? ServerStartLine()
     {
-        // both were set on the worker before its task ended, so they are seen once it has
-        if (!_server.IsCompletedSuccessfully || _serverListening is not { } listening || _serverServing is not { IsCompletedSuccessfully: true } serving)
+        if (_server is not { IsCompletedSuccessfully: true, Result: { Serving.IsCompletedSuccessfully: true } begun })
         {
             return null;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"Resource server: listening after {listening.TotalMilliseconds:F1} ms on a worker while the window opened (the game waits for no more), serving after {serving.Result.TotalMilliseconds:F1} ms.");
+            $"Resource server: listening after {begun.Listening.TotalMilliseconds:F1} ms on a worker while the window opened (the game waits for no more), serving after {begun.Serving.Result.TotalMilliseconds:F1} ms.");
     }
 
     /// <summary>The decoded start-up picture; null without a window or when the file cannot be read (which only costs the early picture).</summary>
@@ -125,7 +115,7 @@ public sealed class StartupWork : IDisposable
 
     /// <summary>Stops what was started when the game does not start after all.</summary>
     public void Dispose() =>
-        _server.ContinueWith(static begun => begun.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _server.ContinueWith(static begun => begun.Result?.Server.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 
     private static Font? LoadFont()
     {
@@ -136,6 +126,18 @@ public sealed class StartupWork : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The embedded server as begun, with how long it took its worker to listen and to serve.</summary>
+    private sealed record BegunServer(ResourceServer.ResourceServer Server, TimeSpan Listening, Task<TimeSpan> Serving)
+    {
+        public static BegunServer Begin(string contentFolder, string dataFolder)
+        {
+            var clock = Stopwatch.StartNew();
+            var server = EmbeddedServer.Begin(contentFolder, dataFolder);
+            var listening = clock.Elapsed;
+            return new BegunServer(server, listening, server.Serving.ContinueWith(_ => clock.Elapsed, TaskContinuationOptions.OnlyOnRanToCompletion));
         }
     }
 }

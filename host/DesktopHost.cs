@@ -93,17 +93,17 @@ public sealed class DesktopHost
 
     internal CustomActions Actions { get; }
 
-    /// <summary>Sets the host up in <paramref name="world"/>; one host per world.</summary>
-    /// <exception cref="ArgumentException">No data folder is given and the world has no player data folder.</exception>
-    /// <exception cref="InvalidOperationException">A host is already installed in the world.</exception>
     /// <summary>
     /// Builds, on the calling thread, the writers of the answers the host sends as the game starts (the remote configuration,
     /// the store's lists, the ads' states), which the first answer of each kind would otherwise build by reflection on the
     /// main thread. Meant for a worker while the window opens; the answers are written the same either way.
     /// </summary>
     public static void PrepareAnswerWriters() =>
-        HostJson.Prepare([typeof(RemoteConfigAnswer), typeof(RemoteConfigEntry), typeof(PayList), typeof(PayRecord), typeof(AdAnswer), typeof(LoginAnswer)]);
+        JsonMetadataAhead.Build(HostJson.Options, [typeof(RemoteConfigAnswer), typeof(RemoteConfigEntry), typeof(PayList), typeof(PayRecord), typeof(AdAnswer), typeof(LoginAnswer)]);
 
+    /// <summary>Sets the host up in <paramref name="world"/>; one host per world.</summary>
+    /// <exception cref="ArgumentException">No data folder is given and the world has no player data folder.</exception>
+    /// <exception cref="InvalidOperationException">A host is already installed in the world.</exception>
     public static DesktopHost Install(World world, HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);

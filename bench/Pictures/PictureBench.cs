@@ -23,8 +23,8 @@ internal static class PictureBench
             var cached = Enumerable.Range(0, GateRuns).Select(_ => GateToStart(game, fetch: false)).ToList();
             var fetched = Enumerable.Range(0, GateRuns).Select(_ => GateToStart(game, fetch: true)).ToList();
             lines.Add($"Picture choice gate, play press to level start (headless, {GateRuns} runs, median / max):");
-            lines.Add($"  pictures on the device {Median(cached):F1} / {cached.Max():F1} ms");
-            lines.Add($"  pictures fetched from the embedded server {Median(fetched):F1} / {fetched.Max():F1} ms");
+            lines.Add($"  pictures on the device {Measures.Median(cached):F1} / {cached.Max():F1} ms");
+            lines.Add($"  pictures fetched from the embedded server {Measures.Median(fetched):F1} / {fetched.Max():F1} ms");
         }
         bool window = Environment.GetEnvironmentVariable("DISPLAY") is not (null or "");
         using (var game = BenchGame.Start(window))
@@ -33,8 +33,6 @@ internal static class PictureBench
         }
         return lines;
     }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     // One play press: the gate, the hand download when files are missing, the choice, a tap on the first free picture, the level start.
     private static double GateToStart(BenchGame game, bool fetch)

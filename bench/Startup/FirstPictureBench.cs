@@ -51,22 +51,16 @@ internal static partial class FirstPictureBench
             yield return "Time to first frame in the window: a run did not report it.";
             yield break;
         }
-        double bareMedian = Median(bare), shownMedian = Median(shown);
+        double bareMedian = Measures.Median(bare), shownMedian = Measures.Median(shown);
         yield return $"Process start to the first picture in the window, median of {Runs} runs in turn:";
         yield return $"  bare window {bareMedian:F0} ms, the game {shownMedian:F0} ms ({shownMedian / bareMedian:F2}x, goal within 1.5x)";
-        yield return $"  the game's first frame of its own scene {Median(gameFrame):F0} ms";
+        yield return $"  the game's first frame of its own scene {Measures.Median(gameFrame):F0} ms";
     }
 
     private static double Moment(string output, string moment)
     {
         var match = MomentLine().Matches(output).FirstOrDefault(m => m.Groups["moment"].Value == moment);
         return match is null ? double.NaN : double.Parse(match.Groups["ms"].Value, System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToArray();
-        return sorted[sorted.Length / 2];
     }
 
     [GeneratedRegex(@"^(?<moment>.+) (?<ms>\d+) ms after the process started\.", RegexOptions.Multiline)]

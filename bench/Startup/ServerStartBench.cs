@@ -40,11 +40,9 @@ internal static partial class ServerStartBench
             return "Resource server: the game did not report its start.";
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"Resource server: listening after {Median(listening):F1} ms in the game's own start, on a worker while the window opens (the game waits for no more), "
-            + $"serving after {Median(serving):F1} ms; median of {listening.Count} starts.");
+            $"Resource server: listening after {Measures.Median(listening):F1} ms in the game's own start, on a worker while the window opens (the game waits for no more), "
+            + $"serving after {Measures.Median(serving):F1} ms; median of {listening.Count} starts.");
     }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 
     [GeneratedRegex(@"^Resource server: listening after (?<listening>[\d.]+) ms.*serving after (?<serving>[\d.]+) ms", RegexOptions.Multiline)]
     private static partial Regex Times();

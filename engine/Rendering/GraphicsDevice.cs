@@ -3,7 +3,19 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Integer rectangle in framebuffer pixels, origin at the lower left.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    /// <summary>Whether it covers no pixel.</summary>
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+
+    /// <summary>The pixels inside both; of no size where they do not meet.</summary>
+    public PixelRect Intersect(PixelRect other)
+    {
+        int x0 = Math.Max(X, other.X), y0 = Math.Max(Y, other.Y);
+        int x1 = Math.Min(X + Width, other.X + other.Width), y1 = Math.Min(Y + Height, other.Y + other.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}
 
 /// <summary>
 /// What the engine draws through. Vertices arrive in world (or canvas) space and are transformed by the

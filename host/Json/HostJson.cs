@@ -15,22 +15,6 @@ internal static class HostJson
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 
-    /// <summary>Builds the writers of the types ahead of their first answer (see <see cref="DesktopHost.PrepareAnswerWriters"/>).</summary>
-    public static void Prepare(IEnumerable<Type> types)
-    {
-        foreach (var type in types)
-        {
-            try
-            {
-                Options.GetTypeInfo(type);
-            }
-            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-            {
-                // the answer's own write reports what is wrong with its type
-            }
-        }
-    }
-
     public static string Write(JsonNode node) => node.ToJsonString(Options);
 
     /// <summary>The text as JSON when it is a JSON document, else as a JSON string; null for an empty text.</summary>

@@ -9,7 +9,6 @@ namespace Kestrin.Host;
 /// </summary>
 public static partial class StoreCatalogue
 {
-
     /// <summary>The store set up from the list's text.</summary>
     /// <exception cref="InvalidDataException">The text is not such a list, or names a product number twice.</exception>
     public static StoreOptions Read(string json)

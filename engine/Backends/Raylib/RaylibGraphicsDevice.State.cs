@@ -97,14 +97,7 @@ internal sealed partial class RaylibGraphicsDevice
 
     /// <summary>The scissor as applied: within the frame's clip while drawing on the screen.</summary>
     private PixelRect? Clipped(PixelRect? scissor) =>
-        _target is null && _frameClip is { } clip ? (scissor is { } rect ? Intersect(rect, clip) : clip) : scissor;
-
-    private static PixelRect Intersect(PixelRect a, PixelRect b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
-        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
+        _target is null && _frameClip is { } clip ? (scissor is { } rect ? rect.Intersect(clip) : clip) : scissor;
 
     private readonly record struct DeviceState(Matrix4x4 View, Matrix4x4 Projection, PixelRect Viewport, bool DepthTest, PixelRect? Scissor);
 

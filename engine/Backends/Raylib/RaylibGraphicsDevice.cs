@@ -144,7 +144,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevi
     private PixelRect? ScissorToViewport()
     {
         var keep = _wanted.Scissor;
-        _wanted = _wanted with { Scissor = keep is { } s ? Intersect(s, _wanted.Viewport) : _wanted.Viewport };
+        _wanted = _wanted with { Scissor = keep is { } s ? s.Intersect(_wanted.Viewport) : _wanted.Viewport };
         ApplyState();
         return keep;
     }
@@ -158,7 +158,7 @@ internal sealed unsafe partial class RaylibGraphicsDevice : RecordedGraphicsDevi
 
     protected override void PushScissorNow(PixelRect rect)
     {
-        var clipped = _scissors.Count > _scissorBase ? Intersect(rect, _scissors[^1]) : rect;
+        var clipped = _scissors.Count > _scissorBase ? rect.Intersect(_scissors[^1]) : rect;
         _scissors.Add(clipped);
         _wanted = _wanted with { Scissor = clipped };
     }

@@ -125,7 +125,7 @@ internal sealed class CanvasBatcher
                 _tinted.Add(new Tinted(graphic, graphic.VerticesVersion, -1, 0, entry.Alpha, tint));
                 continue;
             }
-            if (entry.Clip >= 0 && CanvasClipRects.IsEmpty(scissors[entry.Clip]))
+            if (entry.Clip >= 0 && scissors[entry.Clip].IsEmpty)
             {
                 continue;
             }
@@ -230,7 +230,7 @@ internal sealed class CanvasBatcher
         {
             var node = contents.Clips[n];
             var rect = _clips.Own[n];
-            if (node.Soft is null || CanvasClipRects.IsEmpty(rect))
+            if (node.Soft is null || rect.IsEmpty)
             {
                 continue;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -36,28 +37,13 @@ internal sealed class CanvasClipRects
             }
             var rect = ToPixels(minX, minY, maxX, maxY);
             _own.Add(rect);
-            _clipped.Add(node.Parent >= 0 ? Intersect(rect, _clipped[node.Parent]) : rect);
+            _clipped.Add(node.Parent >= 0 ? rect.Intersect(_clipped[node.Parent]) : rect);
         }
     }
 
     /// <summary>Whether the scissors are the ones in <paramref name="other"/>.</summary>
-    public bool SameScissors(List<PixelRect> other)
-    {
-        if (other.Count != _clipped.Count)
-        {
-            return false;
-        }
-        for (int i = 0; i < _clipped.Count; i++)
-        {
-            if (other[i] != _clipped[i])
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    public static bool IsEmpty(PixelRect rect) => rect.Width <= 0 || rect.Height <= 0;
+    public bool SameScissors(List<PixelRect> other) =>
+        CollectionsMarshal.AsSpan(other).SequenceEqual(CollectionsMarshal.AsSpan(_clipped));
 
     // Snap outward, but let float noise just past a whole pixel stay on it.
     private static PixelRect ToPixels(float minX, float minY, float maxX, float maxY)
@@ -65,13 +51,6 @@ internal sealed class CanvasClipRects
         const float slack = 1e-3f;
         int x0 = (int)MathF.Floor(minX + slack), y0 = (int)MathF.Floor(minY + slack);
         int x1 = (int)MathF.Ceiling(maxX - slack), y1 = (int)MathF.Ceiling(maxY - slack);
-        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-    }
-
-    private static PixelRect Intersect(PixelRect a, PixelRect b)
-    {
-        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
-        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 }

@@ -35,7 +35,6 @@ public static partial class ZovConfigFile
 {
     public const string AssetName = "Assets/GameMain/Configs/ZovConfig.json";
 
-
     /// <summary>Reads <see cref="AssetName"/> into the component when the world's assets hold it.</summary>
     public static void LoadInto(ZovConfigComponent target, World world)
     {

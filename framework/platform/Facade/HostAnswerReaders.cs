@@ -1,5 +1,5 @@
-using System.Text.Json;
 using AppFramework;
+using Engine;
 
 namespace ZovFramework.Runtime;
 
@@ -13,18 +13,5 @@ public static class HostAnswerReaders
 {
     private static readonly Type[] s_answerTypes = [typeof(ZovPayList), typeof(ZovPayData), typeof(ZovArray<ZovFBCData>), typeof(ZovFBCData), typeof(ZovAdData)];
 
-    public static void Prepare()
-    {
-        foreach (var type in s_answerTypes)
-        {
-            try
-            {
-                ObjectJson.Options.GetTypeInfo(type);
-            }
-            catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-            {
-                // the answer's own read reports what is wrong with its type
-            }
-        }
-    }
+    public static void Prepare() => JsonMetadataAhead.Build(ObjectJson.Options, s_answerTypes);
 }

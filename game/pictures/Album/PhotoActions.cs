@@ -78,19 +78,23 @@ public sealed class PhotoActions(PictureServices services)
         }
     }
 
-    /// <summary>Greys the ad button when no rewarded ad is ready at the watermark placement.</summary>
-    /// <summary>Writes the diamond save's price on its button, so the player sees what a save takes before tapping.</summary>
-    public void ShowSaveCost(GameObject? button)
+    /// <summary>
+    /// Shows the diamond save button as it stands: its price under the diamond, so the player sees what a save takes
+    /// before tapping, and greyed while the diamonds do not cover it.
+    /// </summary>
+    public void ShowDiamondSave(GameObject? button)
     {
         if (button?.Transform.Find(SaveCostLabel)?.GameObject.GetComponent<Text>() is { } label)
         {
             label.Content = SaveCost.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        PictureUi.SetGray(button, !CanPay);
     }
 
     /// <summary>The price label under the diamond on a diamond save button.</summary>
     public const string SaveCostLabel = "Cost";
 
+    /// <summary>Greys the ad button when no rewarded ad is ready at the watermark placement.</summary>
     public void GreyAdButton(GameObject? button)
     {
         string place = services.Players.Common.GetStringCommonValue(ZovPhotoService.WatermarkAdPlaceKey, ZovPhotoService.WatermarkAdPlaceDefault);

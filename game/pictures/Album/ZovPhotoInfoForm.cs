@@ -93,11 +93,7 @@ public sealed class ZovPhotoInfoForm : CanvasForm
         PictureUi.Show(mWatermarkText, shown);
     }
 
-    private void RefreshDiamondButton()
-    {
-        Actions.ShowSaveCost(mDiamondSave);
-        PictureUi.SetGray(mDiamondSave, !Actions.CanPay);
-    }
+    private void RefreshDiamondButton() => Actions.ShowDiamondSave(mDiamondSave);
 
     public void OnLike()
     {

@@ -86,11 +86,7 @@ public sealed class ZovCollectInfoCell : UICell
         RefreshDiamond();
     }
 
-    private void RefreshDiamond()
-    {
-        Services.Actions.ShowSaveCost(mDiamondSave);
-        PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay);
-    }
+    private void RefreshDiamond() => Services.Actions.ShowDiamondSave(mDiamondSave);
 
     private void OnLike()
     {

@@ -98,8 +98,7 @@ public sealed class ZovLongCollectingInfoForm : CanvasForm
         {
             ShowPhoto(row);
         }
-        Services.Actions.ShowSaveCost(mDiamondSave);
-        PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay);
+        Services.Actions.ShowDiamondSave(mDiamondSave);
         PictureRig.Play(mChange, PictureRig.Idle);
         StartRoutine(OpenWait(0.5f, Track.CheckUnLockSilentDownload));
     }
@@ -314,7 +313,7 @@ public sealed class ZovLongCollectingInfoForm : CanvasForm
     private void OnDiamondSave()
     {
         SoundExtension.PlaySound(GameAudio.ClickButton);
-        Services.Actions.SaveForDiamonds(SaveVideo, () => PictureUi.SetGray(mDiamondSave, !Services.Actions.CanPay));
+        Services.Actions.SaveForDiamonds(SaveVideo, () => Services.Actions.ShowDiamondSave(mDiamondSave));
     }
 
     private void SaveVideo(Action? ac)
