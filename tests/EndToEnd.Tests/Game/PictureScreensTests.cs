@@ -137,13 +137,16 @@ public sealed class PictureScreensTests : IDisposable
         var videoCell = album.List.ListCells.Values.OfType<ZovPhotoCell>().Single(static c => c.GameObject.ActiveInHierarchy);
         Assert.True(videoCell.ShowsVideoTag);
 
-        // the video: its player loads the file, and diamonds pay for the save, at the price its button shows
+        // the video: its player loads the file, and diamonds pay for the save, at the price its button shows;
+        // two saves' worth, so the second leaves too few and greys the button
+        PlayerServices.Current.Player.SetProp(PropEnumType.Diamond, 40);
         run.Tap(videoCell.Transform.Find("ImgBase")!.GameObject);
         run.StepUntil(() => Form(UIFormId.PhotoInfoForm) is not null);
         var view = (ZovPhotoInfoForm)Form(UIFormId.PhotoInfoForm)!;
         run.StepUntil(() => view.Video?.GetFileWritePath().Length > 0);
         Assert.True(view.ShowsWatermark);
         Assert.Equal("20", view.Transform.Find("Center/SavePhotoNode/BtnDiamSave/" + PhotoActions.SaveCostLabel)!.GameObject.GetComponent<Text>()!.Content);
+        Assert.False(IsGrey(view.Transform.Find("Center/SavePhotoNode/BtnDiamSave")!.GameObject));
         int diamonds = PlayerServices.Current.Player.GetProp(PropEnumType.Diamond);
         Tap(view, "Center/SavePhotoNode/BtnDiamSave");
         var video = Assert.Single(Directory.GetFiles(Path.Combine(_gallery, ZovPhotoService.VideoAlbum)));
@@ -170,6 +173,9 @@ public sealed class PictureScreensTests : IDisposable
         Assert.Matches(@"ZovBlockGirl_\d{14}\.png$", picture);
         var decoded = ImageCodec.Decode(File.ReadAllBytes(picture))!;
         Assert.Equal((1080, 1920), (decoded.Width, decoded.Height));
+        // the grey material loads like any asset
+        run.StepUntil(() => IsGrey(view.Transform.Find("Center/SavePhotoNode/BtnDiamSave")!.GameObject), maxFrames: 300);
+        Assert.Equal(0, PlayerServices.Current.Player.GetProp(PropEnumType.Diamond));
 
         // the watermark comes back: diamonds only removed it for that visit
         Tap(view, "Center/Button_Back");
@@ -184,4 +190,7 @@ public sealed class PictureScreensTests : IDisposable
         Assert.Equal([2002], album.PhotoList.Select(static r => r.Id));
         Assert.True(album.List.ListCells.Values.OfType<ZovPhotoCell>().Single(static c => c.GameObject.ActiveInHierarchy).ShowsLike);
     }
+
+    private static bool IsGrey(GameObject button) =>
+        button.GetComponent<Image>()!.Material is { } material && material == UIUtils.GrayMaterial;
 }
